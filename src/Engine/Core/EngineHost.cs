@@ -6,6 +6,7 @@ using Nightglass.Engine.Input;
 using Nightglass.Engine.Physics;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.Storage;
+using Nightglass.Engine.UI;
 
 namespace Nightglass.Engine;
 
@@ -47,6 +48,7 @@ public sealed class EngineHost
         Input.AddRaycaster(new ColliderRaycaster(this));
         Device = new DeviceServices(this);
         Assets = new Assets(this);
+        Ui = new UiSystem(this);
         Time.SetRealtime(this.clock.Seconds);
     }
 
@@ -78,6 +80,8 @@ public sealed class EngineHost
     public DeviceServices Device { get; }
 
     public Assets Assets { get; }
+
+    public UiSystem Ui { get; }
 
     /// <summary>The first enabled camera, or null.</summary>
     public Camera? MainCamera => Rendering.Main;
