@@ -31,9 +31,6 @@ public class QuestMultiInteractionItem : QuestItem
     private bool waitForAnimatorTransition;
     private float transitionTimestamp = -1f;
 
-    /// <summary>A copy of the state entered last.</summary>
-    public InteractionState CurrentState => currentState;
-
     public override void OnSetup() => bSetupDone = true;
 
     protected override void OnEnable()
