@@ -78,10 +78,11 @@ public class QuestScreenDeliveryTests
     }
 
     [Fact]
-    public void A_global_key_reaches_every_screen_at_once_and_the_posting_screen_again_whole()
+    public void A_global_key_is_recorded_and_reaches_every_screen_at_once_and_the_posting_screen_again_whole()
     {
         var f = new QuestSceneFixture();
         f.AddSkills();
+        var variables = f.H.CreateObject("SceneVariables").AddComponent<SceneVariables>();
         var hall = f.AddScreen("Hall", "lamp");
         var attic = f.AddScreen("Attic", "door");
         f.AddSwitcher(hall);
@@ -94,15 +95,24 @@ public class QuestScreenDeliveryTests
         f.H.Step();
 
         Assert.Equal(new[] { "lamp:power", "door:power", "lamp:global.power", "lamp:after" }, f.Journal);
+        Assert.Equal(new[] { "power" }, variables.risedTriggers);
     }
 
     [Theory]
-    [InlineData("tt.note_read")]
-    [InlineData("tt.global.power")]
-    public void A_tooltip_key_is_delivered_to_no_item_of_any_screen(string key)
+    [InlineData("tt.note_read", "note_read")]
+    [InlineData("tt.global.power", "global.power")]
+    public void A_tooltip_key_shows_its_rest_on_the_tooltip_line_and_reaches_no_item(string key, string shown)
     {
         var f = new QuestSceneFixture();
         f.AddSkills();
+        var variables = f.H.CreateObject("SceneVariables").AddComponent<SceneVariables>();
+        var tooltipGo = f.H.CreateObject("Tooltip");
+        tooltipGo.SetActive(false);
+        var text = tooltipGo.AddComponent<Nightglass.Engine.UI.Text>();
+        var localizable = tooltipGo.AddComponent<Velquist.Translation.LocalazableUIText>();
+        var tooltip = tooltipGo.AddComponent<Tooltip>();
+        tooltip.duration = 10f;
+        tooltipGo.SetActive(true);
         var hall = f.AddScreen("Hall", "lamp");
         f.AddScreen("Attic", "door");
         f.AddSwitcher(hall);
@@ -113,6 +123,9 @@ public class QuestScreenDeliveryTests
         f.H.Step(2);
 
         Assert.Empty(f.Journal);
+        Assert.Empty(variables.risedTriggers);
+        Assert.Equal(shown, localizable.key);
+        Assert.True(text.Enabled);
     }
 
     [Fact]
