@@ -49,7 +49,7 @@ public class NavigationPanel : Behaviour
         }
     }
 
-    private void OnScreenChangedHandler(QuestScreen? screen)
+    internal void OnScreenChangedHandler(QuestScreen? screen)
     {
         if (screen == null)
         {

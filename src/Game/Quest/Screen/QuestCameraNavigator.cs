@@ -15,18 +15,17 @@ public class QuestCameraNavigator : Behaviour
     private const float CoverTime = 0.2f;
     private const float UncoverTime = 0.15f;
     private const double TabletRatioLimit = 1.6;
-    private const string FadeProperty = "_Fade";
 
     public ScreenSwitcher? screenSwitcher;
     public SkillsSwitcher? skillsSwitcher;
     public UIController? uiController;
+    public CameraFade? cameraFade;
     public VisionController? visionController;
     private QuestScreen? _screen;
     private Skill _skill;
     public GameObject? backTabletsCameraGO;
 
     private Coroutine? moveRoutine;
-    private Coroutine? fadeRoutine;
 
     protected override void Start()
     {
@@ -43,6 +42,11 @@ public class QuestCameraNavigator : Behaviour
         if (uiController == null)
         {
             uiController = FindFirstObjectByType<UIController>();
+        }
+
+        if (cameraFade == null)
+        {
+            cameraFade = FindFirstObjectByType<CameraFade>();
         }
 
         if (visionController == null)
@@ -116,7 +120,10 @@ public class QuestCameraNavigator : Behaviour
 
     private IEnumerator MoveRoutine()
     {
-        FadeIn(CoverTime);
+        if (cameraFade != null)
+        {
+            cameraFade.FadeIn(CoverTime);
+        }
 
         yield return new WaitForSeconds(CoverTime);
 
@@ -142,51 +149,12 @@ public class QuestCameraNavigator : Behaviour
             screenSwitcher.OnBeforeFadeOut();
         }
 
-        FadeOut(UncoverTime);
+        if (cameraFade != null)
+        {
+            cameraFade.FadeOut(UncoverTime);
+        }
 
         moveRoutine = null;
-    }
-
-    // Covers the picture: "_Fade" of the camera's post effect from 1 (clear) to 0 (black).
-    private void FadeIn(float time) => StartFade(time, 1f, 0f);
-
-    private void FadeOut(float time) => StartFade(time, 0f, 1f);
-
-    // A new fade replaces a running one; stopping the move routine leaves a running fade alone.
-    private void StartFade(float time, float startValue, float endValue)
-    {
-        if (fadeRoutine != null)
-        {
-            StopCoroutine(fadeRoutine);
-            fadeRoutine = null;
-        }
-
-        var camera = Host.MainCamera;
-        var material = camera == null ? null : camera.PostEffect;
-        if (material != null)
-        {
-            fadeRoutine = StartCoroutine(FadeRoutine(material, time, startValue, endValue));
-        }
-    }
-
-    private IEnumerator FadeRoutine(Material material, float time, float startValue, float endValue)
-    {
-        var endOfFrame = new WaitForEndOfFrame();
-        var t = 0f;
-        var value = startValue;
-        while (true)
-        {
-            material.SetFloat(FadeProperty, value);
-            t = time > 0f ? t + (Host.Time.DeltaTime / time) : 1f;
-            value = startValue + ((endValue - startValue) * Math.Clamp(t, 0f, 1f));
-            yield return endOfFrame;
-            if (t >= 1f)
-            {
-                material.SetFloat(FadeProperty, endValue);
-                fadeRoutine = null;
-                yield break;
-            }
-        }
     }
 
     private void PlaceCamera(QuestScreen screen)

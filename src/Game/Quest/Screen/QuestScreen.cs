@@ -23,7 +23,7 @@ public class QuestScreen : Behaviour
     private readonly List<IQuestItem> questItems = new();
 
     [EditorField]
-    private string preferencesKey = string.Empty;
+    internal string preferencesKey = string.Empty;
 
     public float width = 16f;
     public float height = 9f;

@@ -11,6 +11,8 @@ public class ScreenSwitcher : Behaviour
 {
     public QuestScreen? hintsScreen;
 
+    private SceneVariables? sceneVariables;
+
     public event Action<QuestScreen>? OnSelectScreen;
 
     public event Action<QuestScreen>? OnUpdateScreen;
@@ -21,12 +23,16 @@ public class ScreenSwitcher : Behaviour
 
     public SkillsSwitcher? skillsSwitcher;
 
+    public Tooltip? tooltip;
+
     private string? _skill;
 
     public QuestScreen? currentScreen { get; private set; }
 
     protected override void Awake()
     {
+        sceneVariables = FindFirstObjectByType<SceneVariables>();
+
         screens = FindObjectsByType<QuestScreen>();
         foreach (var screen in screens)
         {
@@ -41,6 +47,11 @@ public class ScreenSwitcher : Behaviour
         if (skillsSwitcher != null)
         {
             skillsSwitcher.OnSkillSwitch += OnSkillSwitchHadler;
+        }
+
+        if (tooltip == null)
+        {
+            tooltip = FindFirstObjectByType<Tooltip>();
         }
     }
 
@@ -114,6 +125,11 @@ public class ScreenSwitcher : Behaviour
 
     public void PostEvent(string key)
     {
+        if (sceneVariables != null)
+        {
+            sceneVariables.ProceedEvent(key);
+        }
+
         foreach (var screen in screens)
         {
             if (screen != null)
@@ -125,8 +141,10 @@ public class ScreenSwitcher : Behaviour
 
     public void PostTooltip(string key)
     {
-        // The tooltip line joins here once the scene's tooltip component is available.
-        _ = key;
+        if (tooltip != null)
+        {
+            tooltip.PostMessage(key);
+        }
     }
 
     public void OnBeforeFadeOut()
