@@ -79,8 +79,12 @@ public sealed class TranslationAssetsTests : IDisposable
     }
 
     [Fact]
-    public void APathOutsideTheContentFolderIsRefused()
+    public void PathsOutsideTheContentFolderAreRefused()
     {
         Assert.Throws<AssetException>(() => host.Host.Assets.Load<TranslationContainer>("../outside.csv"));
+
+        var container = host.Host.Assets.Load<TranslationContainer>(Write("fonts.csv", "key,English,French\n@font,../../etc/passwd,/abs/font.ttf\na,A,Â\n"));
+        Assert.All(container.datas, d => Assert.Null(d.font));
+        Assert.True(host.HasLog(LogLevel.Warning, "Translation font '../../etc/passwd' is not a content path"));
     }
 }
