@@ -33,24 +33,16 @@ public sealed class LocalizableTextTests : IDisposable
     }
 
     private (Text Text, T Component) AddText<T>(string key, Action<T>? setup = null)
-        where T : Nightglass.Engine.Behaviour, new()
+        where T : LocalizedUIText, new()
     {
         var go = host.CreateObject("Label");
         go.SetActive(false);
         var text = go.AddComponent<Text>();
         text.Content = "before";
         var component = go.AddComponent<T>();
-        switch (component)
-        {
-            case Velquist.Translation.LocalazableUIText l:
-                l.key = key;
-                l.OnContentUpdate = () => updates++;
-                break;
-            case TranslatedUIText t:
-                t.key = key;
-                t.OnContentUpdate = () => updates++;
-                break;
-        }
+        LocalizedUIText localized = component;
+        localized.key = key;
+        localized.OnContentUpdate = () => updates++;
 
         setup?.Invoke(component);
         go.SetActive(true);
