@@ -47,7 +47,7 @@ def lamp(lit):
 
 def lamp_glow():
     s = obj(8, 6, "Warm lamplight thrown on the hall wall")
-    s.add(rect(0, 0, s.w, s.h, s.rad([(0, (AMBER4, 0.34)), (0.35, (AMBER3, 0.16)), (0.7, (AMBER2, 0.05)), (1, (AMBER2, 0))],
+    s.add(rect(0, 0, s.w, s.h, s.rad([(0, (AMBER5, 0.6)), (0.3, (AMBER4, 0.32)), (0.65, (AMBER3, 0.1)), (1, (AMBER2, 0))],
                                       cx=0.5, cy=0.55, r=0.5)))
     return s
 

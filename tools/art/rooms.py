@@ -143,14 +143,14 @@ def hotspot_outline(d, colour=AMBER5, op=0.55, sw=3):
 
 # ---------------------------------------------------------------- hall
 
-HALL_SEAMS = floor_seams(864)
+HALL_SEAMS = floor_seams(864, first=16, ratio=1.3)
 
 
 def hall_board_band():
     """The floor band the loose board lies in: (top, bottom) in pixels."""
     ys = [864] + HALL_SEAMS + [H]
     for a, b in zip(ys, ys[1:]):
-        if a >= 930:
+        if a >= 955:
             return a, b
     return ys[-2], ys[-1]
 
