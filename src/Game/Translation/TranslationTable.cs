@@ -1,14 +1,19 @@
 using System.Globalization;
+using Nightglass.Engine.Rendering;
 
 namespace Velquist.Translation;
 
 /// <summary>
 /// A translation table as a translator edits it: a CSV file whose header names the key column and then one
 /// language per column ("English" or "English (en)", a <see cref="SystemLanguageFixed"/> name with an optional
-/// locale name), and whose rows hold a key and its texts.
+/// locale name), and whose rows hold a key and its texts. Two optional rows, "@font" and "@boldFont", give each
+/// language's font as a content path.
 /// </summary>
 public sealed class TranslationTable
 {
+    public const string FontRow = "@font";
+    public const string BoldFontRow = "@boldFont";
+
     private TranslationTable(string source, string keyLabel, List<Column> columns, string[] keys)
     {
         Source = source;
@@ -35,13 +40,13 @@ public sealed class TranslationTable
     {
         if (!CsvTable.TryParse(csv, out var rows, out var error))
         {
-            warn(string.Format(CultureInfo.InvariantCulture, "Translation table {0}: {1}", source, error));
+            warn(Message(source, error ?? "unreadable"));
             return null;
         }
 
         if (rows.Count == 0)
         {
-            warn(string.Format(CultureInfo.InvariantCulture, "Translation table {0}: no header row", source));
+            warn(Message(source, "no header row"));
             return null;
         }
 
@@ -51,11 +56,11 @@ public sealed class TranslationTable
         {
             if (TryParseLanguage(header[c], out var language, out var localeName))
             {
-                columns.Add(new Column(c, language, localeName, new List<string>()));
+                columns.Add(new Column(c, language, localeName));
             }
             else
             {
-                warn(string.Format(CultureInfo.InvariantCulture, "Translation table {0}: line {1}: unknown language \"{2}\", column skipped", source, rows[0].Line, header[c]));
+                warn(Message(source, rows[0].Line, $"unknown language \"{header[c]}\", column skipped"));
             }
         }
 
@@ -65,20 +70,38 @@ public sealed class TranslationTable
         {
             var row = rows[r];
             var key = row.Cells[0];
+            if (key == FontRow || key == BoldFontRow)
+            {
+                foreach (var column in columns)
+                {
+                    var path = column.Index < row.Cells.Length ? row.Cells[column.Index].Trim() : string.Empty;
+                    if (key == FontRow)
+                    {
+                        column.FontPath = path;
+                    }
+                    else
+                    {
+                        column.BoldFontPath = path;
+                    }
+                }
+
+                continue;
+            }
+
             if (key.Length == 0)
             {
-                warn(string.Format(CultureInfo.InvariantCulture, "Translation table {0}: line {1}: row without a key skipped", source, row.Line));
+                warn(Message(source, row.Line, "row without a key skipped"));
                 continue;
             }
 
             if (!seen.Add(key))
             {
-                warn(string.Format(CultureInfo.InvariantCulture, "Translation table {0}: line {1}: duplicate key \"{2}\"", source, row.Line, key));
+                warn(Message(source, row.Line, $"duplicate key \"{key}\""));
             }
 
             if (row.Cells.Length > header.Length)
             {
-                warn(string.Format(CultureInfo.InvariantCulture, "Translation table {0}: line {1}: more cells than languages, extra cells ignored", source, row.Line));
+                warn(Message(source, row.Line, "more cells than languages, extra cells ignored"));
             }
 
             keys.Add(key);
@@ -90,7 +113,7 @@ public sealed class TranslationTable
                 }
                 else
                 {
-                    warn(string.Format(CultureInfo.InvariantCulture, "Translation table {0}: line {1}: no {2} text for \"{3}\"", source, row.Line, column.Language, key));
+                    warn(Message(source, row.Line, $"no {column.Language} text for \"{key}\""));
                     column.Texts.Add(string.Empty);
                 }
             }
@@ -100,7 +123,8 @@ public sealed class TranslationTable
     }
 
     /// <summary>A container with the key table and one table per language column.</summary>
-    public TranslationContainer ToContainer()
+    /// <param name="fonts">Turns a font content path into a font; null or a null result leaves the font empty.</param>
+    public TranslationContainer ToContainer(Func<string, Font?>? fonts = null)
     {
         var container = new TranslationContainer
         {
@@ -113,6 +137,8 @@ public sealed class TranslationTable
             {
                 localeName = column.LocaleName,
                 systemLanguageFixed = column.Language,
+                font = ResolveFont(fonts, column.FontPath),
+                boldFont = ResolveFont(fonts, column.BoldFontPath),
                 items = column.Texts.ToArray(),
             });
         }
@@ -129,7 +155,7 @@ public sealed class TranslationTable
     };
 
     /// <summary>One position-matched table per language column, in column order.</summary>
-    public Localization[] ToLocalizations()
+    public Localization[] ToLocalizations(Func<string, Font?>? fonts = null)
     {
         var tables = new Localization[Columns.Count];
         for (int i = 0; i < Columns.Count; i++)
@@ -140,6 +166,8 @@ public sealed class TranslationTable
                 Name = Source + "/" + column.LocaleName,
                 localeName = column.LocaleName,
                 systemLanguageFixed = column.Language,
+                font = ResolveFont(fonts, column.FontPath),
+                boldFont = ResolveFont(fonts, column.BoldFontPath),
                 items = column.Texts.ToArray(),
             };
         }
@@ -151,29 +179,55 @@ public sealed class TranslationTable
     {
         var text = cell.Trim();
         string name = text;
-        localeName = text;
+        string locale = string.Empty;
         int open = text.IndexOf('(', StringComparison.Ordinal);
         if (open > 0 && text.EndsWith(')'))
         {
             name = text[..open].Trim();
-            localeName = text[(open + 1)..^1].Trim();
+            locale = text[(open + 1)..^1].Trim();
         }
 
         // Letters only: the enum parser would also accept numbers and "English, French" and hide a typo.
         if (name.Length > 0 && name.All(char.IsLetter)
             && Enum.TryParse(name, ignoreCase: true, out language) && Enum.IsDefined(language))
         {
-            if (localeName.Length == 0 || open <= 0)
-            {
-                localeName = language.ToString();
-            }
-
+            localeName = locale.Length > 0 ? locale : language.ToString();
             return true;
         }
 
         language = SystemLanguageFixed.Unknown;
+        localeName = string.Empty;
         return false;
     }
 
-    internal sealed record Column(int Index, SystemLanguageFixed Language, string LocaleName, List<string> Texts);
+    private static Font? ResolveFont(Func<string, Font?>? fonts, string path) =>
+        fonts == null || path.Length == 0 ? null : fonts(path);
+
+    private static string Message(string source, string what) =>
+        string.Format(CultureInfo.InvariantCulture, "Translation table {0}: {1}", source, what);
+
+    private static string Message(string source, int line, string what) =>
+        string.Format(CultureInfo.InvariantCulture, "Translation table {0}: line {1}: {2}", source, line, what);
+
+    internal sealed class Column
+    {
+        public Column(int index, SystemLanguageFixed language, string localeName)
+        {
+            Index = index;
+            Language = language;
+            LocaleName = localeName;
+        }
+
+        public int Index { get; }
+
+        public SystemLanguageFixed Language { get; }
+
+        public string LocaleName { get; }
+
+        public List<string> Texts { get; } = new();
+
+        public string FontPath { get; set; } = string.Empty;
+
+        public string BoldFontPath { get; set; } = string.Empty;
+    }
 }
