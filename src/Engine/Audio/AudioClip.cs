@@ -15,6 +15,9 @@ public sealed class AudioClip : Object
     /// <summary>Length in seconds.</summary>
     public float Length { get; internal set; }
 
+    /// <summary>The file on disk, for the backend to decode.</summary>
+    public string? FilePath { get; set; }
+
     /// <summary>Backend data; null without a sound device.</summary>
     public object? Handle { get; set; }
 }

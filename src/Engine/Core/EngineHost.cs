@@ -48,6 +48,7 @@ public sealed class EngineHost
         Input.AddRaycaster(new ColliderRaycaster(this));
         Device = new DeviceServices(this);
         Assets = new Assets(this);
+        Assets.RegisterLoader((full, path) => new AudioClip(path, AudioFileInfo.ReadLength(full)) { FilePath = full });
         Ui = new UiSystem(this);
         Time.SetRealtime(this.clock.Seconds);
     }

@@ -20,6 +20,7 @@ public sealed class Coroutine : YieldInstruction
     internal CustomYieldInstruction? Custom;
     internal Coroutine? Child;
     internal Coroutine? Parent;
+    internal Coroutine? Waiter;
     internal int YieldFrame;
 
     /// <summary>True once the routine has run to its end or was stopped.</summary>

@@ -183,6 +183,7 @@ internal sealed class Routines
 
                     co.Kind = Coroutine.WaitKind.Child;
                     co.Child = child;
+                    child.Waiter = co;
                     return;
                 case IEnumerator nested:
                     var started = new Coroutine(co.Owner, nested) { Parent = co };
@@ -195,6 +196,7 @@ internal sealed class Routines
 
                     co.Kind = Coroutine.WaitKind.Child;
                     co.Child = started;
+                    started.Waiter = co;
                     return;
                 default:
                     co.Kind = Coroutine.WaitKind.NextFrame;
@@ -207,6 +209,14 @@ internal sealed class Routines
     {
         co.IsDone = true;
         anyDone = true;
+
+        // The routine that waits for this one goes on in the same frame, as if the child had been inline.
+        var waiter = co.Waiter;
+        co.Waiter = null;
+        if (waiter != null && !waiter.IsDone && waiter.Kind == Coroutine.WaitKind.Child && waiter.Child == co)
+        {
+            Advance(waiter);
+        }
     }
 
     private void Sweep()

@@ -5,7 +5,8 @@ namespace Nightglass.Engine.Tests.Core;
 /// <summary>Records every lifecycle call as "name.Hook" into a shared list.</summary>
 public class Probe : Behaviour
 {
-    public List<string> Calls = new();
+    // An interface-typed field is shared by copies, so instantiated probes record into the same list.
+    public IList<string> Calls = new List<string>();
     public Action<Probe, string>? OnHook;
 
     private void Record(string hook)
