@@ -1,0 +1,7 @@
+namespace Nightglass.Engine.Diagnostics;
+
+/// <summary>Receives every log entry (console, log file, test capture).</summary>
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}

@@ -1,0 +1,8 @@
+namespace Nightglass.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+
+namespace Nightglass.Engine.Input;
+
+/// <summary>
+/// The primary pointer and keys of one host. Phase 1 reads the source (or what a test injected); phase 3
+/// dispatches press, drag and tap notices to the target the raycasters find (UI before world colliders).
+/// </summary>
+public sealed class InputSystem
+{
+    /// <summary>Pixels the pointer must move while held before a drag begins.</summary>
+    public const float DragThreshold = 8f;
+
+    private readonly EngineHost host;
+    private readonly List<IPointerRaycaster> raycasters = new();
+    private readonly List<Component> handlerScratch = new();
+    private readonly List<string> keysScratch = new();
+    private readonly HashSet<string> keysPressed = new(StringComparer.Ordinal);
+    private readonly PointerEvent pointerEvent = new();
+    private PointerState? injected;
+    private readonly List<string> injectedKeys = new();
+    private bool wasDown;
+    private GameObject? pressTarget;
+    private bool dragging;
+    private Vector2 lastDragPosition;
+
+    internal InputSystem(EngineHost host) => this.host = host;
+
+    public IInputSource? Source { get; set; }
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerPressedThisFrame { get; private set; }
+
+    public bool PointerReleasedThisFrame { get; private set; }
+
+    /// <summary>Alias used by waits: "a tap" is the release of the primary pointer in the current frame.</summary>
+    public bool PointerDown => PointerPressedThisFrame;
+
+    public bool IsDragging => dragging;
+
+    public bool WasKeyPressed(string key) => keysPressed.Contains(key);
+
+    public void AddRaycaster(IPointerRaycaster raycaster)
+    {
+        raycasters.Add(raycaster);
+        raycasters.Sort(static (a, b) => b.Priority.CompareTo(a.Priority));
+    }
+
+    public void RemoveRaycaster(IPointerRaycaster raycaster) => raycasters.Remove(raycaster);
+
+    /// <summary>Sets the pointer for the next frames (tests, scripted play); overrides the source until cleared.</summary>
+    public void Inject(Vector2 position, bool down) => injected = new PointerState(position, down);
+
+    public void InjectKey(string key) => injectedKeys.Add(key);
+
+    public void ClearInjection() => injected = null;
+
+    /// <summary>Phase 1.</summary>
+    internal void BeginFrame()
+    {
+        var state = injected ?? Source?.ReadPointer() ?? new PointerState(PointerPosition, false);
+        PointerPosition = state.Position;
+        PointerPressedThisFrame = state.Down && !wasDown;
+        PointerReleasedThisFrame = !state.Down && wasDown;
+        PointerHeld = state.Down;
+        wasDown = state.Down;
+
+        keysPressed.Clear();
+        keysScratch.Clear();
+        Source?.ReadKeys(keysScratch);
+        keysScratch.AddRange(injectedKeys);
+        injectedKeys.Clear();
+        foreach (var k in keysScratch)
+        {
+            keysPressed.Add(k);
+        }
+    }
+
+    /// <summary>The topmost target under a screen point, asking the raycasters in priority order.</summary>
+    public bool Raycast(Vector2 screen, out PointerHit hit)
+    {
+        foreach (var r in raycasters)
+        {
+            if (r.Raycast(screen, out hit))
+            {
+                return true;
+            }
+        }
+
+        hit = default;
+        return false;
+    }
+
+    /// <summary>Phase 3.</summary>
+    internal void Dispatch()
+    {
+        if (PointerPressedThisFrame)
+        {
+            dragging = false;
+            pressTarget = Raycast(PointerPosition, out var hit) ? hit.Target : null;
+            pointerEvent.PressPosition = PointerPosition;
+            lastDragPosition = PointerPosition;
+            if (pressTarget != null)
+            {
+                Fill(pressTarget);
+                Send<IPointerDownHandler>(pressTarget, static (h, e) => h.OnPointerDown(e));
+            }
+        }
+
+        if (PointerHeld && pressTarget != null && !pressTarget.IsDestroyed)
+        {
+            if (!dragging && Vector2.Distance(PointerPosition, pointerEvent.PressPosition) >= DragThreshold * host.Screen.DpiScale
+                && Has<IBeginDragHandler, IDragHandler>(pressTarget))
+            {
+                dragging = true;
+                Fill(pressTarget);
+                Send<IBeginDragHandler>(pressTarget, static (h, e) => h.OnBeginDrag(e));
+            }
+            else if (dragging && PointerPosition != lastDragPosition)
+            {
+                Fill(pressTarget);
+                Send<IDragHandler>(pressTarget, static (h, e) => h.OnDrag(e));
+            }
+
+            lastDragPosition = PointerPosition;
+        }
+
+        if (PointerReleasedThisFrame)
+        {
+            var target = pressTarget;
+            pressTarget = null;
+            if (target != null && !target.IsDestroyed)
+            {
+                Fill(target);
+                Send<IPointerUpHandler>(target, static (h, e) => h.OnPointerUp(e));
+                if (dragging)
+                {
+                    Send<IEndDragHandler>(target, static (h, e) => h.OnEndDrag(e));
+                }
+                else if (Raycast(PointerPosition, out var hit) && hit.Target == target)
+                {
+                    Send<ITapHandler>(target, static (h, e) => h.OnTap(e));
+                }
+            }
+
+            dragging = false;
+        }
+    }
+
+    private void Fill(GameObject target)
+    {
+        pointerEvent.ScreenPosition = PointerPosition;
+        pointerEvent.Target = target;
+        var camera = host.MainCamera;
+        var world = camera != null ? camera.ScreenToWorldPoint(new Vector3(PointerPosition, 0)) : Vector3.Zero;
+        var hit = host.Physics.OverlapPoint(new Vector2(world.X, world.Y));
+        pointerEvent.HasWorldHit = camera != null && hit != null;
+        pointerEvent.WorldPosition = new Vector3(world.X, world.Y, 0);
+    }
+
+    private static bool Has<TA, TB>(GameObject target)
+    {
+        foreach (var c in target.ComponentList)
+        {
+            if (c is TA || c is TB)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Send<T>(GameObject target, Action<T, PointerEvent> call)
+        where T : class
+    {
+        handlerScratch.Clear();
+        handlerScratch.AddRange(target.ComponentList);
+        foreach (var c in handlerScratch)
+        {
+            if (c is not T handler || c.IsDestroyed || (c is Behaviour b && !b.IsActiveAndEnabled))
+            {
+                continue;
+            }
+
+            try
+            {
+                call(handler, pointerEvent);
+            }
+            catch (Exception e)
+            {
+                host.Log.Error($"{c.GetType().Name} on '{target.Name}' failed to handle the pointer: {e}");
+            }
+        }
+    }
+}

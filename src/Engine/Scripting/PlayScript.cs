@@ -1,0 +1,117 @@
+using System.Text;
+
+namespace Nightglass.Engine.Scripting;
+
+/// <summary>
+/// A scripted play-through, one command a line ("#" starts a comment; arguments are separated by spaces and may be
+/// quoted with double quotes):
+/// <code>
+/// tap Screens/Hall/Door            press and release over an object (its collider or UI rectangle)
+/// drag Puzzle/Block to 2.5 -1      drag an object's centre to a world point
+/// drag Puzzle/Block by 0 1.5       drag it by a world offset
+/// wait 1.5                         run game seconds
+/// frames 10                        run frames
+/// key Escape                       press a key for one frame
+/// expect-scene Cottage             the active scene's name (or build index)
+/// expect-int IsFirstRun 1          a stored integer
+/// expect-string inventory "key:1"  a stored string
+/// expect-active Screens/Hall true  whether an object is active in the hierarchy
+/// expect-log "text"                some log line contains the text
+/// restart                          quit (saving) and start the program again on the same data
+/// </code>
+/// </summary>
+public sealed class PlayScript
+{
+    private PlayScript(string file, IReadOnlyList<PlayStep> steps)
+    {
+        File = file;
+        Steps = steps;
+    }
+
+    public string File { get; }
+
+    public IReadOnlyList<PlayStep> Steps { get; }
+
+    public static PlayScript Load(string path) => Parse(System.IO.File.ReadAllText(path), Path.GetFileName(path));
+
+    public static PlayScript Parse(string text, string file)
+    {
+        var steps = new List<PlayStep>();
+        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var words = Split(lines[i], file, i + 1);
+            if (words.Count == 0)
+            {
+                continue;
+            }
+
+            var step = new PlayStep(file, i + 1, words[0].ToLowerInvariant(), words.Skip(1).ToArray());
+            PlayScriptRunner.Validate(step);
+            steps.Add(step);
+        }
+
+        return new PlayScript(file, steps);
+    }
+
+    private static List<string> Split(string line, string file, int number)
+    {
+        var words = new List<string>();
+        var current = new StringBuilder();
+        bool quoted = false, any = false;
+        for (int i = 0; i < line.Length; i++)
+        {
+            char c = line[i];
+            if (quoted)
+            {
+                if (c == '\\' && i + 1 < line.Length)
+                {
+                    current.Append(line[++i]);
+                }
+                else if (c == '"')
+                {
+                    quoted = false;
+                }
+                else
+                {
+                    current.Append(c);
+                }
+            }
+            else if (c == '"')
+            {
+                quoted = true;
+                any = true;
+            }
+            else if (c == '#')
+            {
+                break;
+            }
+            else if (char.IsWhiteSpace(c))
+            {
+                if (any)
+                {
+                    words.Add(current.ToString());
+                    current.Clear();
+                    any = false;
+                }
+            }
+            else
+            {
+                current.Append(c);
+                any = true;
+            }
+        }
+
+        if (quoted)
+        {
+            throw new PlayScriptException($"{file}:{number}: a quoted argument is not closed");
+        }
+
+        if (any)
+        {
+            words.Add(current.ToString());
+        }
+
+        return words;
+    }
+}

@@ -1,0 +1,285 @@
+using System.Globalization;
+using System.Numerics;
+using Nightglass.Engine.Physics;
+
+namespace Nightglass.Engine.Scripting;
+
+/// <summary>
+/// Plays a <see cref="PlayScript"/> on a host frame by frame with a fixed step, as a player would: taps and drags go
+/// through the input system at the screen point of the object, so whatever is in front takes them.
+/// </summary>
+public sealed class PlayScriptRunner
+{
+    private static readonly Dictionary<string, (int Min, int Max)> Arity = new(StringComparer.Ordinal)
+    {
+        ["tap"] = (1, 1),
+        ["drag"] = (4, 4),
+        ["wait"] = (1, 1),
+        ["frames"] = (1, 1),
+        ["key"] = (1, 1),
+        ["expect-scene"] = (1, 1),
+        ["expect-int"] = (2, 2),
+        ["expect-string"] = (2, 2),
+        ["expect-active"] = (2, 2),
+        ["expect-log"] = (1, 1),
+        ["restart"] = (0, 0),
+    };
+
+    private readonly Func<EngineHost> start;
+    private readonly Action<EngineHost> stop;
+
+    /// <summary>Starts the program's host; <paramref name="stop"/> quits one (saving) before a restart.</summary>
+    public PlayScriptRunner(Func<EngineHost> start, Action<EngineHost>? stop = null)
+    {
+        this.start = start;
+        this.stop = stop ?? (h => h.Quit());
+        Host = start();
+        Locators.Add(LocateCollider);
+    }
+
+    public EngineHost Host { get; private set; }
+
+    public float FrameStep { get; set; } = 1f / 60f;
+
+    /// <summary>Ways to find the screen point of an object, asked in order (colliders first; the UI adds its own).</summary>
+    public List<Func<EngineHost, GameObject, Vector2?>> Locators { get; } = new();
+
+    /// <summary>Raised after each step with the step that ran (progress output).</summary>
+    public event Action<PlayStep>? StepDone;
+
+    internal static void Validate(PlayStep step)
+    {
+        if (!Arity.TryGetValue(step.Command, out var arity))
+        {
+            throw new PlayScriptException($"{step.Where}: unknown command '{step.Command}'");
+        }
+
+        if (step.Arguments.Count < arity.Min || step.Arguments.Count > arity.Max)
+        {
+            throw new PlayScriptException($"{step.Where}: '{step.Command}' takes {arity.Min} argument(s), got {step.Arguments.Count}");
+        }
+
+        if (step.Command == "drag" && step.Arguments[1] is not ("to" or "by"))
+        {
+            throw new PlayScriptException($"{step.Where}: write 'drag PATH to X Y' or 'drag PATH by DX DY'");
+        }
+    }
+
+    public void Run(PlayScript script)
+    {
+        foreach (var step in script.Steps)
+        {
+            try
+            {
+                Execute(step);
+            }
+            catch (PlayScriptException)
+            {
+                throw;
+            }
+            catch (Exception e)
+            {
+                throw new PlayScriptException($"{step.Where}: {step.Command} failed: {e.Message}", e);
+            }
+
+            StepDone?.Invoke(step);
+        }
+    }
+
+    private void Execute(PlayStep step)
+    {
+        var a = step.Arguments;
+        switch (step.Command)
+        {
+            case "tap":
+            {
+                var at = ScreenPointOf(step, a[0]);
+                Pointer(at, true);
+                Pointer(at, false);
+                Frames(1);
+                break;
+            }
+
+            case "drag":
+            {
+                var from = ScreenPointOf(step, a[0]);
+                var camera = Host.MainCamera ?? throw Fail(step, "there is no camera to drag in");
+                var fromWorld = camera.ScreenToWorldPoint(new Vector3(from, 0));
+                var target = new Vector2(Number(step, a[2]), Number(step, a[3]));
+                var toWorld = a[1] == "to" ? target : new Vector2(fromWorld.X, fromWorld.Y) + target;
+                var to = camera.WorldToScreenPoint(new Vector3(toWorld, 0));
+                Pointer(from, true);
+                const int moves = 8;
+                for (int i = 1; i <= moves; i++)
+                {
+                    Pointer(Vector2.Lerp(from, new Vector2(to.X, to.Y), (float)i / moves), true);
+                }
+
+                Pointer(new Vector2(to.X, to.Y), false);
+                Frames(1);
+                break;
+            }
+
+            case "wait":
+                Frames(Math.Max(1, (int)MathF.Ceiling(Number(step, a[0]) / FrameStep)));
+                break;
+            case "frames":
+                Frames((int)Number(step, a[0]));
+                break;
+            case "key":
+                Host.Input.InjectKey(a[0]);
+                Frames(1);
+                break;
+            case "expect-scene":
+            {
+                var scene = Host.Scenes.ActiveScene;
+                bool ok = int.TryParse(a[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int index) ? scene.BuildIndex == index : scene.Name == a[0];
+                if (!ok)
+                {
+                    throw Fail(step, $"expected scene '{a[0]}', the active scene is '{scene.Name}' (#{scene.BuildIndex})");
+                }
+
+                break;
+            }
+
+            case "expect-int":
+            {
+                int expected = (int)Number(step, a[1]);
+                if (!Host.Settings.HasKey(a[0]) || Host.Settings.GetInt(a[0], int.MinValue) != expected)
+                {
+                    throw Fail(step, $"expected setting '{a[0]}' = {expected}, found {(Host.Settings.HasKey(a[0]) ? Host.Settings.GetInt(a[0], int.MinValue).ToString(CultureInfo.InvariantCulture) : "nothing")}");
+                }
+
+                break;
+            }
+
+            case "expect-string":
+            {
+                var actual = Host.Settings.GetString(a[0], "\u0000missing");
+                if (actual != a[1])
+                {
+                    throw Fail(step, $"expected setting '{a[0]}' = \"{a[1]}\", found {(actual == "\u0000missing" ? "nothing" : $"\"{actual}\"")}");
+                }
+
+                break;
+            }
+
+            case "expect-active":
+            {
+                bool expected = a[1] switch
+                {
+                    "true" => true,
+                    "false" => false,
+                    _ => throw Fail(step, "expect-active takes true or false"),
+                };
+                var go = Find(step, a[0], mustBeActive: false);
+                if (go.ActiveInHierarchy != expected)
+                {
+                    throw Fail(step, $"expected '{a[0]}' to be {(expected ? "active" : "inactive")}");
+                }
+
+                break;
+            }
+
+            case "expect-log":
+                if (!Host.Log.Entries.Any(e => e.Message.Contains(a[0], StringComparison.Ordinal)))
+                {
+                    throw Fail(step, $"no log line contains \"{a[0]}\" (is the log captured?)");
+                }
+
+                break;
+            case "restart":
+                stop(Host);
+                Host = start();
+                break;
+        }
+    }
+
+    private void Pointer(Vector2 at, bool down)
+    {
+        Host.Input.Inject(at, down);
+        Host.Step(FrameStep);
+    }
+
+    private void Frames(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            Host.Step(FrameStep);
+        }
+    }
+
+    private Vector2 ScreenPointOf(PlayStep step, string path)
+    {
+        var go = Find(step, path, mustBeActive: true);
+        foreach (var locate in Locators)
+        {
+            if (locate(Host, go) is { } point)
+            {
+                var s = Host.Screen;
+                if (point.X < 0 || point.Y < 0 || point.X > s.Width || point.Y > s.Height)
+                {
+                    throw Fail(step, $"'{path}' is off screen at ({point.X:0}, {point.Y:0})");
+                }
+
+                return point;
+            }
+        }
+
+        throw Fail(step, $"'{path}' has no enabled collider or UI rectangle to tap");
+    }
+
+    private static Vector2? LocateCollider(EngineHost host, GameObject go)
+    {
+        var collider = go.GetComponent<BoxCollider2D>();
+        var camera = host.MainCamera;
+        if (collider == null || !collider.IsActiveAndEnabled || camera == null)
+        {
+            return null;
+        }
+
+        var world = collider.Transform.TransformPoint(new Vector3(collider.Offset, 0));
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>Finds "Root/Child/..." in the active scene, then among the objects kept across loads.</summary>
+    public GameObject? FindObject(string path)
+    {
+        var parts = path.Split('/', 2);
+        foreach (var scene in new[] { Host.Scenes.ActiveScene, Host.Scenes.PersistentScene })
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                if (root.Name != parts[0] || root.IsDestroyed)
+                {
+                    continue;
+                }
+
+                var t = parts.Length == 1 ? root.Transform : root.Transform.Find(parts[1]);
+                if (t != null)
+                {
+                    return t.GameObject;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private GameObject Find(PlayStep step, string path, bool mustBeActive)
+    {
+        var go = FindObject(path) ?? throw Fail(step, $"no object '{path}' in scene '{Host.Scenes.ActiveScene.Name}'");
+        if (mustBeActive && !go.ActiveInHierarchy)
+        {
+            throw Fail(step, $"'{path}' is not active");
+        }
+
+        return go;
+    }
+
+    private static float Number(PlayStep step, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : throw Fail(step, $"'{text}' is not a number");
+
+    private static PlayScriptException Fail(PlayStep step, string message) => new($"{step.Where}: {message}");
+}

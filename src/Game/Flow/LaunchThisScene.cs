@@ -1,0 +1,9 @@
+using Nightglass.Engine;
+
+/// <summary>Marks its scene as the one to resume at the next launch.</summary>
+public class LaunchThisScene : Behaviour
+{
+    public int index;
+
+    protected override void OnEnable() => Host.Settings.SetInt("LastLoadedScene", index);
+}

@@ -1,0 +1,81 @@
+using System.Collections;
+using Nightglass.Engine;
+
+/// <summary>
+/// The launcher scene's one job: erase the progress when a reset was asked for (or on the very first start),
+/// then resume the scene the player last was in, after the splash pause or at once for a menu choice.
+/// </summary>
+public class Launcher : Behaviour
+{
+    public const int splashSceneId = 1;
+
+    private const string FirstRunKey = "IsFirstRun";
+    private const string MenuFlagKey = "ChapterLoadFromMenu";
+    private const string LastSceneKey = "LastLoadedScene";
+    private const string MaxChapterKey = "MaxOpenChapter";
+    private const string LanguageKey = "translation.language";
+
+    public float splashTime;
+
+    protected override void Start() => StartCoroutine(Launch());
+
+    private IEnumerator Launch()
+    {
+        yield return null;
+
+        // Read before the reset, which erases it.
+        bool fromMenu = Host.Settings.GetInt(MenuFlagKey, 0) == 1;
+        if (IsFirstRun())
+        {
+            ResetProgress();
+        }
+
+        if (fromMenu)
+        {
+            Host.Settings.SetInt(MenuFlagKey, 0);
+            LoadLastScene();
+        }
+        else
+        {
+            Invoke(nameof(LoadLastScene), splashTime);
+        }
+    }
+
+    public bool IsFirstRun() => Host.Settings.GetInt(FirstRunKey, 0) == 0;
+
+    /// <summary>Erases the progress, keeping chapter unlocks, the resume scene, the three switches and the language.</summary>
+    public void ResetProgress()
+    {
+        var settings = Host.Settings;
+        int music = settings.GetInt("music", 1);
+        int sound = settings.GetInt("sound", 1);
+        int vibration = settings.GetInt("vibration", 1);
+        bool hasLanguage = settings.HasKey(LanguageKey);
+        int language = hasLanguage ? settings.GetInt(LanguageKey, 0) : 0;
+        int lastScene = settings.GetInt(LastSceneKey, -1);
+        int maxChapter = settings.GetInt(MaxChapterKey, 0);
+
+        settings.DeleteAll();
+
+        settings.SetInt(MaxChapterKey, maxChapter);
+        settings.SetInt(LastSceneKey, lastScene);
+        settings.SetInt("music", music);
+        settings.SetInt("sound", sound);
+        settings.SetInt("vibration", vibration);
+        if (hasLanguage)
+        {
+            settings.SetInt(LanguageKey, language);
+        }
+
+        settings.Save();
+    }
+
+    public void LoadLastScene()
+    {
+        int id = Host.Settings.GetInt(LastSceneKey, -1);
+        LoadScene(id == -1 ? splashSceneId : id);
+    }
+
+    /// <summary>Loads a build index at once, without the transition scene.</summary>
+    public void LoadScene(int id) => Host.Scenes.LoadScene(id);
+}

@@ -1,0 +1,116 @@
+using Nightglass.Engine;
+
+namespace Mirthwick;
+
+/// <summary>
+/// Game-wide quest state of one quest scene: the held item, the inventory events, and the only place that asks
+/// the settings store to write itself to disk.
+/// </summary>
+public class QuestGame : Behaviour
+{
+    public const string defaultPointerKey = "hand";
+    private const string FirstRunKey = "IsFirstRun";
+
+    public bool clearPrefsOnStart;
+    private static QuestGame? _instance;
+    private bool prefsDirty;
+
+    public event Action<string>? OnItemConsume;
+
+    public event Action<string>? OnItemCollect;
+
+    public event Action<string>? OnItemSelect;
+
+    public static QuestGame? Instance => _instance == null ? null : _instance;
+
+    public string SelectedItemKey { get; set; } = defaultPointerKey;
+
+    /// <summary>The inventory changed since the store was last written to disk.</summary>
+    internal bool PrefsDirty => prefsDirty;
+
+    protected override void Awake()
+    {
+        if (_instance != null && _instance != this)
+        {
+            Destroy(this);
+            return;
+        }
+
+        _instance = this;
+        Init();
+    }
+
+    protected override void LateUpdate() => FlushSaveIfDirty();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            FlushSaveIfDirty();
+        }
+    }
+
+    public void SelectItem(string? itemKey)
+    {
+        SelectedItemKey = string.IsNullOrEmpty(itemKey) ? defaultPointerKey : itemKey;
+        OnItemSelect?.Invoke(SelectedItemKey);
+    }
+
+    public void SelectInventoryItem(string itemName) => SelectedItemKey = itemName;
+
+    public void ConsumeCurrentItem()
+    {
+        if (SelectedItemKey != defaultPointerKey)
+        {
+            ConsumeItem(SelectedItemKey);
+        }
+
+        SelectItem(string.Empty);
+    }
+
+    public void CollectItem(string itemKey)
+    {
+        OnItemCollect?.Invoke(itemKey);
+        prefsDirty = true;
+    }
+
+    public void FlushSaveIfDirty()
+    {
+        if (!prefsDirty)
+        {
+            return;
+        }
+
+        prefsDirty = false;
+        Host.Settings.Save();
+    }
+
+    /// <summary>Asks the launcher to erase the progress on its next visit, and goes there.</summary>
+    public void Reset()
+    {
+        Host.Settings.SetInt(FirstRunKey, 0);
+        SceneTransition.Load(Host, 0);
+    }
+
+    private void ConsumeItem(string itemKey)
+    {
+        OnItemConsume?.Invoke(itemKey);
+        prefsDirty = true;
+    }
+
+    private void UpdateFirstRun() => Host.Settings.SetInt(FirstRunKey, 1);
+
+    private void Init()
+    {
+        if (clearPrefsOnStart)
+        {
+            Host.Settings.DeleteAll();
+        }
+
+        UpdateFirstRun();
+        SelectedItemKey = defaultPointerKey;
+    }
+
+    /// <summary>Forgets the live instance; each test host starts without one.</summary>
+    internal static void ResetInstance() => _instance = null;
+}
