@@ -136,7 +136,7 @@ public class MiniGameView : Behaviour
         {
             try
             {
-                record = RecordJsonReader.FromJson(text, current.GetType());
+                record = RecordJson.FromJson(text, current.GetType());
             }
             catch (RecordJsonException e)
             {

@@ -173,9 +173,11 @@ public class QuestCameraNavigator : Behaviour
         }
 
         var panelPixels = 0f;
-        if (uiController != null && uiController.InventoryPanel != null)
+        var panel = uiController == null || uiController.InventoryPanel == null
+            ? null
+            : uiController.InventoryPanel.GetComponent<RectTransform>();
+        if (panel != null)
         {
-            var panel = uiController.InventoryPanel;
             panelPixels = RectTransformMetrics.GetSize(panel).X * RectTransformMetrics.GetWorldScale(panel).X;
         }
 

@@ -32,6 +32,7 @@ internal sealed class QuestRig
         canvasGo.AddComponent<RectTransform>();
         var panelGo = F.H.CreateObject("InventoryPanel", canvasGo.Transform);
         var panelRect = panelGo.AddComponent<RectTransform>();
+        var inventoryPanel = panelGo.AddComponent<InventoryPanel>();
         panelRect.AnchorMin = new Vector2(1f, 0f);
         panelRect.AnchorMax = new Vector2(1f, 1f);
         panelRect.SizeDelta = new Vector2(PanelCanvasWidth, 0f);
@@ -44,7 +45,7 @@ internal sealed class QuestRig
         skillsGo.SetActive(true);
 
         var ui = F.H.CreateObject("UI").AddComponent<UIController>();
-        ui.InventoryPanel = panelRect;
+        ui.InventoryPanel = inventoryPanel;
         ui.SkillsPanel = SkillsPanel;
 
         Backdrop = F.H.CreateObject("BackTabletsCamera");

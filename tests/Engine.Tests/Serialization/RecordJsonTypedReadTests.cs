@@ -2,7 +2,7 @@ using Nightglass.Engine.Serialization;
 
 namespace Nightglass.Engine.Tests.Serialization;
 
-public class RecordJsonReaderTests
+public class RecordJsonTypedReadTests
 {
     [Serializable]
     public class Board
@@ -24,7 +24,7 @@ public class RecordJsonReaderTests
     {
         const string text = "{\"columns\":2,\"open\":[true,false],\"cells\":[{\"linked\":true,\"state\":3}]}";
 
-        object read = RecordJsonReader.FromJson(text, typeof(Board));
+        object read = RecordJson.FromJson(text, typeof(Board));
 
         var board = Assert.IsType<Board>(read);
         Assert.Equal(3, board.cells[0].state);
@@ -37,7 +37,7 @@ public class RecordJsonReaderTests
     [InlineData("null")]
     public void Unreadable_text_fails_with_the_record_error_the_caller_logs(string text)
     {
-        var e = Assert.Throws<RecordJsonException>(() => RecordJsonReader.FromJson(text, typeof(Board)));
+        var e = Assert.Throws<RecordJsonException>(() => RecordJson.FromJson(text, typeof(Board)));
         Assert.StartsWith("JSON parse error", e.Message);
     }
 }
