@@ -83,11 +83,13 @@ public static class DesktopProgram
 
     private static int RunWindowed(EngineHost host, CommandLineOptions options, DesktopLoop loop)
     {
+        // Declared first so it closes last: everything on the GPU is released while the window still exists.
+        using var window = new RaylibWindow();
+
         // Pictures rasterise on worker threads while the window opens; the scale assumes no DPI scaling and is
         // corrected (and the work redone) when the window reports one.
         using var textures = new TextureStore { RasterScale = TextureStore.ScaleFor(host.Screen) };
         textures.Prefetch(FirstScenePictures(host));
-        using var window = new RaylibWindow();
         window.Open(new WindowOptions(options.Width, options.Height, "Nightglass", options.Fullscreen));
         RaylibWindow.UpdateScreen(host.Screen);
         RaylibRenderer.DrawBlankFrame(new Color(0.02f, 0.03f, 0.06f));
