@@ -1,9 +1,16 @@
 namespace Nightglass.Engine.UI;
 
-/// <summary>A UI control that accepts taps while <see cref="Interactable"/> and every enclosing canvas group allow it.</summary>
+/// <summary>
+/// A UI control that accepts taps while <see cref="Interactable"/> and every enclosing canvas group allow it. A
+/// control that refuses taps still takes them from what lies behind it.
+/// </summary>
 public abstract class Selectable : Behaviour
 {
+    private RectTransform? rectTransform;
+
     public bool Interactable = true;
+
+    public RectTransform RectTransform => rectTransform ??= UiObjects.RectOf(this);
 
     /// <summary>False when this control or any enclosing canvas group refuses taps.</summary>
     public bool IsInteractable()
@@ -16,12 +23,22 @@ public abstract class Selectable : Behaviour
         for (var t = Transform; t != null; t = t.Parent)
         {
             var group = t.GameObject.GetComponent<CanvasGroup>();
-            if (group != null && group.Enabled && !group.Interactable)
+            if (group != null && group.Enabled)
             {
-                return false;
+                if (!group.Interactable)
+                {
+                    return false;
+                }
+
+                if (group.IgnoreParentGroups)
+                {
+                    break;
+                }
             }
         }
 
         return true;
     }
+
+    internal override void OnCloned() => rectTransform = null;
 }
