@@ -10,6 +10,7 @@ public class AudioSource : Behaviour
     public bool PlayOnAwake;
     public bool Mute;
 
+    private readonly List<int> oneShots = new();
     private int voice = -1;
     private bool paused;
     private double playStarted;
@@ -50,6 +51,7 @@ public class AudioSource : Behaviour
         playStarted = Host.Time.RealtimePrecise;
     }
 
+    /// <summary>Stops the clip and every one-shot this source started.</summary>
     public void Stop()
     {
         if (voice >= 0)
@@ -57,6 +59,13 @@ public class AudioSource : Behaviour
             Host.AudioOutput.Stop(voice);
             voice = -1;
         }
+
+        foreach (var shot in oneShots)
+        {
+            Host.AudioOutput.Stop(shot);
+        }
+
+        oneShots.Clear();
 
         paused = false;
     }
@@ -82,9 +91,17 @@ public class AudioSource : Behaviour
     /// <summary>Plays a clip over whatever this source plays, without stopping it.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip != null)
+        if (clip == null)
         {
-            Host.AudioOutput.Play(clip, Mute ? 0f : Volume * volumeScale, Pitch, false);
+            return;
+        }
+
+        // Forget one-shots that have ended so the list stays as short as what is sounding.
+        oneShots.RemoveAll(v => !Host.AudioOutput.IsPlaying(v));
+        int shot = Host.AudioOutput.Play(clip, Mute ? 0f : Volume * volumeScale, Pitch, false);
+        if (shot > 0)
+        {
+            oneShots.Add(shot);
         }
     }
 

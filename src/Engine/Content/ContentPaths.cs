@@ -41,6 +41,28 @@ public sealed class ContentPaths
         return full.StartsWith(rootWithSep, StringComparison.Ordinal) ? full : null;
     }
 
+    /// <summary>The one spelling of a content path: forward slashes, no empty or "." segments.</summary>
+    public static string Normalize(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (path.IndexOf('\\', StringComparison.Ordinal) < 0 && !path.Contains("//", StringComparison.Ordinal) && !path.StartsWith("./", StringComparison.Ordinal)
+            && !path.Contains("/./", StringComparison.Ordinal) && !path.EndsWith('/'))
+        {
+            return path;
+        }
+
+        var kept = new List<string>();
+        foreach (var part in path.Split('/', '\\'))
+        {
+            if (part.Length > 0 && part != ".")
+            {
+                kept.Add(part);
+            }
+        }
+
+        return string.Join('/', kept);
+    }
+
     public bool Exists(string path) => Resolve(path) is { } full && File.Exists(full);
 
     /// <summary>Finds the content folder: next to the program, or in a parent folder of the working directory.</summary>

@@ -29,7 +29,7 @@ public abstract class Behaviour : Component
             }
 
             enabled = value;
-            if (IsAttached && GameObject.ActiveInHierarchy && !IsDestroyed)
+            if (IsAttached && GameObject.Activated && !IsDestroyed)
             {
                 if (value)
                 {

@@ -34,8 +34,34 @@ public sealed class GameObject : Object
 
     public bool ActiveSelf => activeSelf;
 
-    /// <summary>Cached: it and all ancestors are active and it lives in a scene.</summary>
-    public bool ActiveInHierarchy { get; internal set; }
+    /// <summary>
+    /// It and all its ancestors are active, it is not destroyed and it lives in a scene that has been activated.
+    /// During a scene load this is already true for objects whose Awake has not run yet.
+    /// </summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                var go = t.GameObject;
+                if (!go.activeSelf || go.IsDestroyed)
+                {
+                    return false;
+                }
+
+                if (t.Parent == null)
+                {
+                    return go.Scene is { IsActivated: true };
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>True once the activation callbacks (Awake/OnEnable) have run for the current active state.</summary>
+    internal bool Activated { get; set; }
 
     public IReadOnlyList<Component> Components => components;
 
@@ -69,7 +95,7 @@ public sealed class GameObject : Object
 
         var component = (Component)Activator.CreateInstance(type)!;
         AddComponentInternal(component);
-        if (ActiveInHierarchy)
+        if (Activated)
         {
             Host.Lifecycle.ActivateComponent(component);
         }

@@ -34,20 +34,19 @@ internal sealed class Lifecycle
             return;
         }
 
-        var parent = go.Transform.Parent;
-        bool should = go.ActiveSelf && go.Scene != null && go.Scene.IsActivated && (parent == null || parent.GameObject.ActiveInHierarchy);
-        if (should == go.ActiveInHierarchy)
+        bool should = go.ActiveInHierarchy;
+        if (should == go.Activated)
         {
             return;
         }
 
-        go.ActiveInHierarchy = should;
+        go.Activated = should;
         var comps = go.ComponentList.ToArray();
         if (should)
         {
             foreach (var c in comps)
             {
-                if (!go.ActiveInHierarchy)
+                if (!go.Activated)
                 {
                     return;
                 }
@@ -368,7 +367,7 @@ internal sealed class Lifecycle
             TearDownComponent(c);
         }
 
-        go.ActiveInHierarchy = false;
+        go.Activated = false;
         foreach (var child in go.Transform.ChildList.ToArray())
         {
             TearDown(child.GameObject);

@@ -58,16 +58,33 @@ public class Camera : Behaviour
         return new Vector3(r.Center.X + ((world.X - p.X) * zoom), r.Center.Y + ((world.Y - p.Y) * zoom), world.Z);
     }
 
+    /// <summary>Screen pixels to the camera's own viewport: (0,0) at the bottom left of its rectangle, (1,1) at the top right.</summary>
     public Vector3 ScreenToViewportPoint(Vector3 screen)
     {
-        var s = Host.Screen;
-        return new Vector3(s.Width > 0 ? screen.X / s.Width : 0, s.Height > 0 ? screen.Y / s.Height : 0, screen.Z);
+        var r = PixelRect;
+        return new Vector3(r.Width > 0 ? (screen.X - r.X) / r.Width : 0, r.Height > 0 ? (screen.Y - r.Y) / r.Height : 0, screen.Z);
     }
 
-    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    public Vector3 ViewportToScreenPoint(Vector3 viewport)
     {
-        var s = Host.Screen;
-        return ScreenToWorldPoint(new Vector3(viewport.X * s.Width, viewport.Y * s.Height, viewport.Z));
+        var r = PixelRect;
+        return new Vector3(r.X + (viewport.X * r.Width), r.Y + (viewport.Y * r.Height), viewport.Z);
+    }
+
+    public Vector3 ViewportToWorldPoint(Vector3 viewport) => ScreenToWorldPoint(ViewportToScreenPoint(viewport));
+
+    public Vector3 WorldToViewportPoint(Vector3 world) => ScreenToViewportPoint(WorldToScreenPoint(world));
+
+    /// <summary>The world rectangle the camera shows (without the shake offset).</summary>
+    public Rect WorldRect
+    {
+        get
+        {
+            var p = Transform.Position;
+            float h = OrthographicSize * 2f;
+            float w = h * Aspect;
+            return new Rect(p.X - (w / 2f), p.Y - (h / 2f), w, h);
+        }
     }
 
     protected internal override void OnEnable() => Host.Rendering.Register(this);

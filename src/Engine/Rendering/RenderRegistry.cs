@@ -1,9 +1,13 @@
 namespace Nightglass.Engine.Rendering;
 
-/// <summary>What is there to draw: enabled cameras and sprite renderers, kept as they enable and disable.</summary>
+/// <summary>What is there to draw: enabled cameras, sprite renderers and particle emitters, kept as they enable and disable.</summary>
 public sealed class RenderRegistry
 {
+    private int sequence;
+
     public SlotList<SpriteRenderer> Sprites { get; } = new();
+
+    public SlotList<ParticleEmitter> Emitters { get; } = new();
 
     public SlotList<Camera> Cameras { get; } = new();
 
@@ -14,6 +18,7 @@ public sealed class RenderRegistry
 
     internal void Register(SpriteRenderer r)
     {
+        r.Sequence = ++sequence;
         Sprites.Add(r);
         Version++;
     }
@@ -21,6 +26,19 @@ public sealed class RenderRegistry
     internal void Unregister(SpriteRenderer r)
     {
         Sprites.Remove(r);
+        Version++;
+    }
+
+    internal void Register(ParticleEmitter e)
+    {
+        e.Sequence = ++sequence;
+        Emitters.Add(e);
+        Version++;
+    }
+
+    internal void Unregister(ParticleEmitter e)
+    {
+        Emitters.Remove(e);
         Version++;
     }
 

@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Nightglass.Engine.Rendering;
 
-/// <summary>Draws a sprite at its object's transform. Higher <see cref="SortingOrder"/> draws on top.</summary>
+/// <summary>
+/// Draws a sprite at its object's transform (position, z rotation, scale; a negative scale mirrors). Draw order:
+/// higher <see cref="SortingOrder"/> on top; within one order, farther from the camera (greater z) first; then in
+/// the order they were enabled.
+/// </summary>
 public class SpriteRenderer : Behaviour
 {
     public Sprite? Sprite;
@@ -14,6 +18,9 @@ public class SpriteRenderer : Behaviour
     public bool FlipX;
     public bool FlipY;
     public Material? Material;
+
+    /// <summary>When it was last enabled: the last tie-breaker of the draw order.</summary>
+    internal int Sequence;
 
     /// <summary>The size it is drawn at, in world units before the transform's scale.</summary>
     public Vector2 DrawnSize => Size != Vector2.Zero ? Size : Sprite?.WorldSize ?? Vector2.Zero;

@@ -32,6 +32,29 @@ public sealed class BuildList
         return entry;
     }
 
+    /// <summary>Adds a scene file at the next index, remembering the line of the build file that lists it.</summary>
+    public BuildEntry Add(string name, string file, int line)
+    {
+        var entry = new BuildEntry(entries.Count, name, file, null, line);
+        entries.Add(entry);
+        return entry;
+    }
+
+    /// <summary>The entry whose scene file is the given content path, or null.</summary>
+    public BuildEntry? ByFile(string file)
+    {
+        var wanted = Content.ContentPaths.Normalize(file);
+        foreach (var e in entries)
+        {
+            if (e.File != null && string.Equals(Content.ContentPaths.Normalize(e.File), wanted, StringComparison.Ordinal))
+            {
+                return e;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Adds a scene built by code at the next index (tests, generated scenes).</summary>
     public BuildEntry Add(string name, Action<Scene> builder)
     {

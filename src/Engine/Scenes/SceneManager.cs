@@ -94,6 +94,13 @@ public sealed class SceneManager
         return Apply(entry);
     }
 
+    /// <summary>Loads any entry at once, also one that is not in the build (a fixture scene file in a test).</summary>
+    public bool LoadNow(BuildEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        return Apply(entry);
+    }
+
     /// <summary>Phase 9.</summary>
     internal void ApplyPending()
     {
@@ -182,7 +189,19 @@ public sealed class SceneManager
         persistent.RootList.Add(go);
     }
 
-    public void UnloadUnusedAssets() => UnusedAssetsReleaseRequested?.Invoke();
+    /// <summary>
+    /// Drops from the asset cache everything the loaded scenes (the active one and the objects kept across loads)
+    /// no longer reach through their components' fields, then tells listeners. Synchronous: done when it returns.
+    /// </summary>
+    public int UnloadUnusedAssets()
+    {
+        var live = new List<GameObject>(ActiveScene.RootList.Count + persistent.RootList.Count);
+        live.AddRange(ActiveScene.RootList);
+        live.AddRange(persistent.RootList);
+        int released = host.Assets.ReleaseUnused(live);
+        UnusedAssetsReleaseRequested?.Invoke();
+        return released;
+    }
 
     /// <summary>A full, blocking garbage collection.</summary>
     public void Collect()

@@ -89,7 +89,7 @@ public class QuestGame : Behaviour
     public void Reset()
     {
         Host.Settings.SetInt(FirstRunKey, 0);
-        SceneTransition.Load(0);
+        SceneTransition.Load(Host, 0);
     }
 
     private void ConsumeItem(string itemKey)

@@ -41,5 +41,19 @@ public static class TranslationAssets
     }
 
     private static Func<string, Font?> FontLoader(EngineHost host) => path =>
-        host.Assets.HasLoader(typeof(Font)) ? (host.Assets.TryLoad<Font>(path, out var font) ? font : null) : new Font(path);
+    {
+        // The path comes from a file a translator edits: it must stay inside the content folder like any asset.
+        if (!ContentPaths.IsSafeRelative(path))
+        {
+            host.Log.Warning($"Translation font '{path}' is not a content path; ignored");
+            return null;
+        }
+
+        if (!host.Assets.HasLoader(typeof(Font)))
+        {
+            return new Font(path);
+        }
+
+        return host.Assets.TryLoad<Font>(path, out var font) ? font : null;
+    };
 }

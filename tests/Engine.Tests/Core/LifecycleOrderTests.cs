@@ -44,6 +44,35 @@ public class LifecycleOrderTests
             f.Take());
     }
 
+    public class Seeker : Behaviour
+    {
+        public string Seen = string.Empty;
+
+        protected internal override void Awake()
+        {
+            var later = FindFirstObjectByType<Probe>();
+            Seen = later == null ? "none" : $"{later.Name}:{later.GameObject.ActiveInHierarchy}:{later.Calls.Count}";
+        }
+    }
+
+    [Fact]
+    public void During_a_scene_load_objects_later_in_the_hierarchy_are_found_and_read_active_before_their_awake()
+    {
+        var f = new LifecycleFixture();
+        Seeker? seeker = null;
+        f.Host.Scenes.Build.Add("s", scene =>
+        {
+            seeker = scene.CreateObject("first").AddComponent<Seeker>();
+            var hidden = scene.CreateObject("hidden");
+            hidden.SetActive(false);
+            hidden.AddComponent<Probe>();
+            scene.CreateObject("later").AddComponent<Probe>().Calls = f.Calls;
+        });
+        f.Host.Scenes.LoadNow("s");
+        Assert.Equal("later:True:0", seeker!.Seen);
+        Assert.Equal(new[] { "later.Awake", "later.OnEnable" }, f.Take());
+    }
+
     public static TheoryData<string, Action<LifecycleFixture>, string[]> Cases => new()
     {
         {

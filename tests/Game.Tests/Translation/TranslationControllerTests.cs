@@ -104,14 +104,19 @@ public sealed class TranslationControllerTests : IDisposable
     {
         host.Settings.SetInt("translation.language", 14);
         var controller = Create(Menu());
-        var button = GameStatics.Add<LoadNextTranslationButton>(host, "Button");
+        var go = host.CreateObject("Language");
+        var button = go.AddComponent<Nightglass.Engine.UI.Button>();
+        go.AddComponent<LoadNextTranslationButton>();
 
         var seen = new List<int>();
         for (int i = 0; i < 3; i++)
         {
-            button.OnClick();
+            button.Click();
             seen.Add(controller.selectedLanguage);
         }
+
+        go.SetActive(false);
+        button.Click();
 
         Assert.Equal([30, 10, 14], seen);
         Assert.Equal(14, host.Settings.GetInt("translation.language"));

@@ -14,7 +14,7 @@ public class NavigationPanel : Behaviour
     {
         if (screenSwitcher == null)
         {
-            screenSwitcher = FindFirstObjectByType<ScreenSwitcher>();
+            screenSwitcher = SceneSearch.FindFirst<ScreenSwitcher>(this);
         }
 
         if (screenSwitcher != null)

@@ -173,9 +173,11 @@ public class QuestCameraNavigator : Behaviour
         }
 
         var panelPixels = 0f;
-        if (uiController != null && uiController.InventoryPanel != null)
+        var panel = uiController == null || uiController.InventoryPanel == null
+            ? null
+            : uiController.InventoryPanel.GetComponent<RectTransform>();
+        if (panel != null)
         {
-            var panel = uiController.InventoryPanel;
             panelPixels = RectTransformMetrics.GetSize(panel).X * RectTransformMetrics.GetWorldScale(panel).X;
         }
 
@@ -190,8 +192,8 @@ public class QuestCameraNavigator : Behaviour
         displayHeight > 0 && (double)displayWidth / displayHeight < TabletRatioLimit;
 
     /// <summary>
-    /// The camera's x offset from the screen's centre (half the panel's width in world units) and the
-    /// orthographic size at which the screen's picture covers the part of the view the panel leaves free.
+    /// The camera's x offset from the screen's centre and the orthographic size at which the screen's picture
+    /// covers the part of the view that the panel leaves free.
     /// </summary>
     public static (float PanelOffset, float OrthographicSize) ComputePlacement(
         float aspect, float orthographicSize, float panelPixels, float screenPixels, float screenWidth, float screenHeight)
@@ -199,6 +201,10 @@ public class QuestCameraNavigator : Behaviour
         var viewWidth = aspect * 2f * orthographicSize;
         var panelWidth = viewWidth * panelPixels / screenPixels;
         var size = orthographicSize / MathF.Max(2f * orthographicSize / screenHeight, (viewWidth - panelWidth) / screenWidth);
-        return (panelWidth * 0.5f, size);
+
+        // The offset is half the panel's width in the view after the zoom; measured before it, the picture
+        // would sit off the free area's centre whenever the size changes, as on the first screen of a scene.
+        var panelWidthAfterZoom = panelWidth * size / orthographicSize;
+        return (panelWidthAfterZoom * 0.5f, size);
     }
 }

@@ -136,9 +136,18 @@ public class QuestScreen : Behaviour
         for (var i = 0; i < questItems.Count; i++)
         {
             var item = questItems[i];
-            if (!IsGone(item))
+            if (IsGone(item))
             {
-                item.OnQuestEvent(key);
+                continue;
+            }
+
+            item.OnQuestEvent(key);
+
+            // An item may leave the list while it reacts (DestroyItem); keep the walk on the items after it.
+            if (i >= questItems.Count || !ReferenceEquals(questItems[i], item))
+            {
+                var at = questItems.IndexOf(item);
+                i = at >= 0 ? at : i - 1;
             }
         }
     }

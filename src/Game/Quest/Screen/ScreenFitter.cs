@@ -17,7 +17,12 @@ public class ScreenFitter : Behaviour
             return;
         }
 
-        spriteRenderer.Size = FitSize(camera.Aspect, camera.OrthographicSize, width, height);
+        // Written only on a change, so a still view leaves the renderer untouched.
+        var size = FitSize(camera.Aspect, camera.OrthographicSize, width, height);
+        if (spriteRenderer.Size != size)
+        {
+            spriteRenderer.Size = size;
+        }
     }
 
     /// <summary>The drawn size that covers a view of the given aspect and orthographic size.</summary>

@@ -31,9 +31,9 @@ public class ScreenSwitcher : Behaviour
 
     protected override void Awake()
     {
-        sceneVariables = FindFirstObjectByType<SceneVariables>();
+        sceneVariables = SceneSearch.FindFirst<SceneVariables>(this);
 
-        screens = FindObjectsByType<QuestScreen>();
+        screens = SceneSearch.FindAll<QuestScreen>(this);
         foreach (var screen in screens)
         {
             screen.Setup(this);
@@ -41,7 +41,7 @@ public class ScreenSwitcher : Behaviour
 
         if (skillsSwitcher == null)
         {
-            skillsSwitcher = FindFirstObjectByType<SkillsSwitcher>();
+            skillsSwitcher = SceneSearch.FindFirst<SkillsSwitcher>(this);
         }
 
         if (skillsSwitcher != null)
@@ -51,7 +51,7 @@ public class ScreenSwitcher : Behaviour
 
         if (tooltip == null)
         {
-            tooltip = FindFirstObjectByType<Tooltip>();
+            tooltip = SceneSearch.FindFirst<Tooltip>(this);
         }
     }
 

@@ -11,7 +11,7 @@ public class AbilityUnlock : Behaviour
     {
         if (skillsSwitcher == null)
         {
-            skillsSwitcher = FindFirstObjectByType<SkillsSwitcher>();
+            skillsSwitcher = Mirthwick.Screen.SceneSearch.FindFirst<SkillsSwitcher>(this);
         }
 
         if (skillsSwitcher == null || skillsSwitcher.IsSkillAvailable(skillToUnlock))

@@ -1,10 +1,9 @@
 using Nightglass.Engine;
-using Nightglass.Engine.UI;
 
-/// <summary>References to the scene's three quest panels; the inventory panel is given by its rectangle, which is what gets measured.</summary>
+/// <summary>References to the scene's three quest panels.</summary>
 public class UIController : Behaviour
 {
-    public RectTransform? InventoryPanel;
+    public InventoryPanel? InventoryPanel;
     public NavigationPanel? NavigationPanel;
     public SkillsPanel? SkillsPanel;
 }

@@ -95,6 +95,21 @@ public class QuestScreenLifecycleTests
     }
 
     [Fact]
+    public void An_item_that_leaves_its_screen_while_reacting_does_not_make_the_next_item_miss_the_key()
+    {
+        var f = new QuestSceneFixture();
+        var screen = f.AddScreen("Room", "a", "b", "c");
+        QuestSceneFixture.Item(screen, "b").React = (item, _) => item.Screen!.DestroyItem(item);
+        f.H.Step();
+        f.Journal.Clear();
+
+        screen.PostEventForce("k");
+        screen.PostEventForce("k2");
+
+        Assert.Equal(new[] { "a:k", "b:k", "b.Save(Room)", "c:k", "a:k2", "c:k2" }, f.Journal);
+    }
+
+    [Fact]
     public void Posting_the_disabling_key_switches_navigation_off_at_once_and_delivers_the_key_at_frame_end()
     {
         var f = new QuestSceneFixture();

@@ -141,4 +141,31 @@ public class ScreenSwitcherTests
 
         Assert.Equal(new[] { "mode.None", "mode.GhostVision" }, QuestSceneFixture.Item(a, "a1").Received);
     }
+
+    [Fact]
+    public void Listed_before_its_screens_in_one_scene_it_still_finds_them_all_at_creation()
+    {
+        var h = new Nightglass.Engine.Testing.HeadlessHost();
+        h.Host.MakeCurrent();
+        var sceneRoot = h.CreateObject("Scene");
+        sceneRoot.SetActive(false);
+        var switcher = h.CreateObject("ScreenSwitcher", sceneRoot.Transform).AddComponent<ScreenSwitcher>();
+        var first = h.CreateObject("First", sceneRoot.Transform).AddComponent<QuestScreen>();
+        var second = h.CreateObject("Second", sceneRoot.Transform).AddComponent<QuestScreen>();
+        var item = h.CreateObject("item", second.Transform).AddComponent<RecordingItem>();
+        var unused = h.CreateObject("Unused", sceneRoot.Transform);
+        unused.AddComponent<QuestScreen>();
+        unused.SetActive(false);
+        h.CreateObject("Skills", sceneRoot.Transform).AddComponent<Mirthwick.Skills.SkillsSwitcher>();
+        switcher.initialScreen = second;
+
+        sceneRoot.SetActive(true);
+        h.Step();
+
+        Assert.False(first.GameObject.ActiveSelf);
+        Assert.True(second.GameObject.ActiveSelf);
+        switcher.OnBeforeFadeOut();
+        h.Step();
+        Assert.Equal(new[] { "mode.None" }, item.Received);
+    }
 }

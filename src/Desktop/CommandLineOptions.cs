@@ -1,0 +1,143 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Nightglass.Desktop;
+
+/// <summary>The program's command line. <see cref="Parse"/> gives the options, or the text to print and the exit code.</summary>
+public sealed record CommandLineOptions
+{
+    public const int BadUsageExitCode = 2;
+
+    public string? DataDir { get; init; }
+
+    public int? Scene { get; init; }
+
+    public int? Language { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Parses the arguments. Returns null with an exit code when the program should stop (help, or bad usage).</summary>
+    public static CommandLineOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for the settings file and the log (default: the user's data folder)", HelpName = "DIR" };
+        var scene = new Option<int>("--scene") { Description = "Build index of the scene to open (default 0)", HelpName = "N" };
+        var lang = new Option<int>("--lang") { Description = "Language number to store as the chosen language before the game starts", HelpName = "N" };
+        var size = new Option<string>("--size") { Description = "Window size in logical pixels (default 1280x720)", HelpName = "WxH" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless full screen (F11 or Alt+Enter toggles it)" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window: nothing is drawn, everything else runs" };
+        var frames = new Option<int>("--frames") { Description = "Quit after this many frames", HelpName = "N" };
+        var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file on exit", HelpName = "FILE" };
+        var seed = new Option<int>("--seed") { Description = "Seed for the game's random numbers", HelpName = "N" };
+        var root = new RootCommand("Nightglass: a point-and-click quest at the edge of a cold sea.")
+        {
+            dataDir, scene, lang, size, fullscreen, headless, frames, screenshot, seed,
+        };
+
+        var result = root.Parse(args);
+        var problems = new List<string>();
+        foreach (var e in result.Errors)
+        {
+            problems.Add(e.Message);
+        }
+
+        if (problems.Count > 0)
+        {
+            return Fail(problems, error, out exitCode);
+        }
+
+        exitCode = 0;
+        if (result.Action != null)
+        {
+            // --help (or --version): print and stop.
+            exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return null;
+        }
+
+        var options = new CommandLineOptions
+        {
+            DataDir = result.GetValue(dataDir),
+            Scene = Present(result, scene),
+            Language = Present(result, lang),
+            Fullscreen = result.GetValue(fullscreen),
+            Headless = result.GetValue(headless),
+            Frames = Present(result, frames),
+            Screenshot = result.GetValue(screenshot),
+            Seed = Present(result, seed),
+        };
+
+        if (result.GetValue(size) is { } sizeText)
+        {
+            if (TryParseSize(sizeText, out int w, out int h))
+            {
+                options = options with { Width = w, Height = h };
+            }
+            else
+            {
+                problems.Add($"--size must be WIDTHxHEIGHT with each from 160 to 16384, like 1280x720, not '{sizeText}'");
+            }
+        }
+
+        if (options.Scene is < 0)
+        {
+            problems.Add("--scene must be 0 or more");
+        }
+
+        if (options.Language is < 0)
+        {
+            problems.Add("--lang must be 0 or more");
+        }
+
+        if (options.Frames is < 1)
+        {
+            problems.Add("--frames must be 1 or more");
+        }
+
+        if (options.Headless && options.Screenshot != null)
+        {
+            problems.Add("--screenshot needs a window; it cannot be used with --headless");
+        }
+
+        if (options.Screenshot is { Length: 0 } || (options.DataDir is { Length: 0 }))
+        {
+            problems.Add("--screenshot and --data-dir need a path");
+        }
+
+        return problems.Count > 0 ? Fail(problems, error, out exitCode) : options;
+    }
+
+    private static CommandLineOptions? Fail(List<string> problems, TextWriter error, out int exitCode)
+    {
+        foreach (var p in problems)
+        {
+            error.WriteLine($"nightglass: {p}");
+        }
+
+        error.WriteLine("Try 'nightglass --help' for the options.");
+        exitCode = BadUsageExitCode;
+        return null;
+    }
+
+    private static int? Present(ParseResult result, Option<int> option) => result.GetResult(option) is { Implicit: false } ? result.GetValue(option) : null;
+
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Trim().ToLowerInvariant().Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 160 and <= 16384 && height is >= 90 and <= 16384;
+    }
+}

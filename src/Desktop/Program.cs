@@ -1,0 +1,6 @@
+namespace Nightglass.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => DesktopProgram.Run(args);
+}

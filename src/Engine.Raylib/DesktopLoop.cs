@@ -1,0 +1,104 @@
+using System.Runtime.InteropServices;
+
+namespace Nightglass.Engine.Raylib;
+
+/// <summary>
+/// Runs a host frame by frame until the window is closed, the game asks to quit, Ctrl+C or SIGTERM arrives, or a
+/// frame limit is reached; then quits the host cleanly (OnApplicationQuit, then the settings store is written).
+/// Without a window it steps at a fixed 1/60 s, in real time unless a frame limit is given.
+/// </summary>
+public sealed class DesktopLoop : IDisposable
+{
+    private readonly List<PosixSignalRegistration> signals = new();
+    private volatile bool stopRequested;
+
+    public DesktopLoop()
+    {
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        {
+            try
+            {
+                signals.Add(PosixSignalRegistration.Create(signal, ctx =>
+                {
+                    ctx.Cancel = true;
+                    stopRequested = true;
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Windows has no SIGTERM; closing the window still quits cleanly.
+            }
+        }
+    }
+
+    public bool StopRequested => stopRequested;
+
+    public int FramesRun { get; private set; }
+
+    /// <summary>Seconds from process start to the end of the first frame (0 until then).</summary>
+    public double FirstFrameSeconds { get; private set; }
+
+    public void RequestStop() => stopRequested = true;
+
+    public static double SecondsSinceProcessStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
+    }
+
+    /// <summary>The window's loop. Returns whether the quit's settings write succeeded.</summary>
+    public bool Run(EngineHost host, RaylibWindow? window, int? frameLimit)
+    {
+        const float fixedStep = 1f / 60f;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!stopRequested && !host.QuitRequested && (frameLimit is not { } limit || FramesRun < limit))
+        {
+            if (window != null)
+            {
+                window.Poll(host);
+                if (window.CloseRequested)
+                {
+                    break;
+                }
+
+                float dt = window.FrameTime;
+                host.Step(dt > 0f ? dt : fixedStep);
+            }
+            else
+            {
+                host.Step(fixedStep);
+                if (frameLimit == null)
+                {
+                    // Headless play keeps real time; with a frame limit it runs as fast as it can.
+                    double ahead = ((FramesRun + 1) * fixedStep) - clock.Elapsed.TotalSeconds;
+                    if (ahead > 0)
+                    {
+                        Thread.Sleep(TimeSpan.FromSeconds(ahead));
+                    }
+                }
+            }
+
+            FramesRun++;
+            if (FramesRun == 1)
+            {
+                FirstFrameSeconds = SecondsSinceProcessStart();
+                host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {FirstFrameSeconds:0.000} s after start"));
+            }
+        }
+
+        string why = stopRequested ? "a stop signal" : host.QuitRequested ? "the game" : window?.CloseRequested == true ? "the window closing" : "the frame limit";
+        bool saved = host.Quit();
+        host.Log.Info(saved ? $"Quit after {FramesRun} frames ({why}); settings written" : $"Quit after {FramesRun} frames ({why}); the settings could not be written");
+        return saved;
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in signals)
+        {
+            s.Dispose();
+        }
+
+        signals.Clear();
+    }
+}

@@ -1,0 +1,63 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Nightglass.Engine.Raylib;
+
+/// <summary>
+/// Turns SVG and PNG files into straight-alpha RGBA bitmaps (raylib's blending expects unpremultiplied pixels;
+/// premultiplied ones give dark fringes on soft edges). SVGs are drawn at a scale, so they stay sharp at any
+/// window size; PNGs keep their pixels.
+/// </summary>
+public static class PictureRasterizer
+{
+    /// <summary>
+    /// Rasterises a picture. <paramref name="authoredWidth"/>/<paramref name="authoredHeight"/> are its size in
+    /// authored pixels (<see cref="Rendering.ImageFileInfo"/>); the bitmap is that size times the scale (PNG: scale 1).
+    /// </summary>
+    public static SKBitmap Rasterize(string path, float authoredWidth, float authoredHeight, ref float scale)
+    {
+        if (path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            scale = 1f;
+            return DecodePng(path);
+        }
+
+        using var svg = new SKSvg();
+        using (var stream = File.OpenRead(path))
+        {
+            svg.Load(stream);
+        }
+
+        var picture = svg.Picture ?? throw new InvalidDataException("the SVG has no drawable content");
+        int w = Math.Max(1, (int)MathF.Ceiling(authoredWidth * scale));
+        int h = Math.Max(1, (int)MathF.Ceiling(authoredHeight * scale));
+        var cull = picture.CullRect;
+        var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            // Map the picture's own box onto the authored size: the same size the headless loader reports.
+            float sx = cull.Width > 0 ? w / cull.Width : scale;
+            float sy = cull.Height > 0 ? h / cull.Height : scale;
+            canvas.Scale(sx, sy);
+            canvas.Translate(-cull.Left, -cull.Top);
+            canvas.DrawPicture(picture);
+        }
+
+        return bitmap;
+    }
+
+    private static SKBitmap DecodePng(string path)
+    {
+        using var decoded = SKBitmap.Decode(path) ?? throw new InvalidDataException("not a readable PNG file");
+        var info = new SKImageInfo(decoded.Width, decoded.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var bitmap = new SKBitmap(info);
+        if (!decoded.CopyTo(bitmap, SKColorType.Rgba8888) && !decoded.ScalePixels(bitmap, SKSamplingOptions.Default))
+        {
+            bitmap.Dispose();
+            throw new InvalidDataException("the PNG could not be converted to RGBA");
+        }
+
+        return bitmap;
+    }
+}

@@ -1,0 +1,20 @@
+using Nightglass.Engine.Content;
+using Nightglass.Engine.Rendering;
+
+namespace Nightglass.Engine.Raylib;
+
+/// <summary>
+/// Registers the window's loaders: textures (SVG rasterised at the store's scale, PNG) with GPU copies, sprites
+/// over whole pictures (pivot and pixels per unit from <see cref="SpriteImportSettings"/>: the centre and 120
+/// unless a side file says otherwise), and fonts (TTF/OTF faces whose atlases are built as texts need glyphs).
+/// </summary>
+public static class RaylibAssetLoaders
+{
+    public static void Register(Assets assets, TextureStore textures)
+    {
+        ArgumentNullException.ThrowIfNull(assets);
+        assets.RegisterLoader((full, path) => textures.Load(full, path));
+        assets.RegisterLoader((full, path) => HeadlessAssetLoaders.SpriteFor(assets.Load<Texture>(path), full));
+        assets.RegisterLoader((full, path) => new Font(path) { Handle = new FontFace(full, path) });
+    }
+}

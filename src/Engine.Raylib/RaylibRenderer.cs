@@ -1,0 +1,265 @@
+using System.Numerics;
+using Nightglass.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Nightglass.Engine.Raylib;
+
+/// <summary>
+/// Draws a host's frame in the window (phase 7): the world through the main camera into a picture the size of the
+/// camera's viewport (in physical pixels), that picture through the camera's post-effect material onto the
+/// viewport (black bars around it), then the UI by <c>host.Ui.Paint</c>. The engine's world is Y-up and its
+/// screen has the origin at the bottom left; raylib's are Y-down from the top left, so both flip here.
+/// With <see cref="KeepLastFrame"/> the frame is also kept in a texture for <see cref="SaveLastFrame"/>.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly RenderQueue queue = new();
+    private readonly TextureStore textures;
+    private readonly PostEffectPass post;
+    private readonly RaylibUiPainter painter;
+    private RenderTexture2D world;
+    private RenderTexture2D frame;
+    private Texture2D dot;
+    private bool hasFrame;
+
+    public RaylibRenderer(TextureStore textures, TextPainter text)
+    {
+        this.textures = textures;
+        post = new PostEffectPass(textures);
+        painter = new RaylibUiPainter(textures, text);
+        var image = GenImageGradientRadial(64, 64, 0f, RlColor.White, new RlColor(255, 255, 255, 0));
+        dot = LoadTextureFromImage(image);
+        UnloadImage(image);
+        SetTextureFilter(dot, TextureFilter.Bilinear);
+    }
+
+    public bool KeepLastFrame { get; set; }
+
+    public RaylibUiPainter Painter => painter;
+
+    public PostEffectPass PostEffect => post;
+
+    public int FramesRendered { get; private set; }
+
+    public int SpritesDrawn { get; private set; }
+
+    public void Render(EngineHost host)
+    {
+        var screen = host.Screen;
+        float dpi = MathF.Max(1f, screen.DpiScale);
+        BeginDrawing();
+        var camera = host.MainCamera;
+        Rectangle viewport = default;
+        if (camera != null)
+        {
+            viewport = ViewportOf(camera, screen);
+            DrawWorld(host, camera, viewport, dpi);
+        }
+
+        if (KeepLastFrame)
+        {
+            Ensure(ref frame, (int)MathF.Round(screen.Width * dpi), (int)MathF.Round(screen.Height * dpi));
+            BeginTextureMode(frame);
+            if (dpi != 1f)
+            {
+                Rlgl.Scalef(dpi, dpi, 1f);
+            }
+        }
+
+        ClearBackground(RlColor.Black);
+        if (camera != null)
+        {
+            post.Draw(world.Texture, viewport, camera.PostEffect, camera.Aspect, host.Time.RealtimeSinceStartup);
+        }
+
+        painter.Begin(screen);
+        host.Ui.Paint(painter);
+        painter.End();
+
+        if (KeepLastFrame)
+        {
+            EndTextureMode();
+            ClearBackground(RlColor.Black);
+            DrawTexturePro(frame.Texture, new Rectangle(0, 0, frame.Texture.Width, -frame.Texture.Height), new Rectangle(0, 0, screen.Width, screen.Height), Vector2.Zero, 0f, RlColor.White);
+            hasFrame = true;
+        }
+
+        EndDrawing();
+        FramesRendered++;
+    }
+
+    /// <summary>The camera's viewport in raylib screen coordinates (logical pixels, top-left origin), rounded.</summary>
+    public static Rectangle ViewportOf(Camera camera, Screen screen)
+    {
+        var r = camera.PixelRect;
+        float x = MathF.Round(r.X), w = MathF.Round(r.XMax) - x;
+        float top = MathF.Round(screen.Height - r.YMax), h = MathF.Round(screen.Height - r.Y) - top;
+        return new Rectangle(x, top, MathF.Max(1, w), MathF.Max(1, h));
+    }
+
+    private void DrawWorld(EngineHost host, Camera camera, Rectangle viewport, float dpi)
+    {
+        int w = Math.Max(1, (int)MathF.Round(viewport.Width * dpi));
+        int h = Math.Max(1, (int)MathF.Round(viewport.Height * dpi));
+        Ensure(ref world, w, h);
+        BeginTextureMode(world);
+        ClearBackground(camera.BackgroundColor.ToRaylib());
+        var p = camera.Transform.Position;
+        var shake = camera.ShakeOffset;
+        float zoom = h / (2f * MathF.Max(1e-4f, camera.OrthographicSize));
+        var cam2d = new Camera2D(new Vector2(w / 2f, h / 2f), new Vector2(p.X + shake.X, -(p.Y + shake.Y)), 0f, zoom);
+        BeginMode2D(cam2d);
+
+        // Cull against the visible world box, grown a little for rotated sprites.
+        float halfH = camera.OrthographicSize, halfW = halfH * w / h;
+        float minX = p.X + shake.X - halfW, maxX = p.X + shake.X + halfW, minY = p.Y + shake.Y - halfH, maxY = p.Y + shake.Y + halfH;
+        queue.Build(host.Rendering, camera);
+        int drawn = 0;
+        foreach (ref readonly var item in queue.Items)
+        {
+            if (item.Sprite is { } r)
+            {
+                drawn += DrawSprite(r, minX, maxX, minY, maxY) ? 1 : 0;
+            }
+            else if (item.Emitter is { } e)
+            {
+                DrawParticles(e);
+            }
+        }
+
+        SpritesDrawn = drawn;
+        EndMode2D();
+        EndTextureMode();
+    }
+
+    private bool DrawSprite(SpriteRenderer r, float minX, float maxX, float minY, float maxY)
+    {
+        var sprite = r.Sprite!;
+        var gpu = textures.Resolve(sprite.Texture);
+        if (gpu == null)
+        {
+            return false;
+        }
+
+        var t = r.Transform;
+        var pos = t.Position;
+        var scale = t.LossyScale;
+        var size = r.DrawnSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        if (size.X <= 0f || size.Y <= 0f)
+        {
+            return false;
+        }
+
+        float reach = size.X + size.Y;
+        if (pos.X + reach < minX || pos.X - reach > maxX || pos.Y + reach < minY || pos.Y - reach > maxY)
+        {
+            return false;
+        }
+
+        bool flipX = r.FlipX ^ (scale.X < 0f);
+        bool flipY = r.FlipY ^ (scale.Y < 0f);
+        var pivot = sprite.Pivot;
+        // Flipping mirrors about the pivot, as negating the sprite's local x or y would.
+        float px = flipX ? 1f - pivot.X : pivot.X;
+        float py = flipY ? 1f - pivot.Y : pivot.Y;
+        var src = RaylibUiPainter.SourceRect(sprite, gpu, flipX, flipY);
+        var dest = new Rectangle(pos.X, -pos.Y, size.X, size.Y);
+        var origin = new Vector2(px * size.X, (1f - py) * size.Y);
+        DrawTexturePro(gpu.Texture, src, dest, origin, -t.EulerAngles.Z, r.Color.ToRaylib());
+        return true;
+    }
+
+    private void DrawParticles(ParticleEmitter e)
+    {
+        var gpu = e.Sprite != null ? textures.Resolve(e.Sprite.Texture) : null;
+        var tex = gpu?.Texture ?? dot;
+        var src = gpu != null ? RaylibUiPainter.SourceRect(e.Sprite!, gpu, false, false) : new Rectangle(0, 0, dot.Width, dot.Height);
+        foreach (ref readonly var p in e.Particles)
+        {
+            float s = e.SizeAt(p);
+            if (s <= 0f)
+            {
+                continue;
+            }
+
+            var c = e.ColorAt(p);
+            DrawTexturePro(tex, src, new Rectangle(p.Position.X, -p.Position.Y, s, s), new Vector2(s / 2f, s / 2f), 0f, c.ToRaylib());
+        }
+    }
+
+    private static void Ensure(ref RenderTexture2D target, int w, int h)
+    {
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h)
+        {
+            return;
+        }
+
+        if (target.Id != 0)
+        {
+            UnloadRenderTexture(target);
+        }
+
+        target = LoadRenderTexture(w, h);
+        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Writes the last drawn frame as a PNG (needs <see cref="KeepLastFrame"/>). Returns false when it cannot.</summary>
+    public bool SaveLastFrame(string path, out string error)
+    {
+        error = string.Empty;
+        if (!hasFrame)
+        {
+            error = "no frame was drawn";
+            return false;
+        }
+
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        var image = LoadImageFromTexture(frame.Texture);
+        ImageFlipVertical(ref image);
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        bool ok = ExportImage(image, full);
+        UnloadImage(image);
+        if (!ok)
+        {
+            error = $"could not write '{full}'";
+        }
+
+        return ok;
+    }
+
+    /// <summary>Reads a pixel of the last frame (raylib top-left coordinates in physical pixels).</summary>
+    public RlColor ReadLastFramePixel(int x, int y)
+    {
+        var image = LoadImageFromTexture(frame.Texture);
+        ImageFlipVertical(ref image);
+        var c = GetImageColor(image, x, y);
+        UnloadImage(image);
+        return c;
+    }
+
+    public void Dispose()
+    {
+        if (world.Id != 0)
+        {
+            UnloadRenderTexture(world);
+        }
+
+        if (frame.Id != 0)
+        {
+            UnloadRenderTexture(frame);
+        }
+
+        UnloadTexture(dot);
+        post.Dispose();
+        world = default;
+        frame = default;
+    }
+}

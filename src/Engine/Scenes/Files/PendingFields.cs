@@ -1,0 +1,6 @@
+using YamlDotNet.RepresentationModel;
+
+namespace Nightglass.Engine.Scenes.Files;
+
+/// <summary>Field values waiting for every object of the file to exist, so references can find their targets.</summary>
+internal readonly record struct PendingFields(Component Target, YamlMappingNode Fields, string File, RefScope Scope, string Owner);

@@ -1,0 +1,159 @@
+using Mirthwick;
+using Mirthwick.Inventory;
+using Nightglass.Engine;
+using Nightglass.Engine.UI;
+
+/// <summary>
+/// The strip of slot buttons beside the quest view: built once from a template, kept in step with the
+/// inventory through the game's collect, consume and select events; a tap on a slot selects the held item.
+/// </summary>
+public class InventoryPanel : Behaviour
+{
+    [EditorField]
+    private Tooltip? tooltip = null;
+
+    [EditorField]
+    private Inventory? inventory = null;
+
+    [EditorField]
+    private GameObject? itemTemplate = null;
+
+    [EditorField]
+    private int slotsCount = 6;
+
+    [EditorField]
+    private RectTransform? contentRectTransform = null;
+
+    private List<InventoryPanelItem> panelItems = [];
+
+    private QuestGame? subscribedGame;
+
+    /// <summary>The slot buttons shown, in slot order.</summary>
+    public IReadOnlyList<InventoryPanelItem> PanelItems => panelItems;
+
+    protected override void Start()
+    {
+        var game = QuestGame.Instance;
+        if (game != null)
+        {
+            game.OnItemCollect += OnItemCollectHandler;
+            game.OnItemConsume += OnItemConsumeHandler;
+            game.OnItemSelect += OnItemSelectHandler;
+            subscribedGame = game;
+        }
+
+        if (inventory != null)
+        {
+            inventory.Init();
+        }
+
+        BuildPanel();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribedGame != null)
+        {
+            subscribedGame.OnItemCollect -= OnItemCollectHandler;
+            subscribedGame.OnItemConsume -= OnItemConsumeHandler;
+            subscribedGame.OnItemSelect -= OnItemSelectHandler;
+        }
+
+        subscribedGame = null;
+    }
+
+    public void OnItemClickHandler(string key) => TriggerSelectedItem(key);
+
+    public void OnItemSelectHandler(string key)
+    {
+        foreach (var item in panelItems)
+        {
+            item.SetSelection(string.Equals(item.Key, key, StringComparison.Ordinal));
+        }
+
+        if (!string.IsNullOrEmpty(key) && !string.Equals(key, QuestGame.defaultPointerKey, StringComparison.Ordinal))
+        {
+            ShowDescription(key);
+        }
+    }
+
+    private void BuildPanel()
+    {
+        panelItems = [];
+        if (inventory == null || itemTemplate == null)
+        {
+            return;
+        }
+
+        for (int index = 0; index < slotsCount; index++)
+        {
+            var copy = Instantiate(itemTemplate, contentRectTransform == null ? null : contentRectTransform.Transform, false);
+            var panelItem = copy.GetComponent<InventoryPanelItem>();
+            if (panelItem == null)
+            {
+                continue;
+            }
+
+            panelItem.Setup(inventory.GetItem(index), this);
+            panelItems.Add(panelItem);
+        }
+    }
+
+    private void OnItemCollectHandler(string key)
+    {
+        if (inventory == null)
+        {
+            return;
+        }
+
+        int index = inventory.CollectItem(key);
+        if (index >= slotsCount || index >= panelItems.Count)
+        {
+            return;
+        }
+
+        panelItems[index].Setup(inventory.GetItem(index), this);
+        if (!string.IsNullOrEmpty(key))
+        {
+            ShowDescription(key);
+        }
+    }
+
+    private void OnItemConsumeHandler(string key)
+    {
+        if (inventory == null)
+        {
+            return;
+        }
+
+        int index = inventory.ConsumeItem(key);
+        if (index == -1)
+        {
+            return;
+        }
+
+        for (int i = index; i < slotsCount && i < panelItems.Count; i++)
+        {
+            panelItems[i].Setup(inventory.GetItem(i), this);
+        }
+    }
+
+    private void TriggerSelectedItem(string key)
+    {
+        var game = QuestGame.Instance;
+        if (game == null)
+        {
+            return;
+        }
+
+        game.SelectItem(string.Equals(key, game.SelectedItemKey, StringComparison.Ordinal) ? string.Empty : key);
+    }
+
+    private void ShowDescription(string key)
+    {
+        if (tooltip != null && inventory != null)
+        {
+            tooltip.PostMessage(inventory.GetItemData(key).info);
+        }
+    }
+}

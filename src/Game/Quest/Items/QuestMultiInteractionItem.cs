@@ -1,0 +1,245 @@
+using Mirthwick;
+using Nightglass.Engine;
+using Nightglass.Engine.Animation;
+using Nightglass.Engine.Serialization;
+using Nightglass.Engine.Rendering;
+
+/// <summary>
+/// An object that walks through an authored list of states, one step per accepted tap or listened key; it can
+/// be locked and unlocked by keys or by a held item, and stores its state and lock as a record.
+/// </summary>
+public class QuestMultiInteractionItem : QuestItem
+{
+    private const string AnyPointerKey = "*";
+    private const float AnimatorStartDelay = 0.3f;
+
+    public bool bLooped;
+    public bool bLocked;
+    public bool useEventsForLock;
+    public string unlockEventName = string.Empty;
+    public string lockEventName = string.Empty;
+    public bool usePointerForUnlock;
+    public string unlockPointerName = string.Empty;
+    public string unlockPointerEventName = string.Empty;
+    public string lockedTooltip = string.Empty;
+    public Animator? animator;
+    public InteractionState[] interactionStates = [];
+    public int currentStateId;
+
+    private InteractionState currentState = new();
+    private bool bSetupDone;
+    private bool waitForAnimatorTransition;
+    private float transitionTimestamp = -1f;
+
+    public override void OnSetup() => bSetupDone = true;
+
+    protected override void OnEnable()
+    {
+        // Re-entering brings listeners back into line and re-arms a self-advance that was cut by hiding.
+        if (bSetupDone)
+        {
+            SwitchToState(currentStateId);
+        }
+    }
+
+    public void SwitchToNextState() => SwitchToState(currentStateId + 1);
+
+    public void SwitchToState(int id)
+    {
+        int count = interactionStates == null ? 0 : interactionStates.Length;
+        if (id == count && bLooped)
+        {
+            id = 0;
+        }
+
+        if (id >= 0 && id < count)
+        {
+            currentStateId = id;
+            currentState = interactionStates![id].Copy();
+
+            if (!string.IsNullOrEmpty(currentState.animatorKey) && animator != null)
+            {
+                animator.SetTrigger(currentState.animatorKey);
+            }
+
+            if (!string.IsNullOrEmpty(currentState.eventKey))
+            {
+                PostToScreen(currentState.eventKey);
+            }
+
+            if (currentState.doLock)
+            {
+                bLocked = true;
+            }
+
+            if (currentState.autoTransition)
+            {
+                waitForAnimatorTransition = true;
+                transitionTimestamp = Host.Time.RealtimeSinceStartup + AnimatorStartDelay;
+            }
+        }
+
+        OnSave(ScreenPreferencesKey);
+    }
+
+    public override void OnClick()
+    {
+        var game = QuestGame.Instance;
+        string? selected = game == null ? null : game.SelectedItemKey;
+
+        if (!bLocked)
+        {
+            if (!currentState.IsCorrect)
+            {
+                Host.Log.Warning($"{GameObject.Name} : QuestMultiInteractionItem : CurrentState is null!");
+                return;
+            }
+
+            bool any = string.Equals(currentState.pointerKey, AnyPointerKey, StringComparison.Ordinal);
+            if (any || string.Equals(currentState.pointerKey, selected, StringComparison.Ordinal))
+            {
+                if (!any && game != null)
+                {
+                    game.ConsumeCurrentItem();
+                }
+
+                SwitchToNextState();
+            }
+
+            return;
+        }
+
+        if (!usePointerForUnlock)
+        {
+            return;
+        }
+
+        if (string.Equals(unlockPointerName, selected, StringComparison.Ordinal))
+        {
+            bLocked = false;
+            ShowSprite();
+            if (game != null)
+            {
+                game.ConsumeCurrentItem();
+            }
+
+            if (!string.IsNullOrEmpty(unlockPointerEventName))
+            {
+                PostToScreen(unlockPointerEventName);
+            }
+
+            OnSave(ScreenPreferencesKey);
+        }
+        else if (!string.IsNullOrEmpty(lockedTooltip))
+        {
+            PostToScreen(lockedTooltip);
+        }
+    }
+
+    public override void OnQuestEvent(string key)
+    {
+        if (useEventsForLock)
+        {
+            if (string.Equals(key, unlockEventName, StringComparison.Ordinal))
+            {
+                bLocked = false;
+            }
+
+            if (string.Equals(key, lockEventName, StringComparison.Ordinal))
+            {
+                bLocked = true;
+            }
+        }
+
+        if (!bLocked
+            && !string.IsNullOrEmpty(currentState.listenEventKey)
+            && string.Equals(currentState.listenEventKey, key, StringComparison.Ordinal))
+        {
+            SwitchToNextState();
+        }
+    }
+
+    public override void OnSave(string key)
+    {
+        if (currentState.DoNotSave)
+        {
+            return;
+        }
+
+        var data = new MultiInteractionItemData { stateId = currentStateId, isLocked = bLocked };
+        Host.Settings.SetString(BuildPreferencesKey(key), RecordJson.ToJson(data));
+    }
+
+    public override void OnLoad(string key)
+    {
+        string stored = Host.Settings.GetString(BuildPreferencesKey(key), string.Empty);
+        int stateId = currentStateId;
+        bool locked = bLocked;
+
+        try
+        {
+            var data = RecordJson.FromJson<MultiInteractionItemData>(stored);
+            stateId = data.stateId;
+            locked = data.isLocked;
+        }
+        catch (RecordJsonException ex)
+        {
+            Host.Log.Warning(ex.Message);
+        }
+
+        currentStateId = stateId;
+        bLocked = locked;
+
+        if (!bLocked && usePointerForUnlock)
+        {
+            ShowSprite();
+            if (!string.IsNullOrEmpty(unlockPointerEventName))
+            {
+                PostToScreen(unlockPointerEventName);
+            }
+        }
+
+        SwitchToState(currentStateId);
+    }
+
+    protected override void Update()
+    {
+        if (transitionTimestamp <= 0f)
+        {
+            return;
+        }
+
+        float now = Host.Time.RealtimeSinceStartup;
+        if (now < transitionTimestamp)
+        {
+            return;
+        }
+
+        if (waitForAnimatorTransition)
+        {
+            waitForAnimatorTransition = false;
+            transitionTimestamp = now + (animator == null ? 0f : animator.CurrentStateLength);
+        }
+        else
+        {
+            transitionTimestamp = -1f;
+            SwitchToNextState();
+        }
+    }
+
+    // Called by name from an animation event.
+    private void SetAutoTransitionAfter(float timeSeconds)
+    {
+        waitForAnimatorTransition = true;
+        transitionTimestamp = Host.Time.RealtimeSinceStartup + timeSeconds;
+    }
+
+    private void ShowSprite()
+    {
+        var spriteRenderer = GetComponent<SpriteRenderer>();
+        if (spriteRenderer != null)
+        {
+            spriteRenderer.Enabled = true;
+        }
+    }
+}
