@@ -52,8 +52,13 @@ public sealed record CommandLineOptions
             problems.Add(e.Message);
         }
 
+        if (problems.Count > 0)
+        {
+            return Fail(problems, error, out exitCode);
+        }
+
         exitCode = 0;
-        if (problems.Count == 0 && result.Action != null)
+        if (result.Action != null)
         {
             // --help (or --version): print and stop.
             exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
@@ -109,19 +114,19 @@ public sealed record CommandLineOptions
             problems.Add("--screenshot and --data-dir need a path");
         }
 
-        if (problems.Count > 0)
-        {
-            foreach (var p in problems)
-            {
-                error.WriteLine($"nightglass: {p}");
-            }
+        return problems.Count > 0 ? Fail(problems, error, out exitCode) : options;
+    }
 
-            error.WriteLine("Try 'nightglass --help' for the options.");
-            exitCode = BadUsageExitCode;
-            return null;
+    private static CommandLineOptions? Fail(List<string> problems, TextWriter error, out int exitCode)
+    {
+        foreach (var p in problems)
+        {
+            error.WriteLine($"nightglass: {p}");
         }
 
-        return options;
+        error.WriteLine("Try 'nightglass --help' for the options.");
+        exitCode = BadUsageExitCode;
+        return null;
     }
 
     private static int? Present(ParseResult result, Option<int> option) => result.GetResult(option) is { Implicit: false } ? result.GetValue(option) : null;

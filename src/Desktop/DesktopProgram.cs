@@ -44,10 +44,18 @@ public static class DesktopProgram
         var dataDir = DataFolder.Resolve(options.DataDir);
         Directory.CreateDirectory(dataDir);
         using var fileLog = new FileLogSink(Path.Combine(dataDir, DataFolder.LogFileName));
-        var settings = new SettingsStore(Path.Combine(dataDir, DataFolder.SettingsFileName));
-        var host = new EngineHost(settings, new StopwatchClock(), options.Seed);
+        var host = CreateHost(options, contentRoot, dataDir);
         host.Log.AddSink(new ConsoleLogSink());
         host.Log.AddSink(fileLog);
+        using var loop = new DesktopLoop();
+        return options.Headless ? RunHeadless(host, options, loop) : RunWindowed(host, options, loop);
+    }
+
+    /// <summary>The host for the options: settings in the data folder, seed, content, screen size, and the chosen language stored.</summary>
+    public static EngineHost CreateHost(CommandLineOptions options, string contentRoot, string dataDir)
+    {
+        var settings = new SettingsStore(Path.Combine(dataDir, DataFolder.SettingsFileName));
+        var host = new EngineHost(settings, new StopwatchClock(), options.Seed);
         host.Assets.Content = new ContentPaths(contentRoot);
         host.Screen.Width = options.Width;
         host.Screen.Height = options.Height;
@@ -57,8 +65,7 @@ public static class DesktopProgram
             host.Settings.SetInt(LanguageKey, lang);
         }
 
-        using var loop = new DesktopLoop();
-        return options.Headless ? RunHeadless(host, options, loop) : RunWindowed(host, options, loop);
+        return host;
     }
 
     private static int RunHeadless(EngineHost host, CommandLineOptions options, DesktopLoop loop)

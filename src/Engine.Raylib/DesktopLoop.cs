@@ -35,7 +35,16 @@ public sealed class DesktopLoop : IDisposable
 
     public int FramesRun { get; private set; }
 
+    /// <summary>Seconds from process start to the end of the first frame (0 until then).</summary>
+    public double FirstFrameSeconds { get; private set; }
+
     public void RequestStop() => stopRequested = true;
+
+    public static double SecondsSinceProcessStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
+    }
 
     /// <summary>The window's loop. Returns whether the quit's settings write succeeded.</summary>
     public bool Run(EngineHost host, RaylibWindow? window, int? frameLimit)
@@ -70,9 +79,17 @@ public sealed class DesktopLoop : IDisposable
             }
 
             FramesRun++;
+            if (FramesRun == 1)
+            {
+                FirstFrameSeconds = SecondsSinceProcessStart();
+                host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {FirstFrameSeconds:0.000} s after start"));
+            }
         }
 
-        return host.Quit();
+        string why = stopRequested ? "a stop signal" : host.QuitRequested ? "the game" : window?.CloseRequested == true ? "the window closing" : "the frame limit";
+        bool saved = host.Quit();
+        host.Log.Info(saved ? $"Quit after {FramesRun} frames ({why}); settings written" : $"Quit after {FramesRun} frames ({why}); the settings could not be written");
+        return saved;
     }
 
     public void Dispose()

@@ -378,10 +378,11 @@ def crank_fitted():
     """Fitted on the socket; the picture's centre is the pivot it turns on."""
     s = obj(1.6, 1.6, "The crank handle fitted on the socket beside the grate")
     c = s.w / 2
-    s.add(circle(c, c, 22, IRON2), rect(c - 12, c - 12, 24, 24, IRON3))
-    s.add(path(f"M{c},{c} L{c + 70},{c - 10}", stroke=INK0, sw=18, op=0.35))
-    s.add(path(f"M{c},{c} L{c + 72},{c - 14}", stroke=IRON3, sw=14), path(f"M{c + 4},{c - 4} L{c + 70},{c - 17}", stroke=IRON4, sw=3, op=0.8))
-    s.add(circle(c + 74, c - 14, 14, "#6b4a30"), circle(c + 70, c - 18, 5, "#8c6b4a"))
+    s.add(circle(c, c, 24, IRON2), rect(c - 13, c - 13, 26, 26, IRON3))
+    s.add(path(f"M{c},{c} L{c + 84},{c - 12}", stroke=INK0, sw=20, op=0.35))
+    s.add(path(f"M{c},{c} L{c + 84},{c - 16}", stroke=IRON3, sw=16), path(f"M{c + 4},{c - 5} L{c + 82},{c - 20}", stroke=IRON4, sw=3, op=0.8))
+    s.add(circle(c + 86, c - 16, 9, IRON3), circle(c + 86, c - 16, 5, IRON4))
+    s.add(group([rect(-9, -30, 18, 30, "#6b4a30", rx=8), rect(-5, -27, 5, 22, "#8c6b4a", rx=2)], transform=f"translate({c + 86},{c - 16})"))
     return s
 
 
@@ -467,4 +468,9 @@ def icon_padlock_key():
 
 
 def icon_iron_key():
-    return iron_key(1, 1, "Inventory: the iron back-door key", glint_on=False)
+    s = icon("Inventory: the iron back-door key")
+    s.add(group([circle(0, 0, 17, stroke=IRON4, sw=9), circle(0, 0, 6, stroke=IRON3, sw=2),
+                 line(20, 0, 92, 0, IRON4, 10), line(22, -3, 88, -3, GREY5, 2, op=0.6),
+                 rect(66, 0, 10, 20, IRON4), rect(80, 0, 10, 26, IRON4), rect(88, -5, 8, 31, IRON4)],
+                transform="translate(24,30) rotate(38)"))
+    return s

@@ -31,6 +31,7 @@ public sealed class EngineHost
     private static EngineHost? current;
 
     private readonly IClock clock;
+    private SettingsStore settingsStore;
 
     public EngineHost(SettingsStore? settings = null, IClock? clock = null, int? seed = null)
     {
@@ -38,7 +39,8 @@ public sealed class EngineHost
         current = this;
         Log = new Log();
         Log.SetFrameSource(() => Time.FrameCount);
-        Settings = settings ?? new SettingsStore();
+        settingsStore = settings ?? new SettingsStore();
+        settingsStore.Log ??= Log;
         Random = new EngineRandom(seed);
         Lifecycle = new Lifecycle(this);
         Registry = new BehaviourRegistry();
@@ -60,7 +62,16 @@ public sealed class EngineHost
 
     public SceneManager Scenes { get; }
 
-    public SettingsStore Settings { get; set; }
+    /// <summary>The settings store; a store set here without a log of its own reports into <see cref="Log"/>.</summary>
+    public SettingsStore Settings
+    {
+        get => settingsStore;
+        set
+        {
+            settingsStore = value;
+            settingsStore.Log ??= Log;
+        }
+    }
 
     public Log Log { get; }
 

@@ -8,10 +8,10 @@ internal sealed class EditableMember
     private readonly FieldInfo? field;
     private readonly PropertyInfo? property;
 
-    public EditableMember(FieldInfo field)
+    public EditableMember(FieldInfo field, string name)
     {
         this.field = field;
-        Name = field.Name;
+        Name = name;
         Type = field.FieldType;
     }
 

@@ -26,18 +26,50 @@ internal static class EditableMembers
         return name == "enabled" && typeof(Behaviour).IsAssignableFrom(type) ? members[nameof(Behaviour.Enabled)] : null;
     }
 
-    /// <summary>A member whose name differs only in case, to suggest in an error.</summary>
+    /// <summary>The closest member name (differing in case or by a typo or two), to suggest in an error.</summary>
     public static string? Suggest(Type type, string name)
     {
+        string? best = null;
+        int bestDistance = name.Length <= 4 ? 1 : 2;
         foreach (var key in Of(type).Keys)
         {
             if (string.Equals(key, name, StringComparison.OrdinalIgnoreCase))
             {
                 return key;
             }
+
+            int d = Distance(key.ToUpperInvariant(), name.ToUpperInvariant());
+            if (d <= bestDistance)
+            {
+                (best, bestDistance) = (key, d - 1);
+            }
         }
 
-        return null;
+        return best;
+    }
+
+    private static int Distance(string a, string b)
+    {
+        var previous = new int[b.Length + 1];
+        var current = new int[b.Length + 1];
+        for (int j = 0; j <= b.Length; j++)
+        {
+            previous[j] = j;
+        }
+
+        for (int i = 1; i <= a.Length; i++)
+        {
+            current[0] = i;
+            for (int j = 1; j <= b.Length; j++)
+            {
+                int cost = a[i - 1] == b[j - 1] ? 0 : 1;
+                current[j] = Math.Min(Math.Min(current[j - 1] + 1, previous[j] + 1), previous[j - 1] + cost);
+            }
+
+            (previous, current) = (current, previous);
+        }
+
+        return previous[b.Length];
     }
 
     public static Dictionary<string, EditableMember> Of(Type type) => Cache.GetOrAdd(type, Collect);
@@ -66,7 +98,14 @@ internal static class EditableMembers
                     continue;
                 }
 
-                result[f.Name] = typeof(Delegate).IsAssignableFrom(f.FieldType) ? new EditableMember(f.Name, f.FieldType) : new EditableMember(f);
+                // "[field: EditorField]" on an auto-property marks its hidden backing field; files use the property's name.
+                var name = f.Name.StartsWith('<') && f.Name.EndsWith(">k__BackingField", StringComparison.Ordinal) ? f.Name[1..f.Name.IndexOf('>', StringComparison.Ordinal)] : f.Name;
+                if (result.ContainsKey(name))
+                {
+                    continue;
+                }
+
+                result[name] = typeof(Delegate).IsAssignableFrom(f.FieldType) ? new EditableMember(name, f.FieldType) : new EditableMember(f, name);
             }
 
             if (t.Assembly != EngineAssembly)

@@ -277,7 +277,7 @@ internal sealed class ObjectTreeBuilder
             }
             catch (TargetInvocationException e)
             {
-                ctx.Report(file, at, null, $"component {typeName} of object '{path}' could not be created: {e.InnerException?.Message ?? e.Message}");
+                ctx.Report(file, at, typeName, $"component {typeName} of object '{path}' could not be created: {e.InnerException?.Message ?? e.Message}");
                 continue;
             }
 
@@ -313,7 +313,7 @@ internal sealed class ObjectTreeBuilder
             if (match == null)
             {
                 var which = n == 0 ? typeName : $"{Ordinal(n + 1)} {typeName}";
-                ctx.Report(file, at, null, $"object '{path}': its template has no {which} to override (overrides change the template's components; add new ones in the template)");
+                ctx.Report(file, at, typeName, $"object '{path}': its template has no {which} to override (overrides change the template's components; add new ones in the template)");
                 continue;
             }
 
@@ -369,7 +369,7 @@ internal sealed class ObjectTreeBuilder
             var type = ctx.Loader.Types.Resolve(typeName, typeof(Component), "component type", out var error);
             if (type == null)
             {
-                ctx.Report(file, at, null, $"object '{path}': {error}");
+                ctx.Report(file, at, typeName, $"object '{path}': {error}");
                 continue;
             }
 
@@ -380,7 +380,7 @@ internal sealed class ObjectTreeBuilder
             }
             else if (fieldsNode != null && !Yaml.IsNull(fieldsNode))
             {
-                ctx.Report(file, fieldsNode, null, $"component {typeName} of object '{path}': expected a map of field values, got {Yaml.Describe(fieldsNode)}");
+                ctx.Report(file, fieldsNode, typeName, $"component {typeName} of object '{path}': expected a map of field values, got {Yaml.Describe(fieldsNode)}");
                 continue;
             }
 

@@ -61,7 +61,7 @@ public sealed class SceneFileLoader : ISceneLoader
         ArgumentNullException.ThrowIfNull(entry);
         var sink = new ProblemSink(collect: true);
         Guarded(sink, entry.File ?? BuildListFile.FileName, () => BuildScene(new LoadContext(this, sink), entry));
-        return sink.Problems;
+        return Sorted(sink);
     }
 
     /// <summary>Checks a template file on its own, as game code would load it.</summary>
@@ -69,8 +69,12 @@ public sealed class SceneFileLoader : ISceneLoader
     {
         var sink = new ProblemSink(collect: true);
         Guarded(sink, path, () => BuildTemplate(new LoadContext(this, sink), path));
-        return sink.Problems;
+        return Sorted(sink);
     }
+
+    /// <summary>By file and line (the build order puts field values after the structure).</summary>
+    private static List<SceneProblem> Sorted(ProblemSink sink) =>
+        sink.Problems.OrderBy(static p => p.File, StringComparer.Ordinal).ThenBy(static p => p.Line).ToList();
 
     /// <summary>
     /// Every problem of the content: the build list, each scene of it, and each template file under

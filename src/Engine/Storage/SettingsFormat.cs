@@ -1,0 +1,217 @@
+using System.Globalization;
+using System.Text;
+
+namespace Nightglass.Engine.Storage;
+
+/// <summary>
+/// The settings file: a header line, then one value a line, "int", "string" or a comment:
+/// <code>
+/// # Nightglass settings 1
+/// int&lt;TAB&gt;music&lt;TAB&gt;1
+/// string&lt;TAB&gt;locale&lt;TAB&gt;en
+/// </code>
+/// Keys and strings are escaped so that a line never holds a raw tab or line break: \\ \t \n \r \0 and \uXXXX for
+/// other control characters, line separators and unpaired surrogates. Everything else is written as UTF-8, so the file
+/// stays readable and any .NET string comes back exactly. Numbers are written and read in the invariant culture.
+/// </summary>
+internal static class SettingsFormat
+{
+    public const string Header = "# Nightglass settings 1";
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    public static byte[] Serialize(IReadOnlyDictionary<string, object> values)
+    {
+        var keys = new string[values.Count];
+        int n = 0;
+        foreach (var key in values.Keys)
+        {
+            keys[n++] = key;
+        }
+
+        // A stable order keeps the file easy to compare between saves.
+        Array.Sort(keys, StringComparer.Ordinal);
+        var text = new StringBuilder(64 + (keys.Length * 32));
+        text.Append(Header).Append('\n');
+        foreach (var key in keys)
+        {
+            var value = values[key];
+            if (value is int i)
+            {
+                text.Append("int\t");
+                Escape(text, key);
+                text.Append('\t').Append(i.ToString(CultureInfo.InvariantCulture)).Append('\n');
+            }
+            else
+            {
+                text.Append("string\t");
+                Escape(text, key);
+                text.Append('\t');
+                Escape(text, (string)value);
+                text.Append('\n');
+            }
+        }
+
+        return StrictUtf8.GetBytes(text.ToString());
+    }
+
+    /// <summary>Reads a whole file; any fault makes the whole file unreadable (nothing half-loaded).</summary>
+    public static Dictionary<string, object> Parse(byte[] bytes)
+    {
+        string text;
+        try
+        {
+            text = StrictUtf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new FormatException("the file is not valid UTF-8");
+        }
+
+        // An editor may have added a byte order mark or Windows line ends; neither can come from the values.
+        if (text.Length > 0 && text[0] == '\uFEFF')
+        {
+            text = text[1..];
+        }
+
+        var lines = text.Split('\n');
+        if (TrimCr(lines[0]) != Header)
+        {
+            throw new FormatException("the first line is not \"" + Header + "\"");
+        }
+
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        for (int n = 1; n < lines.Length; n++)
+        {
+            var line = TrimCr(lines[n]);
+            if (line.Length == 0 || line[0] == '#')
+            {
+                continue;
+            }
+
+            int lineNumber = n + 1;
+            int tab1 = line.IndexOf('\t', StringComparison.Ordinal);
+            int tab2 = tab1 < 0 ? -1 : line.IndexOf('\t', tab1 + 1);
+            if (tab2 < 0 || line.IndexOf('\t', tab2 + 1) >= 0)
+            {
+                throw new FormatException($"line {lineNumber} does not have the form type<TAB>key<TAB>value");
+            }
+
+            var type = line[..tab1];
+            var key = Unescape(line[(tab1 + 1)..tab2], lineNumber);
+            var raw = line[(tab2 + 1)..];
+            switch (type)
+            {
+                case "int":
+                    if (!int.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int i))
+                    {
+                        throw new FormatException($"line {lineNumber}: '{raw}' is not a 32-bit integer");
+                    }
+
+                    values[key] = i;
+                    break;
+                case "string":
+                    values[key] = Unescape(raw, lineNumber);
+                    break;
+                default:
+                    throw new FormatException($"line {lineNumber}: unknown value type '{type}'");
+            }
+        }
+
+        return values;
+    }
+
+    private static string TrimCr(string line) => line.EndsWith('\r') ? line[..^1] : line;
+
+    private static void Escape(StringBuilder text, string value)
+    {
+        for (int i = 0; i < value.Length; i++)
+        {
+            char c = value[i];
+            switch (c)
+            {
+                case '\\':
+                    text.Append("\\\\");
+                    continue;
+                case '\t':
+                    text.Append("\\t");
+                    continue;
+                case '\n':
+                    text.Append("\\n");
+                    continue;
+                case '\r':
+                    text.Append("\\r");
+                    continue;
+                case '\0':
+                    text.Append("\\0");
+                    continue;
+            }
+
+            if (char.IsHighSurrogate(c) && i + 1 < value.Length && char.IsLowSurrogate(value[i + 1]))
+            {
+                text.Append(c).Append(value[++i]);
+            }
+            else if (c < ' ' || c == '\u007F' || c == '\u0085' || c == '\u2028' || c == '\u2029' || c == '\uFEFF' || char.IsSurrogate(c))
+            {
+                text.Append("\\u").Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                text.Append(c);
+            }
+        }
+    }
+
+    private static string Unescape(string raw, int lineNumber)
+    {
+        int slash = raw.IndexOf('\\', StringComparison.Ordinal);
+        if (slash < 0)
+        {
+            return raw;
+        }
+
+        var text = new StringBuilder(raw.Length);
+        text.Append(raw, 0, slash);
+        for (int i = slash; i < raw.Length; i++)
+        {
+            char c = raw[i];
+            if (c != '\\')
+            {
+                text.Append(c);
+                continue;
+            }
+
+            if (++i >= raw.Length)
+            {
+                throw new FormatException($"line {lineNumber}: a backslash ends the text");
+            }
+
+            switch (raw[i])
+            {
+                case '\\':
+                    text.Append('\\');
+                    break;
+                case 't':
+                    text.Append('\t');
+                    break;
+                case 'n':
+                    text.Append('\n');
+                    break;
+                case 'r':
+                    text.Append('\r');
+                    break;
+                case '0':
+                    text.Append('\0');
+                    break;
+                case 'u' when i + 4 < raw.Length && ushort.TryParse(raw.AsSpan(i + 1, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ushort code):
+                    text.Append((char)code);
+                    i += 4;
+                    break;
+                default:
+                    throw new FormatException($"line {lineNumber}: unknown escape '\\{raw[i]}'");
+            }
+        }
+
+        return text.ToString();
+    }
+}

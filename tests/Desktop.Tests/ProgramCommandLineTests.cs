@@ -1,0 +1,94 @@
+using Nightglass.Desktop.Tests.Support;
+
+namespace Nightglass.Desktop.Tests;
+
+public sealed class ProgramCommandLineTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("ng-cli").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    [Theory]
+    [InlineData(new[] { "--size", "12" }, "--size must be WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "800x" }, "--size must be WIDTHxHEIGHT")]
+    [InlineData(new[] { "--frames", "0" }, "--frames must be 1 or more")]
+    [InlineData(new[] { "--scene", "-1" }, "--scene must be 0 or more")]
+    [InlineData(new[] { "--frames", "many" }, "many")]
+    [InlineData(new[] { "--colour" }, "--colour")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
+    public void Bad_options_give_a_clear_message_and_exit_code_2(string[] args, string message)
+    {
+        var err = new StringWriter();
+        var options = CommandLineOptions.Parse(args, new StringWriter(), err, out int code);
+        Assert.Null(options);
+        Assert.Equal(2, code);
+        Assert.Contains(message, err.ToString(), StringComparison.Ordinal);
+        Assert.Contains("--help", err.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Good_options_are_read_and_absent_ones_keep_their_defaults()
+    {
+        var o = CommandLineOptions.Parse(["--size", "640X360", "--scene", "2", "--lang", "30", "--seed", "5", "--fullscreen", "--frames", "9", "--data-dir", "d"], TextWriter.Null, TextWriter.Null, out _)!;
+        Assert.Equal((640, 360, 2, 30, 5, true, 9, "d"), (o.Width, o.Height, o.Scene, o.Language, o.Seed, o.Fullscreen, o.Frames, o.DataDir));
+
+        var d = CommandLineOptions.Parse([], TextWriter.Null, TextWriter.Null, out _)!;
+        Assert.Equal((1280, 720, null, null, null, false, false, null), (d.Width, d.Height, d.Scene, d.Language, d.Seed, d.Fullscreen, d.Headless, d.Frames));
+    }
+
+    [Fact]
+    public void Lang_is_stored_as_the_chosen_language_before_the_game_starts_and_size_reaches_the_screen()
+    {
+        var o = CommandLineOptions.Parse(["--lang", "30", "--size", "800x600"], TextWriter.Null, TextWriter.Null, out _)!;
+        var host = DesktopProgram.CreateHost(o, Path.Combine(ProgramRunner.RepoRoot, "content"), dir);
+        Assert.Equal(30, host.Settings.GetInt(DesktopProgram.LanguageKey, 10));
+        Assert.Equal((800, 600), (host.Screen.Width, host.Screen.Height));
+        Assert.Equal(Path.Combine(dir, DataFolder.SettingsFileName), host.Settings.FilePath);
+
+        var none = DesktopProgram.CreateHost(CommandLineOptions.Parse([], TextWriter.Null, TextWriter.Null, out _)!, Path.Combine(ProgramRunner.RepoRoot, "content"), dir);
+        Assert.False(none.Settings.HasKey(DesktopProgram.LanguageKey));
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_0()
+    {
+        var output = new StringWriter();
+        var options = CommandLineOptions.Parse(["--help"], output, TextWriter.Null, out int code);
+        Assert.Null(options);
+        Assert.Equal(0, code);
+        foreach (var name in new[] { "--data-dir", "--scene", "--lang", "--size", "--fullscreen", "--headless", "--frames", "--screenshot", "--seed" })
+        {
+            Assert.Contains(name, output.ToString(), StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void The_real_program_exits_2_on_a_bad_option()
+    {
+        var (code, output) = ProgramRunner.Run(["--size", "huge"], display: null);
+        Assert.Equal(2, code);
+        Assert.Contains("--size must be WIDTHxHEIGHT", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_and_exits_3_instead_of_crashing()
+    {
+        var (code, output) = ProgramRunner.Run(["--frames", "1", "--data-dir", dir], display: null);
+        Assert.True(code == 3, $"exit {code}\n{output}");
+        Assert.Contains("cannot open a window: no display", output, StringComparison.Ordinal);
+
+        var (dead, deadOutput) = ProgramRunner.Run(["--frames", "1", "--data-dir", dir], display: ":359");
+        Assert.True(dead == 3, $"exit {dead}\n{deadOutput}");
+        Assert.Contains("cannot connect to the X display ':359'", deadOutput, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Headless_runs_the_first_scene_for_the_given_frames_and_quits_cleanly()
+    {
+        var (code, output) = ProgramRunner.Run(["--headless", "--frames", "5", "--lang", "30", "--seed", "1", "--data-dir", dir], display: null);
+        Assert.True(code == 0, $"exit {code}\n{output}");
+        var log = File.ReadAllText(Path.Combine(dir, DataFolder.LogFileName));
+        Assert.Contains("Running without a window", log, StringComparison.Ordinal);
+        Assert.Contains("Quit after 5 frames (the frame limit); settings written", log, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Nightglass.Engine.Tests.Scenes;
+
+public enum Mood
+{
+    Calm,
+    Uneasy,
+    Afraid,
+}

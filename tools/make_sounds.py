@@ -1,0 +1,482 @@
+#!/usr/bin/env python3
+"""Makes the cottage chapter's sound effects and its ambient music loop.
+
+Everything is synthesised here from fixed random seeds, so a run gives the
+same files every time:
+  content/audio/sfx/*.wav        44.1 kHz, mono, 16-bit PCM
+  content/audio/music/cottage.ogg  the chapter's loop (sox encodes it to
+                                 Ogg Vorbis; without sox a WAV is left instead)
+Run from anywhere:  python3 tools/make_sounds.py [--only NAME ...]
+Needs only Python's standard library, and sox for the Ogg file.
+"""
+import array
+import math
+import os
+import random
+import shutil
+import subprocess
+import sys
+import wave
+
+RATE = 44100
+ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), ".."))
+SFX = os.path.join(ROOT, "content", "audio", "sfx")
+MUSIC = os.path.join(ROOT, "content", "audio", "music")
+TAU = 2 * math.pi
+
+
+# ---------------------------------------------------------------- basics
+
+def silence(seconds):
+    return [0.0] * int(seconds * RATE)
+
+
+def mix_into(buf, part, at=0.0, gain=1.0, wrap=False):
+    """Adds part to buf starting at 'at' seconds; with wrap, what runs past
+    the end continues at the start (for seamless loops)."""
+    start = int(at * RATE)
+    n = len(buf)
+    for i, v in enumerate(part):
+        j = start + i
+        if j >= n:
+            if not wrap:
+                break
+            j %= n
+        buf[j] += v * gain
+    return buf
+
+
+def env_ad(n, attack, decay_tau):
+    """Attack in seconds, then an exponential decay with time constant decay_tau."""
+    a = max(1, int(attack * RATE))
+    out = []
+    for i in range(n):
+        if i < a:
+            out.append(i / a)
+        else:
+            out.append(math.exp(-(i - a) / (decay_tau * RATE)))
+    return out
+
+
+def fade(buf, fade_in=0.005, fade_out=0.02):
+    n = len(buf)
+    fi, fo = int(fade_in * RATE), int(fade_out * RATE)
+    for i in range(min(fi, n)):
+        buf[i] *= i / fi
+    for i in range(min(fo, n)):
+        buf[n - 1 - i] *= i / fo
+    return buf
+
+
+def sine(freq, seconds, phase=0.0):
+    n = int(seconds * RATE)
+    w = TAU * freq / RATE
+    return [math.sin(phase + w * i) for i in range(n)]
+
+
+def noise(seconds, rng):
+    return [rng.uniform(-1.0, 1.0) for _ in range(int(seconds * RATE))]
+
+
+def lowpass(buf, cutoff, passes=1):
+    a = 1.0 - math.exp(-TAU * cutoff / RATE)
+    for _ in range(passes):
+        y = 0.0
+        out = []
+        for x in buf:
+            y += a * (x - y)
+            out.append(y)
+        buf = out
+    return buf
+
+
+def highpass(buf, cutoff):
+    low = lowpass(buf, cutoff)
+    return [x - l for x, l in zip(buf, low)]
+
+
+def bandpass(buf, lo, hi):
+    return lowpass(highpass(buf, lo), hi, passes=2)
+
+
+def circular_lowpass(buf, cutoff, passes=1):
+    """One-pole low-pass run twice round the buffer, keeping the second lap,
+    so the filter's state at the end matches the start: a seamless loop."""
+    a = 1.0 - math.exp(-TAU * cutoff / RATE)
+    n = len(buf)
+    for _ in range(passes):
+        y = 0.0
+        for x in buf:
+            y += a * (x - y)
+        out = [0.0] * n
+        for i, x in enumerate(buf):
+            y += a * (x - y)
+            out[i] = y
+        buf = out
+    return buf
+
+
+def mul(a, b):
+    return [x * y for x, y in zip(a, b)]
+
+
+def scale(buf, g):
+    return [x * g for x in buf]
+
+
+def bell(freq, seconds, rng, bright=1.0):
+    """A struck bell: inharmonic partials, each with its own decay."""
+    n = int(seconds * RATE)
+    partials = [(0.5, 0.35, 1.4), (1.0, 1.0, 1.0), (1.19, 0.45, 0.7), (1.56, 0.35 * bright, 0.5),
+                (2.0, 0.3 * bright, 0.45), (2.51, 0.18 * bright, 0.3), (3.0, 0.1 * bright, 0.22)]
+    out = [0.0] * n
+    for ratio, amp, life in partials:
+        f = freq * ratio * (1 + rng.uniform(-0.002, 0.002))
+        w = TAU * f / RATE
+        tau = seconds * 0.28 * life
+        ph = rng.uniform(0, TAU)
+        for i in range(n):
+            out[i] += amp * math.sin(ph + w * i) * math.exp(-i / (tau * RATE))
+    a = int(0.002 * RATE)
+    for i in range(a):
+        out[i] *= i / a
+    return out
+
+
+def reverb(buf, seconds_tail=1.5, wet=0.3, room=0.84):
+    """A small Schroeder reverb: four combs and two all-passes."""
+    n = len(buf) + int(seconds_tail * RATE)
+    dry = buf + [0.0] * (n - len(buf))
+    combs = [1557, 1617, 1491, 1422]
+    acc = [0.0] * n
+    for d in combs:
+        line = [0.0] * d
+        k = 0
+        for i in range(n):
+            y = line[k]
+            line[k] = dry[i] + y * room
+            acc[i] += y
+            k = (k + 1) % d
+    for d, g in ((225, 0.5), (556, 0.5)):
+        line = [0.0] * d
+        k = 0
+        out = [0.0] * n
+        for i in range(n):
+            b = line[k]
+            x = acc[i]
+            y = -g * x + b
+            line[k] = x + g * y
+            out[i] = y
+            k = (k + 1) % d
+        acc = out
+    return [d_ * (1 - wet) + w_ * wet * 0.25 for d_, w_ in zip(dry, acc)]
+
+
+def normalise(buf, peak):
+    m = max(1e-9, max(abs(x) for x in buf))
+    return [x * peak / m for x in buf]
+
+
+def write_wav(path, buf):
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    data = array.array("h", (max(-32767, min(32767, int(round(x * 32767)))) for x in buf))
+    if sys.byteorder == "big":
+        data.byteswap()
+    with wave.open(path, "wb") as w:
+        w.setnchannels(1)
+        w.setsampwidth(2)
+        w.setframerate(RATE)
+        w.writeframes(data.tobytes())
+
+
+# ---------------------------------------------------------------- effects
+
+def thud(freq, seconds, rng, click=0.4):
+    """A knock on wood: a falling low tone and a short noise transient."""
+    n = int(seconds * RATE)
+    out = []
+    ph = 0.0
+    for i in range(n):
+        t = i / RATE
+        f = freq * (1 + 0.6 * math.exp(-t / 0.012))
+        ph += TAU * f / RATE
+        out.append(math.sin(ph) * math.exp(-t / (seconds * 0.22)))
+    hit = lowpass(noise(0.03, rng), 2500)
+    hit = mul(hit, env_ad(len(hit), 0.0005, 0.006))
+    return mix_into(out, hit, 0, click * 3)
+
+
+def fx_tap(rng):
+    buf = silence(0.09)
+    mix_into(buf, mul(sine(1650, 0.09), env_ad(int(0.09 * RATE), 0.0008, 0.012)), 0, 0.5)
+    mix_into(buf, mul(bandpass(noise(0.05, rng), 1500, 6000), env_ad(int(0.05 * RATE), 0.0005, 0.006)), 0, 0.9)
+    mix_into(buf, thud(320, 0.08, rng, click=0.1), 0, 0.35)
+    return normalise(fade(buf), 0.7)
+
+
+def fx_pickup(rng):
+    buf = silence(1.0)
+    mix_into(buf, bell(880, 0.9, rng, bright=0.6), 0.0, 0.5)
+    mix_into(buf, bell(1318.5, 0.8, rng, bright=0.6), 0.09, 0.45)
+    mix_into(buf, mul(bandpass(noise(0.12, rng), 2000, 9000), env_ad(int(0.12 * RATE), 0.03, 0.03)), 0, 0.15)
+    return normalise(fade(reverb(buf, 0.5, wet=0.25)[:int(1.1 * RATE)], 0.002, 0.2), 0.7)
+
+
+def fx_item_use(rng):
+    buf = silence(0.6)
+    mix_into(buf, thud(140, 0.3, rng, click=0.6), 0, 0.8)
+    ring = mul(sine(620, 0.5), env_ad(int(0.5 * RATE), 0.001, 0.08))
+    mix_into(buf, ring, 0.005, 0.25)
+    mix_into(buf, mul(sine(931, 0.4), env_ad(int(0.4 * RATE), 0.001, 0.05)), 0.005, 0.12)
+    mix_into(buf, mul(bandpass(noise(0.06, rng), 800, 5000), env_ad(int(0.06 * RATE), 0.0005, 0.01)), 0, 0.6)
+    return normalise(fade(buf), 0.75)
+
+
+def creak(seconds, rng, f0=260, f1=420):
+    """A door hinge: a rough buzz whose pitch wanders."""
+    n = int(seconds * RATE)
+    out = []
+    ph = 0.0
+    wob = rng.uniform(0, TAU)
+    for i in range(n):
+        t = i / n
+        f = f0 + (f1 - f0) * math.sin(math.pi * t) + 18 * math.sin(wob + TAU * 7 * t * seconds)
+        ph += TAU * f / RATE
+        # A pulse train with a soft edge: the stick-slip of dry metal.
+        v = math.sin(ph)
+        out.append((1 if v > 0.6 else -0.2) * (0.5 + 0.5 * math.sin(TAU * 11 * t * seconds + wob)))
+    out = bandpass(out, 300, 2600)
+    env = [math.sin(math.pi * min(1, i / n)) ** 0.7 for i in range(n)]
+    return mul(out, env)
+
+
+def fx_door(rng):
+    buf = silence(2.2)
+    mix_into(buf, creak(1.2, rng), 0.05, 0.5)
+    mix_into(buf, thud(90, 0.6, rng, click=0.3), 1.25, 0.7)
+    wind = lowpass(noise(2.2, rng), 500, passes=2)
+    wind = mul(wind, [math.sin(math.pi * i / len(wind)) for i in range(len(wind))])
+    mix_into(buf, wind, 0, 1.6)
+    return normalise(fade(reverb(buf, 0.6, wet=0.2)[:int(2.4 * RATE)], 0.01, 0.3), 0.7)
+
+
+def fx_drawer(rng):
+    buf = silence(0.9)
+    slide = lowpass(noise(0.55, rng), 900, passes=2)
+    grain = [0.6 + 0.4 * math.sin(TAU * 23 * i / RATE) * rng.uniform(0.6, 1.0) for i in range(len(slide))]
+    env = [math.sin(math.pi * i / len(slide)) for i in range(len(slide))]
+    mix_into(buf, mul(mul(slide, grain), env), 0, 3.0)
+    mix_into(buf, thud(180, 0.25, rng, click=0.5), 0.55, 0.6)
+    return normalise(fade(buf), 0.7)
+
+
+def fx_lock_open(rng):
+    buf = silence(0.6)
+    for at, g in ((0.0, 0.8), (0.16, 1.0)):
+        c = mul(bandpass(noise(0.03, rng), 1200, 7000), env_ad(int(0.03 * RATE), 0.0004, 0.005))
+        mix_into(buf, c, at, g)
+        mix_into(buf, thud(400, 0.08, rng, click=0.2), at, 0.3 * g)
+    spring = mul(sine(2200, 0.35), env_ad(int(0.35 * RATE), 0.001, 0.06))
+    spring = mul(spring, [1 + 0.4 * math.sin(TAU * 30 * i / RATE) for i in range(len(spring))])
+    mix_into(buf, spring, 0.17, 0.12)
+    mix_into(buf, thud(120, 0.2, rng, click=0.1), 0.17, 0.35)
+    return normalise(fade(buf), 0.75)
+
+
+def fx_solved(rng):
+    buf = silence(2.2)
+    # D minor with an added ninth, climbing: quiet, a little uncanny.
+    for k, (f, at) in enumerate(((293.7, 0.0), (349.2, 0.14), (440.0, 0.28), (659.3, 0.44), (587.3, 0.62))):
+        mix_into(buf, bell(f, 1.6, rng, bright=0.5), at, 0.35 if k < 4 else 0.5)
+    m = int(2.2 * RATE)
+    pad = mul(sine(146.8, 2.2), [min(1, i / (0.4 * RATE)) * math.exp(-i / (1.2 * RATE)) * math.cos(0.5 * math.pi * i / m)
+                                  for i in range(m)])
+    mix_into(buf, pad, 0, 0.2)
+    return normalise(fade(reverb(buf, 1.4, wet=0.4)[:int(3.2 * RATE)], 0.002, 0.6), 0.7)
+
+
+def shimmer(seconds, rng, f_from, f_to, voices=6):
+    n = int(seconds * RATE)
+    out = [0.0] * n
+    for v in range(voices):
+        det = 1 + (v - voices / 2) * 0.004
+        ph = rng.uniform(0, TAU)
+        for i in range(n):
+            t = i / n
+            f = (f_from * (f_to / f_from) ** t) * det * (1 + 0.5 * (v % 3))
+            ph += TAU * f / RATE
+            out[i] += math.sin(ph) / voices
+    return out
+
+
+def fx_ghost_on(rng):
+    n = int(1.3 * RATE)
+    buf = shimmer(1.3, rng, 330, 990)
+    air = bandpass(noise(1.3, rng), 3000, 9000)
+    buf = [b + 0.25 * a for b, a in zip(buf, air)]
+    env = [min(1, i / (0.35 * RATE)) * math.exp(-max(0, i - 0.35 * RATE) / (0.45 * RATE)) for i in range(n)]
+    buf = mul(buf, env)
+    return normalise(fade(reverb(buf, 0.8, wet=0.45)[:int(1.8 * RATE)], 0.005, 0.4), 0.6)
+
+
+def fx_ghost_off(rng):
+    n = int(0.9 * RATE)
+    buf = shimmer(0.9, rng, 880, 260, voices=5)
+    env = [math.exp(-i / (0.3 * RATE)) * min(1, i / (0.02 * RATE)) for i in range(n)]
+    buf = mul(buf, env)
+    return normalise(fade(reverb(buf, 0.5, wet=0.35)[:int(1.2 * RATE)], 0.005, 0.3), 0.55)
+
+
+def fx_page_turn(rng):
+    buf = silence(0.5)
+    for at, dur, lo, hi, g in ((0.0, 0.18, 900, 5000, 0.8), (0.12, 0.28, 1500, 8000, 1.0)):
+        s = bandpass(noise(dur, rng), lo, hi)
+        n = len(s)
+        env = [math.sin(math.pi * i / n) ** 2 * (0.6 + 0.4 * rng.random()) for i in range(n)]
+        mix_into(buf, mul(s, env), at, g)
+    return normalise(fade(buf), 0.6)
+
+
+def fx_typewriter_tick(rng):
+    buf = silence(0.05)
+    c = mul(bandpass(noise(0.02, rng), 2000, 9000), env_ad(int(0.02 * RATE), 0.0003, 0.003))
+    mix_into(buf, c, 0, 1.0)
+    mix_into(buf, thud(700, 0.03, rng, click=0.1), 0, 0.25)
+    return normalise(fade(buf, 0.0005, 0.01), 0.5)
+
+
+def fx_scare(rng):
+    buf = silence(3.6)
+    for at in (0.3, 1.15, 2.0):
+        mix_into(buf, thud(78 + rng.uniform(-3, 3), 0.7, rng, click=0.15), at, 0.9)
+        mix_into(buf, thud(150, 0.3, rng, click=0.1), at + 0.004, 0.3)
+    drone = [0.0] * len(buf)
+    for f in (55.0, 58.3, 82.4):
+        mix_into(drone, sine(f, 3.6), 0, 0.2)
+    swell = [math.sin(math.pi * min(1, i / len(drone))) ** 2 for i in range(len(drone))]
+    mix_into(buf, mul(drone, swell), 0, 0.5)
+    return normalise(fade(reverb(buf, 1.0, wet=0.3)[:int(4.0 * RATE)], 0.01, 0.6), 0.85)
+
+
+def fx_ui_click(rng):
+    buf = silence(0.06)
+    mix_into(buf, mul(sine(2400, 0.05), env_ad(int(0.05 * RATE), 0.0005, 0.006)), 0, 0.5)
+    mix_into(buf, mul(sine(1200, 0.05), env_ad(int(0.05 * RATE), 0.0005, 0.01)), 0, 0.4)
+    return normalise(fade(buf, 0.0005, 0.01), 0.5)
+
+
+def fx_gears(rng):
+    buf = silence(2.2)
+    t = 0.05
+    while t < 1.95:
+        mix_into(buf, fx_tick(rng), t, rng.uniform(0.5, 0.8))
+        t += 0.11 + rng.uniform(-0.01, 0.01)
+    hum = lowpass(noise(2.2, rng), 260, passes=2)
+    grind = [0.7 + 0.3 * math.sin(TAU * 9 * i / RATE) for i in range(len(hum))]
+    mix_into(buf, mul(hum, grind), 0, 2.0)
+    return normalise(fade(buf, 0.05, 0.3), 0.7)
+
+
+def fx_tick(rng):
+    c = mul(bandpass(noise(0.02, rng), 1500, 6000), env_ad(int(0.02 * RATE), 0.0003, 0.004))
+    return mix_into(c, thud(260, 0.02, rng, click=0.1), 0, 0.4)
+
+
+def fx_water_run(rng):
+    """Two seconds of running water that loops without a seam."""
+    n = int(2.0 * RATE)
+    base = circular_lowpass(noise(2.0, rng), 2200, passes=2)
+    hiss = circular_lowpass([rng.uniform(-1, 1) for _ in range(n)], 7000)
+    out = [b + 0.3 * h for b, h in zip(base, hiss)]
+    # Burbles: short tones gliding up, wrapped round the loop.
+    for _ in range(26):
+        at = rng.uniform(0, 2.0)
+        f = rng.uniform(500, 1400)
+        dur = rng.uniform(0.02, 0.06)
+        m = int(dur * RATE)
+        ph = 0.0
+        b = []
+        for i in range(m):
+            ph += TAU * f * (1 + 1.5 * i / m) / RATE
+            b.append(math.sin(ph) * math.sin(math.pi * i / m))
+        mix_into(out, b, at, 0.25, wrap=True)
+    return normalise(out, 0.5)
+
+
+EFFECTS = {
+    "tap": fx_tap, "pickup": fx_pickup, "item_use": fx_item_use, "door": fx_door, "drawer": fx_drawer,
+    "lock_open": fx_lock_open, "solved": fx_solved, "ghost_on": fx_ghost_on, "ghost_off": fx_ghost_off,
+    "page_turn": fx_page_turn, "typewriter_tick": fx_typewriter_tick, "scare": fx_scare, "ui_click": fx_ui_click,
+    "gears": fx_gears, "water_run": fx_water_run,
+}
+
+
+# ---------------------------------------------------------------- music
+
+LOOP = 48.0  # seconds; every slow movement below repeats a whole number of times in it
+
+
+def music_cottage(rng):
+    n = int(LOOP * RATE)
+    out = [0.0] * n
+    # Drones: D and A, each a pair of slightly detuned sines whose beating
+    # repeats exactly within the loop; plus a faint upper fifth.
+    def drone(f, beat_cycles, amp):
+        df = beat_cycles / LOOP
+        base_cycles = round(f * LOOP)  # whole cycles in the loop: no click at the seam
+        f1 = base_cycles / LOOP
+        f2 = f1 + df
+        w1, w2 = TAU * f1 / RATE, TAU * f2 / RATE
+        for i in range(n):
+            out[i] += amp * 0.5 * (math.sin(w1 * i) + math.sin(w2 * i))
+    drone(73.42, 6, 0.16)   # D2
+    drone(110.0, 8, 0.10)   # A2
+    drone(146.83, 4, 0.05)  # D3
+    drone(220.0, 3, 0.025)  # A3
+    # Slow swell over the whole loop.
+    for i in range(n):
+        out[i] *= 0.8 + 0.2 * math.sin(TAU * 2 * i / n)
+    # Sea wind: filtered noise, gusting with slow cycles.
+    wind = circular_lowpass(noise(LOOP, rng), 420, passes=2)
+    hiss = circular_lowpass(noise(LOOP, rng), 2400, passes=1)
+    for i in range(n):
+        t = i / n
+        gust = 0.55 + 0.25 * math.sin(TAU * 3 * t + 1.1) + 0.2 * math.sin(TAU * 7 * t + 0.3)
+        out[i] += (wind[i] * 1.6 + hiss[i] * 0.08) * gust
+    # Distant bells from the town across the water: few, soft, far off.
+    for at, f in ((4.0, 392.0), (4.9, 293.7), (19.5, 349.2), (20.6, 261.6), (33.0, 392.0), (34.2, 293.7),
+                  (35.1, 220.0), (44.5, 329.6)):
+        b = bell(f, 6.0, rng, bright=0.35)
+        b = lowpass(b, 1800)
+        mix_into(out, b, at, 0.12, wrap=True)
+    out = circular_lowpass(out, 5000)
+    return normalise(out, 0.32)
+
+
+# ---------------------------------------------------------------- main
+
+def main():
+    only = set(sys.argv[sys.argv.index("--only") + 1:]) if "--only" in sys.argv else None
+    for name, fn in EFFECTS.items():
+        if only and name not in only:
+            continue
+        rng = random.Random(f"nightglass.sfx.{name}")
+        path = os.path.join(SFX, f"{name}.wav")
+        write_wav(path, fn(rng))
+        print("wrote", os.path.relpath(path, ROOT))
+    if only and "cottage" not in only:
+        return
+    rng = random.Random("nightglass.music.cottage")
+    wav = os.path.join(MUSIC, "cottage.wav")
+    write_wav(wav, music_cottage(rng))
+    if shutil.which("sox"):
+        ogg = os.path.join(MUSIC, "cottage.ogg")
+        subprocess.run(["sox", wav, "-C", "4", ogg], check=True)
+        os.remove(wav)
+        print("wrote", os.path.relpath(ogg, ROOT))
+    else:
+        print("sox not found: left", os.path.relpath(wav, ROOT))
+
+
+if __name__ == "__main__":
+    main()
