@@ -22,6 +22,7 @@ internal sealed class LoadedScene
 
     /// <summary>Every component of a type in the scene, inactive objects included, in hierarchy order.</summary>
     public List<T> All<T>()
+        where T : class
     {
         var found = new List<T>();
         foreach (var root in Roots)
