@@ -10,6 +10,7 @@ namespace Nightglass.Engine.Animation;
 ///   open: trigger                  # trigger | bool | float | int
 ///   locked: {type: bool, default: true}
 ///   wind: {type: float, default: 1}
+///   phase: float
 /// default: Closed                  # optional; the first state otherwise
 /// states:                          # in order; each may be empty ({})
 ///   Closed:
