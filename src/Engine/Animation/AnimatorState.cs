@@ -1,9 +1,9 @@
 namespace Nightglass.Engine.Animation;
 
 /// <summary>
-/// A state of a controller: the clip it plays, its speed (times an optional float parameter), where in its cycle it
-/// starts (a fixed normalized offset plus an optional float parameter), and its outgoing transitions in order.
-/// A state without a clip (or with an empty one) counts as one second long.
+/// A state of a controller: the clip it plays, its speed (times an optional float parameter), how far ahead in its
+/// cycle the clip runs (a fixed normalized offset plus an optional float parameter, read every frame), and its
+/// outgoing transitions in order. A state without a clip (or with an empty one) counts as one second long.
 /// </summary>
 public sealed class AnimatorState
 {

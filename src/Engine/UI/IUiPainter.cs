@@ -11,10 +11,6 @@ public interface IUiPainter
     /// <summary>A sprite stretched over the rectangle, or a plain colour when the sprite is null.</summary>
     void Image(Sprite? sprite, Rect screenRect, Color tint);
 
-    /// <summary>
-    /// Text laid out inside the rectangle (alignment, wrapping, line breaks) at a size in screen pixels.
-    /// <see cref="UI.Text.GetLayout"/> gives the lines and their places for the backend's font metrics, rebuilt only
-    /// when something changed.
-    /// </summary>
+    /// <summary>Text laid out inside the rectangle (alignment, wrapping, line breaks) at a size in screen pixels.</summary>
     void Text(Text text, Rect screenRect, float pixelSize, Color tint);
 }

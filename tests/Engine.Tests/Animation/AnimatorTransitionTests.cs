@@ -253,4 +253,23 @@ public class AnimatorTransitionTests
         Assert.Single(h.LogEntries, e => e.Message.Contains("has no parameter 'missing'", StringComparison.Ordinal));
         Assert.Equal(2f, animator.GetFloat("missing"));
     }
+
+    [Fact]
+    public void Copies_of_an_animated_template_keep_parameters_and_states_of_their_own()
+    {
+        var h = new Testing.HeadlessHost();
+        var template = new GameObject(h.Host, "Template");
+        var animator = template.AddComponent<Nightglass.Engine.Animation.Animator>();
+        animator.Controller = Nightglass.Engine.Animation.AnimationFiles.ReadController(Chain, "chain.controller.yaml");
+
+        var first = Object.Instantiate(animator);
+        var second = Object.Instantiate(animator);
+        first.SetTrigger("next");
+        h.Step(2);
+
+        Assert.Equal("B", first.CurrentStateName);
+        Assert.Equal("A", second.CurrentStateName);
+        Assert.False(second.IsTriggerSet("next"));
+        Assert.False(animator.IsTriggerSet("next"));
+    }
 }
