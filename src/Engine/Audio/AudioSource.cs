@@ -30,7 +30,11 @@ public class AudioSource : Behaviour
         }
     }
 
-    protected internal override void Awake()
+    /// <summary>
+    /// With <see cref="PlayOnAwake"/> the clip starts each time the source becomes enabled and active, not only the
+    /// first time: disabling stops it, so a room's loop or the music switched back on would otherwise stay silent.
+    /// </summary>
+    protected internal override void OnEnable()
     {
         if (PlayOnAwake && Clip != null)
         {
