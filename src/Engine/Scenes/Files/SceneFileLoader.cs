@@ -1,7 +1,6 @@
 using System.Reflection;
 using Nightglass.Engine.Content;
 using Nightglass.Engine.Rendering;
-using YamlDotNet.RepresentationModel;
 
 namespace Nightglass.Engine.Scenes.Files;
 
@@ -129,7 +128,15 @@ public sealed class SceneFileLoader : ISceneLoader
     /// <summary>The message for loading <paramref name="path"/> while it is already being built, or null.</summary>
     internal string? CycleThrough(string path)
     {
-        int at = loading.FindIndex(e => e.Path == path);
+        int at = -1;
+        for (int i = 0; i < loading.Count && at < 0; i++)
+        {
+            if (string.Equals(loading[i].Path, path, StringComparison.Ordinal))
+            {
+                at = i;
+            }
+        }
+
         if (at < 0)
         {
             return null;
@@ -167,13 +174,13 @@ public sealed class SceneFileLoader : ISceneLoader
             return roots;
         }
 
-        if (root is not YamlMappingNode map)
+        if (root is not MappingNode map)
         {
             ctx.Report(file, root, null, $"a scene file is a map with 'objects:', got {Yaml.Describe(root)}");
             return roots;
         }
 
-        YamlNode? objects = null;
+        Node? objects = null;
         foreach (var (key, keyNode, value) in Yaml.Entries(map, file, ctx.Sink))
         {
             if (key == "objects")
@@ -186,7 +193,7 @@ public sealed class SceneFileLoader : ISceneLoader
             }
         }
 
-        if (objects is not YamlSequenceNode list)
+        if (objects is not SequenceNode list)
         {
             ctx.Report(file, objects ?? map, "objects", $"field 'objects' of the scene: expected a list of objects, got {(objects == null ? "nothing" : Yaml.Describe(objects))}");
             return roots;
