@@ -13,7 +13,9 @@ namespace Nightglass.Bench;
 /// Loading a scene file of 1,000 objects (100 rooms of 10), each with a sprite renderer, a box collider and a
 /// small game component (numbers, a text, an enum, a colour and a reference to its room). Target: under 80 ms.
 /// <see cref="LoadScene"/> is the whole load the game pays (read, parse, build, tear down the previous scene,
-/// awake); <see cref="BuildOnly"/> is the file's part of it (read, parse, build, no activation).
+/// awake); <see cref="BuildOnly"/> is the file's part of it (read, parse, build, no activation);
+/// <see cref="BuildPrepared"/> is what the main thread pays for that part in a background load, whose reading and
+/// parsing ran on a worker thread.
 /// </summary>
 [MemoryDiagnoser]
 public class SceneLoadBenchmarks
@@ -24,6 +26,7 @@ public class SceneLoadBenchmarks
     private string root = string.Empty;
     private HeadlessHost headless = null!;
     private SceneFileLoader loader = null!;
+    private object? prepared;
 
     [GlobalSetup]
     public void Setup()
@@ -40,7 +43,8 @@ public class SceneLoadBenchmarks
             headless.Host.Assets.Add($"art/item{i}.png", Sprite.Create(texture, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f)));
         }
 
-        if (BuildOnly() != Rooms || !LoadScene())
+        prepared = loader.PrepareAsync(headless.Host.Scenes.Build.ByIndex(0)!).GetAwaiter().GetResult();
+        if (BuildOnly() != Rooms || BuildPrepared() != Rooms || !LoadScene())
         {
             throw new InvalidOperationException("The generated scene does not load: " + string.Join("\n", headless.LogEntries.Select(e => e.Message)));
         }
@@ -57,6 +61,14 @@ public class SceneLoadBenchmarks
     {
         var scene = new Scene(headless.Host, "Big", 0);
         loader.Populate(scene, headless.Host.Scenes.Build.ByIndex(0)!);
+        return scene.RootObjects.Count;
+    }
+
+    [Benchmark]
+    public int BuildPrepared()
+    {
+        var scene = new Scene(headless.Host, "Big", 0);
+        loader.Populate(scene, headless.Host.Scenes.Build.ByIndex(0)!, prepared);
         return scene.RootObjects.Count;
     }
 

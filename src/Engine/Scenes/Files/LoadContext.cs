@@ -24,6 +24,9 @@ internal sealed class LoadContext
 
     public List<PendingFields> Pending { get; } = new();
 
+    /// <summary>A file parsed ahead (off the main thread); the build reads it from here.</summary>
+    public void Prime(string path, Node root) => parsed[path] = root;
+
     public void Report(string file, Node? at, string? field, string message) => Sink.Report(file, at, field, message);
 
     /// <summary>

@@ -10,7 +10,7 @@ namespace Nightglass.Engine.Scenes.Files;
 /// registered assemblies. A load stops at the first problem with a <see cref="SceneLoadException"/> naming file,
 /// line and field, before anything joins the scene; <see cref="Check(BuildEntry)"/> gathers every problem instead.
 /// </summary>
-public sealed class SceneFileLoader : ISceneLoader
+public sealed class SceneFileLoader : IBackgroundSceneLoader
 {
     private readonly List<(string Path, bool Template)> loading = new();
 
@@ -39,11 +39,36 @@ public sealed class SceneFileLoader : ISceneLoader
     }
 
     /// <summary>Builds the scene file of the entry into the (not yet activated) scene, or throws leaving it empty.</summary>
-    public void Populate(Scene scene, BuildEntry entry)
+    public void Populate(Scene scene, BuildEntry entry) => Populate(scene, entry, null);
+
+    /// <summary>Reads and parses the scene file and the templates it instantiates on a worker thread.</summary>
+    public Task<object?> PrepareAsync(BuildEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        var content = Host.Assets.Content;
+        if (content == null || string.IsNullOrEmpty(entry.File) || !ContentPaths.IsSafeRelative(entry.File))
+        {
+            return Task.FromResult<object?>(null);
+        }
+
+        var file = ContentPaths.Normalize(entry.File);
+        return Task.Run<object?>(() => PreparedFiles.Read(content, file));
+    }
+
+    /// <summary>Builds the scene, using the files <see cref="PrepareAsync"/> parsed where it has them.</summary>
+    public void Populate(Scene scene, BuildEntry entry, object? prepared)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(entry);
         var ctx = new LoadContext(this, new ProblemSink(collect: false));
+        if (prepared is PreparedFiles files)
+        {
+            foreach (var (path, node) in files.Parsed)
+            {
+                ctx.Prime(path, node);
+            }
+        }
+
         var roots = BuildScene(ctx, entry);
         foreach (var root in roots)
         {
