@@ -1,0 +1,7 @@
+/// <summary>The stored progress of a navigation item.</summary>
+[Serializable]
+public class NavigationItemData
+{
+    public bool UnlockEventRised;
+    public bool UnlockPointerUsed;
+}

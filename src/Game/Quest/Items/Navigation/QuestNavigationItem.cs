@@ -1,0 +1,125 @@
+using Mirthwick;
+using Nightglass.Engine.Physics;
+using Nightglass.Engine.Serialization;
+
+/// <summary>
+/// A door, drawer or close-up: leads to a custom link of its screen, optionally once a key has been heard and
+/// once a held item has been spent on it.
+/// </summary>
+public class QuestNavigationItem : QuestItem
+{
+    private const string TooltipPrefix = "tt.";
+
+    public string targetScreenKey = string.Empty;
+    public bool unlockEventNeeded;
+    public string unlockEvent = string.Empty;
+    public bool unlockEventRised;
+    public bool destroyObject;
+    public bool navigateOnEvent;
+    public string navigateEvent = string.Empty;
+    public string tooltip = string.Empty;
+    public bool usePointer;
+    public string pointerName = string.Empty;
+    public bool pointerUsed;
+
+    public override void OnClick()
+    {
+        if (usePointer && !pointerUsed)
+        {
+            var game = QuestGame.Instance;
+            if (game == null || !string.Equals(game.SelectedItemKey, pointerName, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            game.ConsumeCurrentItem();
+            pointerUsed = true;
+            OnSave(ScreenPreferencesKey);
+        }
+
+        if (unlockEventNeeded && !unlockEventRised)
+        {
+            if (!string.IsNullOrEmpty(tooltip))
+            {
+                PostToScreen(TooltipPrefix + tooltip);
+            }
+
+            return;
+        }
+
+        if (questScreen != null)
+        {
+            questScreen.SwitchToScreen(targetScreenKey);
+        }
+
+        if (destroyObject)
+        {
+            Destroy(this);
+        }
+    }
+
+    public override void OnQuestEvent(string key)
+    {
+        if (unlockEventNeeded && string.Equals(key, unlockEvent, StringComparison.Ordinal))
+        {
+            unlockEventRised = true;
+            if (!destroyObject)
+            {
+                EnableCollider();
+            }
+
+            OnSave(ScreenPreferencesKey);
+        }
+
+        if (navigateOnEvent && string.Equals(key, navigateEvent, StringComparison.Ordinal))
+        {
+            OnClick();
+        }
+    }
+
+    public override void OnSave(string key)
+    {
+        var data = new NavigationItemData { UnlockEventRised = unlockEventRised, UnlockPointerUsed = pointerUsed };
+        Host.Settings.SetString(BuildPreferencesKey(key), RecordJson.ToJson(data));
+    }
+
+    public override void OnLoad(string key)
+    {
+        NavigationItemData data;
+        try
+        {
+            data = RecordJson.FromJson<NavigationItemData>(Host.Settings.GetString(BuildPreferencesKey(key), string.Empty));
+        }
+        catch (RecordJsonException e)
+        {
+            Host.Log.Warning(e.Message);
+            pointerUsed = false;
+            return;
+        }
+
+        pointerUsed = data.UnlockPointerUsed;
+        if (!data.UnlockEventRised)
+        {
+            return;
+        }
+
+        unlockEventRised = true;
+        if (destroyObject)
+        {
+            Destroy(this);
+        }
+        else
+        {
+            EnableCollider();
+        }
+    }
+
+    private void EnableCollider()
+    {
+        var collider = GetComponent<BoxCollider2D>();
+        if (collider != null)
+        {
+            collider.Enabled = true;
+        }
+    }
+}
