@@ -65,56 +65,59 @@ internal sealed class NodeReader
     {
         var current = parser.Current ?? throw new YamlException("unexpected end of the text");
         lastLine = current.Start.Line;
-        Node node;
         switch (current)
         {
             case Scalar s:
                 parser.MoveNext();
-                node = new ScalarNode(Line(s.Start), s.Value, s.Style is ScalarStyle.Plain or ScalarStyle.Any);
-                Remember(s.Anchor, node);
-                return node;
+                var scalar = new ScalarNode(Line(s.Start), s.Value, s.Style is ScalarStyle.Plain or ScalarStyle.Any);
+                Remember(s.Anchor, scalar);
+                return scalar;
             case AnchorAlias alias:
                 parser.MoveNext();
                 return anchors.TryGetValue(alias.Value.Value, out var anchored)
                     ? anchored
                     : throw new YamlException(alias.Start, alias.End, $"unknown alias *{alias.Value.Value}");
             case SequenceStart q:
-            {
                 parser.MoveNext();
-                var seq = new SequenceNode(Line(q.Start));
-                Remember(q.Anchor, seq);
-                while (!parser.TryConsume<SequenceEnd>(out _))
-                {
-                    seq.Children.Add(ReadNode());
-                }
-
-                return seq;
-            }
-
+                return ReadSequence(q);
             case MappingStart m:
-            {
                 parser.MoveNext();
-                var map = new MappingNode(Line(m.Start));
-                Remember(m.Anchor, map);
-                while (!parser.TryConsume<MappingEnd>(out _))
-                {
-                    var key = ReadNode();
-                    var value = ReadNode();
-                    if (key is ScalarNode k && IsRepeated(map, k.Value))
-                    {
-                        sink.Report(new SceneProblem(file, k.Line, k.Value, $"YAML syntax error: Duplicate key {k.Value}"));
-                        continue;
-                    }
-
-                    map.Children.Add(new KeyValuePair<Node, Node>(key, value));
-                }
-
-                return map;
-            }
-
+                return ReadMapping(m);
             default:
                 throw new YamlException(current.Start, current.End, $"unexpected {current.GetType().Name}");
         }
+    }
+
+    private SequenceNode ReadSequence(SequenceStart start)
+    {
+        var seq = new SequenceNode(Line(start.Start));
+        Remember(start.Anchor, seq);
+        while (!parser.TryConsume<SequenceEnd>(out _))
+        {
+            seq.Children.Add(ReadNode());
+        }
+
+        return seq;
+    }
+
+    private MappingNode ReadMapping(MappingStart start)
+    {
+        var map = new MappingNode(Line(start.Start));
+        Remember(start.Anchor, map);
+        while (!parser.TryConsume<MappingEnd>(out _))
+        {
+            var key = ReadNode();
+            var value = ReadNode();
+            if (key is ScalarNode k && IsRepeated(map, k.Value))
+            {
+                sink.Report(new SceneProblem(file, k.Line, k.Value, $"YAML syntax error: Duplicate key {k.Value}"));
+                continue;
+            }
+
+            map.Children.Add(new KeyValuePair<Node, Node>(key, value));
+        }
+
+        return map;
     }
 
     private static bool IsRepeated(MappingNode map, string key)
