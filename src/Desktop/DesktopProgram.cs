@@ -1,8 +1,10 @@
 using Nightglass.Desktop.Showcase;
 using Nightglass.Engine;
+using Nightglass.Engine.Audio;
 using Nightglass.Engine.Content;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Raylib;
+using Nightglass.Engine.Raylib.Audio;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.Storage;
 
@@ -86,6 +88,8 @@ public static class DesktopProgram
         using var window = new RaylibWindow();
         window.Open(new WindowOptions(options.Width, options.Height, "Nightglass", options.Fullscreen));
         RaylibWindow.UpdateScreen(host.Screen);
+        using var audio = new RaylibAudioOutput(host.Log);
+        host.AudioOutput = audio;
         using var textures = new TextureStore { RasterScale = TextureStore.ScaleFor(host.Screen) };
         using var text = new TextPainter();
         using var renderer = new RaylibRenderer(textures, text) { KeepLastFrame = options.Screenshot != null };
@@ -96,7 +100,7 @@ public static class DesktopProgram
         int code = 0;
         if (OpenFirstScene(host, options, font))
         {
-            code = loop.Run(host, window, options.Frames) ? 0 : 1;
+            code = loop.Run(host, window, options.Frames, audio) ? 0 : 1;
         }
         else
         {
@@ -118,6 +122,7 @@ public static class DesktopProgram
         }
 
         host.Renderer = new NullRenderer();
+        host.AudioOutput = new NullAudioOutput();
         return code;
     }
 
