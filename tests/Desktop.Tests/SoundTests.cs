@@ -36,7 +36,7 @@ public sealed class SoundTests : IDisposable
         using var sink = PulseAudioSink.Start();
         using var run = ProgramRunner.Start(["--size", "640x360", "--frames", "3000", "--data-dir", dir], name, sink.ClientEnvironment);
         var log = Path.Combine(dir, DataFolder.LogFileName);
-        WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First frame drawn", StringComparison.Ordinal), run, "the first frame");
+        WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), run, "the first frame of the scene");
         double tappedAt = sink.Seconds;
         Pointer.TapWindow(name, LanternX, LanternY);
         WaitFor(() => File.ReadAllText(log).Contains("Showcase: lantern tapped (1)", StringComparison.Ordinal), run, "the tap to reach the lantern");
@@ -175,7 +175,7 @@ public sealed class SoundTests : IDisposable
 
         using var run = ProgramRunner.Start(["--size", "640x360", "--frames", "3000", "--data-dir", dir], name, noDevice);
         var log = Path.Combine(dir, DataFolder.LogFileName);
-        WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First frame drawn", StringComparison.Ordinal), run, "the first frame");
+        WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), run, "the first frame of the scene");
         Pointer.TapWindow(name, LanternX, LanternY);
         WaitFor(() => File.ReadAllText(log).Contains("Showcase: lantern tapped (1)", StringComparison.Ordinal), run, "the first tap");
         Pointer.TapWindow(name, LanternX, LanternY);
