@@ -63,6 +63,7 @@ public sealed class SoundTests : IDisposable
         Assert.True(heard.Exists(Matches), $"no sound like the click {click} after the tap at {tappedAt:0.00} s in {sink.Seconds:0.00} s of recording; heard: {string.Join(' ', heard)}\n{run.Output}");
     }
 
+    // No window here, but it needs PulseAudio like the program's sound test, so it goes with the window tests' switch.
     [WindowFact]
     public void The_raylib_output_loops_without_a_gap_pauses_where_it_was_overlaps_one_clip_and_follows_pitch_and_volume()
     {
