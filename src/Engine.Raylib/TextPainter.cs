@@ -9,19 +9,16 @@ using EngineFont = Nightglass.Engine.Rendering.Font;
 namespace Nightglass.Engine.Raylib;
 
 /// <summary>
-/// Lays out and draws UI text. A text is laid out again only when something that shapes it changes (content,
-/// font, size, box, alignment, wrapping, DPI scale, or an atlas rebuilt for new codepoints); otherwise drawing is a
-/// walk over cached glyph quads, without allocation. Glyphs a text's face lacks come from the first fallback face
-/// that has them, so a Latin face with a CJK fallback shows mixed text.
+/// Measures and draws UI text. Lines come from the engine's <see cref="TextLayout"/> (wrapping, line breaks,
+/// alignment), measured here with the glyph atlases; each text's glyph quads are cached and rebuilt only when
+/// something that shapes it changes (content, font, size, box, alignment, wrapping, DPI scale, or an atlas rebuilt
+/// for new codepoints), so drawing an unchanged text is a walk over its quads without allocation. Glyphs a text's
+/// face lacks come from the first fallback face that has them, so a Latin face with CJK fallbacks shows mixed text.
 /// </summary>
-public sealed class TextPainter : IDisposable
+public sealed class TextPainter : ITextMeasurer, IDisposable
 {
     private readonly Dictionary<Text, Block> blocks = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> stale = new();
-    private readonly List<TextLine> lines = new();
-    private int[] codepoints = new int[256];
-    private float[] advances = new float[256];
-    private FontAtlas?[] glyphAtlas = new FontAtlas?[256];
     private FontFace? builtIn;
     private int frames;
 
@@ -30,12 +27,13 @@ public sealed class TextPainter : IDisposable
 
     public float DpiScale { get; set; } = 1f;
 
+    /// <summary>How many times a text's glyphs were placed again (not per frame for unchanged text).</summary>
     public int LayoutCount { get; private set; }
 
-    /// <summary>Draws a text inside a box given by its top-left in raylib screen coordinates.</summary>
-    public void Draw(Text text, Rectangle box, float pixelSize, Raylib_cs.Color tint)
+    /// <summary>Draws a text in an engine screen rectangle (origin bottom left) on a screen of the given height.</summary>
+    public void Draw(Text text, Rect box, float screenHeight, float pixelSize, Raylib_cs.Color tint)
     {
-        if (text.Content.Length == 0 || pixelSize <= 0f)
+        if (text.Content.Length == 0 || pixelSize <= 0f || box.Width <= 0f)
         {
             return;
         }
@@ -53,13 +51,14 @@ public sealed class TextPainter : IDisposable
 
         var quads = block.Quads;
         float dpi = DpiScale;
+        float left = box.X, top = screenHeight - box.YMax;
         for (int i = 0; i < quads.Count; i++)
         {
             var q = quads[i];
             var d = q.Destination;
             // Whole physical pixels for the glyph origin keep the atlas sampled 1:1.
-            float x = MathF.Round((box.X + d.X) * dpi) / dpi;
-            float y = MathF.Round((box.Y + d.Y) * dpi) / dpi;
+            float x = MathF.Round((left + d.X) * dpi) / dpi;
+            float y = MathF.Round((top + d.Y) * dpi) / dpi;
             DrawTexturePro(q.Atlas, q.Source, new Rectangle(x, y, d.Width, d.Height), Vector2.Zero, 0f, tint);
         }
     }
@@ -87,7 +86,45 @@ public sealed class TextPainter : IDisposable
         }
     }
 
-    private FontFace? FaceOf(EngineFont? font) => font is { IsDestroyed: false, Handle: FontFace f } ? f : null;
+    public float MeasureWidth(EngineFont? font, ReadOnlySpan<char> text, float pixelSize)
+    {
+        var primary = FaceOf(font);
+        int atlasPx = AtlasPixels(pixelSize);
+        float width = 0f;
+        while (!text.IsEmpty)
+        {
+            if (Rune.DecodeFromUtf16(text, out var rune, out int used) != System.Buffers.OperationStatus.Done)
+            {
+                rune = Rune.ReplacementChar;
+            }
+
+            text = text[Math.Max(1, used)..];
+            width += Advance(primary, rune.Value, atlasPx, pixelSize);
+        }
+
+        return width;
+    }
+
+    /// <summary>raylib's glyph boxes are the size tall: one line is the pixel size.</summary>
+    public float LineHeight(EngineFont? font, float pixelSize) => pixelSize;
+
+    private int AtlasPixels(float pixelSize) => Math.Max(1, (int)MathF.Round(pixelSize * DpiScale));
+
+    private float Advance(FontFace? primary, int cp, int atlasPx, float pixelSize)
+    {
+        if (cp < 32)
+        {
+            return 0f;
+        }
+
+        var face = ChooseFace(primary, cp);
+        face.Want(cp);
+        var atlas = face.AtlasFor(atlasPx);
+        atlas.EnsureCurrent();
+        return atlas.Advance(cp) * pixelSize / atlas.BaseSize;
+    }
+
+    private static FontFace? FaceOf(EngineFont? font) => font is { IsDestroyed: false, Handle: FontFace f } ? f : null;
 
     private FontFace ChooseFace(FontFace? primary, int cp)
     {
@@ -107,114 +144,71 @@ public sealed class TextPainter : IDisposable
         return primary ?? (Fallbacks.Count > 0 ? Fallbacks[0] : builtIn ??= new FontFace());
     }
 
-    private void Layout(Text text, Block block, Rectangle box, float pixelSize)
+    private void Layout(Text text, Block block, Rect box, float pixelSize)
     {
         LayoutCount++;
         var primary = FaceOf(text.Font);
+        int atlasPx = AtlasPixels(pixelSize);
         string content = text.Content;
-        int n = 0;
+
+        // Every codepoint first, so each atlas rebuilds at most once for this text.
+        block.Atlases.Clear();
         foreach (var rune in content.EnumerateRunes())
         {
-            if (n == codepoints.Length)
+            if (rune.Value < 32)
             {
-                Array.Resize(ref codepoints, n * 2);
-                Array.Resize(ref advances, n * 2);
-                Array.Resize(ref glyphAtlas, n * 2);
-            }
-
-            codepoints[n++] = rune.Value;
-        }
-
-        int atlasPx = (int)MathF.Round(pixelSize * DpiScale);
-        block.Atlases.Clear();
-        for (int i = 0; i < n; i++)
-        {
-            int cp = codepoints[i];
-            if (cp < 32)
-            {
-                glyphAtlas[i] = null;
                 continue;
             }
 
-            var face = ChooseFace(primary, cp);
-            face.Want(cp);
-            glyphAtlas[i] = face.AtlasFor(atlasPx);
-        }
-
-        for (int i = 0; i < n; i++)
-        {
-            var atlas = glyphAtlas[i];
-            if (atlas != null && !block.Atlases.Contains(atlas))
+            var face = ChooseFace(primary, rune.Value);
+            face.Want(rune.Value);
+            var atlas = face.AtlasFor(atlasPx);
+            if (!block.Atlases.Contains(atlas))
             {
-                atlas.EnsureCurrent();
                 block.Atlases.Add(atlas);
             }
         }
 
-        for (int i = 0; i < n; i++)
+        foreach (var atlas in block.Atlases)
         {
-            var atlas = glyphAtlas[i];
-            advances[i] = atlas == null ? 0f : atlas.Advance(codepoints[i]) * pixelSize / atlas.BaseSize;
+            atlas.EnsureCurrent();
         }
 
-        TextWrapper.Wrap(codepoints.AsSpan(0, n), advances.AsSpan(0, n), box.Width, text.Wrap, lines);
-
-        float lineHeight = pixelSize * (text.LineSpacing > 0 ? text.LineSpacing : 1f);
-        float blockHeight = lines.Count * lineHeight;
-        var (h, v) = Split(text.Alignment);
-        float top = v switch
-        {
-            0 => 0f,
-            1 => (box.Height - blockHeight) / 2f,
-            _ => box.Height - blockHeight,
-        };
-
+        var layout = text.GetLayout(this, box, pixelSize);
         block.Quads.Clear();
-        for (int li = 0; li < lines.Count; li++)
+        for (int li = 0; li < layout.LineCount; li++)
         {
-            var line = lines[li];
-            float x = h switch
+            var line = layout[li];
+            var rect = layout.LineRect(li, box, text.Alignment);
+            float x = rect.X - box.X;
+            float y = box.YMax - rect.YMax;
+            var span = content.AsSpan(line.Start, line.Length);
+            while (!span.IsEmpty)
             {
-                0 => 0f,
-                1 => (box.Width - line.Width) / 2f,
-                _ => box.Width - line.Width,
-            };
-            float y = top + (li * lineHeight);
-            for (int k = line.Start; k < line.Start + line.Length; k++)
-            {
-                var atlas = glyphAtlas[k];
-                if (atlas != null && atlas.TryGlyph(codepoints[k], out var src, out var off))
+                if (Rune.DecodeFromUtf16(span, out var rune, out int used) != System.Buffers.OperationStatus.Done)
                 {
-                    float s = pixelSize / atlas.BaseSize;
+                    rune = Rune.ReplacementChar;
+                }
+
+                span = span[Math.Max(1, used)..];
+                int cp = rune.Value;
+                if (cp < 32)
+                {
+                    continue;
+                }
+
+                var atlas = ChooseFace(primary, cp).AtlasFor(atlasPx);
+                float s = pixelSize / atlas.BaseSize;
+                if (atlas.TryGlyph(cp, out var src, out var off))
+                {
                     block.Quads.Add(new GlyphQuad(atlas.Texture, src, new Rectangle(x + (off.X * s), y + (off.Y * s), src.Width * s, src.Height * s)));
                 }
 
-                x += advances[k];
+                x += atlas.Advance(cp) * s;
             }
         }
 
         block.Remember(text, box, pixelSize, DpiScale);
-    }
-
-    private static (int H, int V) Split(TextAlignment a) => a switch
-    {
-        TextAlignment.UpperLeft => (0, 0),
-        TextAlignment.UpperCenter => (1, 0),
-        TextAlignment.UpperRight => (2, 0),
-        TextAlignment.MiddleLeft => (0, 1),
-        TextAlignment.MiddleCenter => (1, 1),
-        TextAlignment.MiddleRight => (2, 1),
-        TextAlignment.LowerLeft => (0, 2),
-        TextAlignment.LowerCenter => (1, 2),
-        _ => (2, 2),
-    };
-
-    /// <summary>The measured lines of a text at a size, for tests and tools (uses the same faces and wrapping).</summary>
-    public IReadOnlyList<TextLine> Measure(Text text, float width, float pixelSize)
-    {
-        var block = new Block();
-        Layout(text, block, new Rectangle(0, 0, width, 10000), pixelSize);
-        return lines.ToArray();
     }
 
     public void Dispose()
@@ -234,7 +228,7 @@ public sealed class TextPainter : IDisposable
         private TextAlignment alignment;
         private bool wrap;
 
-        public bool Matches(Text t, Rectangle box, float pixelSize, float dpiScale)
+        public bool Matches(Text t, Rect box, float pixelSize, float dpiScale)
         {
             if (!ReferenceEquals(content, t.Content) || !ReferenceEquals(font, t.Font) || size != pixelSize || width != box.Width
                 || height != box.Height || alignment != t.Alignment || wrap != t.Wrap || lineSpacing != t.LineSpacing || dpi != dpiScale)
@@ -253,7 +247,7 @@ public sealed class TextPainter : IDisposable
             return true;
         }
 
-        public void Remember(Text t, Rectangle box, float pixelSize, float dpiScale)
+        public void Remember(Text t, Rect box, float pixelSize, float dpiScale)
         {
             content = t.Content;
             font = t.Font;
