@@ -63,6 +63,11 @@ public sealed class WindowTests : IDisposable
         // 20 to 75 of its 520 pixels above the base at world y -3.75, so its middle is world y -3.35 (screen y 300).
         var stripe = bitmap.GetPixel(112, 300);
         Assert.True(stripe.Red > 140 && stripe.Green < 90, $"lighthouse stripe is {stripe}");
+
+        // Text: the title and the Japanese line (its glyphs come from the JP face) are drawn in near-white.
+        // (At this size the CJK strokes are thin and soft, so "light" is a lower bar there.)
+        Assert.True(BrightPixels(bitmap, 220, 20, 200, 30, 200) > 150, "no title text at the top");
+        Assert.True(BrightPixels(bitmap, 250, 113, 150, 15, 160) > 50, "no Japanese text");
     }
 
     [WindowFact]
@@ -93,6 +98,53 @@ public sealed class WindowTests : IDisposable
         using var bitmap = SKBitmap.Decode(shot);
         var ghost = bitmap.GetPixel(LanternX, LanternY);
         Assert.True(ghost.Blue > ghost.Red && ghost.Green > ghost.Red, $"the lantern in the ghost view is {ghost}");
+    }
+
+    [WindowFact]
+    public void Esc_reaches_the_game_without_closing_the_window_and_f11_fills_the_screen()
+    {
+        var name = display.Require();
+        var shot = Path.Combine(dir, "full.png");
+        using var run = ProgramRunner.Start(["--size", "640x360", "--frames", "5000", "--data-dir", dir, "--screenshot", shot], name);
+        var log = Path.Combine(dir, FileLogSink.DefaultFileName);
+        WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), run, "the first frame of the scene");
+
+        XdoTool(name, "search", "--sync", "--name", "^Nightglass$", "windowfocus", "--sync", "%1");
+        XdoTool(name, "keydown", "Escape");
+        Thread.Sleep(100);
+        XdoTool(name, "keyup", "Escape");
+        WaitFor(() => File.ReadAllText(log).Contains("Showcase: key Escape", StringComparison.Ordinal), run, "Esc to reach the game");
+        XdoTool(name, "keydown", "F11");
+        Thread.Sleep(100);
+        XdoTool(name, "keyup", "F11");
+        WaitFor(() => File.ReadAllText(log).Contains("Showcase: key F11", StringComparison.Ordinal), run, "F11");
+        Thread.Sleep(500);
+        Assert.False(run.HasExited, "Esc closed the window");
+
+        run.Signal(2);
+        run.WaitForExit(TimeSpan.FromSeconds(20));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+        Assert.Contains("(a stop signal); settings written", File.ReadAllText(log), StringComparison.Ordinal);
+
+        // Borderless full screen on the 1280x720 X screen: the whole picture is drawn at that size.
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.Equal((1280, 720), (bitmap.Width, bitmap.Height));
+        AssertNear(bitmap.GetPixel(640 + 216, 360 + 108), 0xF0, 0xB0, 0x30, 24);
+    }
+
+    private static int BrightPixels(SKBitmap bitmap, int x, int y, int w, int h, int floor)
+    {
+        int n = 0;
+        for (int j = y; j < y + h; j++)
+        {
+            for (int i = x; i < x + w; i++)
+            {
+                var c = bitmap.GetPixel(i, j);
+                n += c.Red > floor && c.Green > floor && c.Blue > floor ? 1 : 0;
+            }
+        }
+
+        return n;
     }
 
     private static void AssertNear(SKColor c, int r, int g, int b, int tolerance)
