@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.UI;
 using Raylib_cs;
@@ -9,16 +8,21 @@ using EngineFont = Nightglass.Engine.Rendering.Font;
 namespace Nightglass.Engine.Raylib;
 
 /// <summary>
-/// Measures and draws UI text. Lines come from the engine's <see cref="TextLayout"/> (wrapping, line breaks,
-/// alignment), measured here with the glyph atlases; each text's glyph quads are cached and rebuilt only when
+/// Lays out and draws UI text: lines from <see cref="TextWrapper"/> (line breaks, greedy wrapping, CJK breaks)
+/// measured with the glyph atlases, aligned in the box (one line is the pixel size tall, times the text's line
+/// spacing). Each text's glyph quads are cached and rebuilt only when
 /// something that shapes it changes (content, font, size, box, alignment, wrapping, DPI scale, or an atlas rebuilt
 /// for new codepoints), so drawing an unchanged text is a walk over its quads without allocation. Glyphs a text's
 /// face lacks come from the first fallback face that has them, so a Latin face with CJK fallbacks shows mixed text.
 /// </summary>
-public sealed class TextPainter : ITextMeasurer, IDisposable
+public sealed class TextPainter : IDisposable
 {
     private readonly Dictionary<Text, Block> blocks = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> stale = new();
+    private readonly List<TextLine> lines = new();
+    private int[] codepoints = new int[256];
+    private float[] advances = new float[256];
+    private FontAtlas?[] glyphAtlas = new FontAtlas?[256];
     private FontFace? builtIn;
     private int frames;
 
@@ -86,43 +90,7 @@ public sealed class TextPainter : ITextMeasurer, IDisposable
         }
     }
 
-    public float MeasureWidth(EngineFont? font, ReadOnlySpan<char> text, float pixelSize)
-    {
-        var primary = FaceOf(font);
-        int atlasPx = AtlasPixels(pixelSize);
-        float width = 0f;
-        while (!text.IsEmpty)
-        {
-            if (Rune.DecodeFromUtf16(text, out var rune, out int used) != System.Buffers.OperationStatus.Done)
-            {
-                rune = Rune.ReplacementChar;
-            }
-
-            text = text[Math.Max(1, used)..];
-            width += Advance(primary, rune.Value, atlasPx, pixelSize);
-        }
-
-        return width;
-    }
-
-    /// <summary>raylib's glyph boxes are the size tall: one line is the pixel size.</summary>
-    public float LineHeight(EngineFont? font, float pixelSize) => pixelSize;
-
     private int AtlasPixels(float pixelSize) => Math.Max(1, (int)MathF.Round(pixelSize * DpiScale));
-
-    private float Advance(FontFace? primary, int cp, int atlasPx, float pixelSize)
-    {
-        if (cp < 32)
-        {
-            return 0f;
-        }
-
-        var face = ChooseFace(primary, cp);
-        face.Want(cp);
-        var atlas = face.AtlasFor(atlasPx);
-        atlas.EnsureCurrent();
-        return atlas.Advance(cp) * pixelSize / atlas.BaseSize;
-    }
 
     private static FontFace? FaceOf(EngineFont? font) => font is { IsDestroyed: false, Handle: FontFace f } ? f : null;
 
@@ -149,20 +117,34 @@ public sealed class TextPainter : ITextMeasurer, IDisposable
         LayoutCount++;
         var primary = FaceOf(text.Font);
         int atlasPx = AtlasPixels(pixelSize);
-        string content = text.Content;
-
-        // Every codepoint first, so each atlas rebuilds at most once for this text.
-        block.Atlases.Clear();
-        foreach (var rune in content.EnumerateRunes())
+        int n = 0;
+        foreach (var rune in text.Content.EnumerateRunes())
         {
-            if (rune.Value < 32)
+            if (n == codepoints.Length)
+            {
+                Array.Resize(ref codepoints, n * 2);
+                Array.Resize(ref advances, n * 2);
+                Array.Resize(ref glyphAtlas, n * 2);
+            }
+
+            codepoints[n++] = rune.Value;
+        }
+
+        // Every codepoint is asked for first, so each atlas rebuilds at most once for this text.
+        block.Atlases.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            int cp = codepoints[i];
+            glyphAtlas[i] = null;
+            if (cp < 32)
             {
                 continue;
             }
 
-            var face = ChooseFace(primary, rune.Value);
-            face.Want(rune.Value);
+            var face = ChooseFace(primary, cp);
+            face.Want(cp);
             var atlas = face.AtlasFor(atlasPx);
+            glyphAtlas[i] = atlas;
             if (!block.Atlases.Contains(atlas))
             {
                 block.Atlases.Add(atlas);
@@ -174,37 +156,45 @@ public sealed class TextPainter : ITextMeasurer, IDisposable
             atlas.EnsureCurrent();
         }
 
-        var layout = text.GetLayout(this, box, pixelSize);
-        block.Quads.Clear();
-        for (int li = 0; li < layout.LineCount; li++)
+        for (int i = 0; i < n; i++)
         {
-            var line = layout[li];
-            var rect = layout.LineRect(li, box, text.Alignment);
-            float x = rect.X - box.X;
-            float y = box.YMax - rect.YMax;
-            var span = content.AsSpan(line.Start, line.Length);
-            while (!span.IsEmpty)
+            var atlas = glyphAtlas[i];
+            advances[i] = atlas == null ? 0f : atlas.Advance(codepoints[i]) * pixelSize / atlas.BaseSize;
+        }
+
+        TextWrapper.Wrap(codepoints.AsSpan(0, n), advances.AsSpan(0, n), box.Width, text.Wrap, lines);
+
+        float lineHeight = pixelSize * (text.LineSpacing > 0 ? text.LineSpacing : 1f);
+        float blockHeight = ((lines.Count - 1) * lineHeight) + pixelSize;
+        int a = (int)text.Alignment;
+        float top = (a / 3) switch
+        {
+            0 => 0f,
+            1 => (box.Height - blockHeight) / 2f,
+            _ => box.Height - blockHeight,
+        };
+
+        block.Quads.Clear();
+        for (int li = 0; li < lines.Count; li++)
+        {
+            var line = lines[li];
+            float x = (a % 3) switch
             {
-                if (Rune.DecodeFromUtf16(span, out var rune, out int used) != System.Buffers.OperationStatus.Done)
+                0 => 0f,
+                1 => (box.Width - line.Width) / 2f,
+                _ => box.Width - line.Width,
+            };
+            float y = top + (li * lineHeight);
+            for (int k = line.Start; k < line.Start + line.Length; k++)
+            {
+                var atlas = glyphAtlas[k];
+                if (atlas != null && atlas.TryGlyph(codepoints[k], out var src, out var off))
                 {
-                    rune = Rune.ReplacementChar;
-                }
-
-                span = span[Math.Max(1, used)..];
-                int cp = rune.Value;
-                if (cp < 32)
-                {
-                    continue;
-                }
-
-                var atlas = ChooseFace(primary, cp).AtlasFor(atlasPx);
-                float s = pixelSize / atlas.BaseSize;
-                if (atlas.TryGlyph(cp, out var src, out var off))
-                {
+                    float s = pixelSize / atlas.BaseSize;
                     block.Quads.Add(new GlyphQuad(atlas.Texture, src, new Rectangle(x + (off.X * s), y + (off.Y * s), src.Width * s, src.Height * s)));
                 }
 
-                x += atlas.Advance(cp) * s;
+                x += advances[k];
             }
         }
 
