@@ -55,15 +55,14 @@ public sealed class TextPainter : IDisposable
 
         var quads = block.Quads;
         float dpi = DpiScale;
-        float left = box.X, top = screenHeight - box.YMax;
+        // The box origin goes to a whole physical pixel once (lines start on whole pixels inside it); glyphs keep
+        // their fractional advances, which spaces letters evenly at small sizes.
+        float left = MathF.Round(box.X * dpi) / dpi, top = MathF.Round((screenHeight - box.YMax) * dpi) / dpi;
         for (int i = 0; i < quads.Count; i++)
         {
             var q = quads[i];
             var d = q.Destination;
-            // Whole physical pixels for the glyph origin keep the atlas sampled 1:1.
-            float x = MathF.Round((left + d.X) * dpi) / dpi;
-            float y = MathF.Round((top + d.Y) * dpi) / dpi;
-            DrawTexturePro(q.Atlas, q.Source, new Rectangle(x, y, d.Width, d.Height), Vector2.Zero, 0f, tint);
+            DrawTexturePro(q.Atlas, q.Source, new Rectangle(left + d.X, top + d.Y, d.Width, d.Height), Vector2.Zero, 0f, tint);
         }
     }
 
@@ -117,6 +116,11 @@ public sealed class TextPainter : IDisposable
         LayoutCount++;
         var primary = FaceOf(text.Font);
         int atlasPx = AtlasPixels(pixelSize);
+        float dpi = DpiScale;
+
+        // Drawn at the atlas's own size (within half a pixel of the asked size), so glyphs are sampled 1:1.
+        float asked = pixelSize;
+        pixelSize = atlasPx / dpi;
         int n = 0;
         foreach (var rune in text.Content.EnumerateRunes())
         {
@@ -184,7 +188,8 @@ public sealed class TextPainter : IDisposable
                 1 => (box.Width - line.Width) / 2f,
                 _ => box.Width - line.Width,
             };
-            float y = top + (li * lineHeight);
+            x = MathF.Round(x * dpi) / dpi;
+            float y = MathF.Round((top + (li * lineHeight)) * dpi) / dpi;
             for (int k = line.Start; k < line.Start + line.Length; k++)
             {
                 var atlas = glyphAtlas[k];
@@ -198,7 +203,7 @@ public sealed class TextPainter : IDisposable
             }
         }
 
-        block.Remember(text, box, pixelSize, DpiScale);
+        block.Remember(text, box, asked, DpiScale);
     }
 
     public void Dispose()
