@@ -61,19 +61,38 @@ public static class DesktopProgram
         using (fileLog)
         {
             var host = CreateHost(options, dataDir, fileLog);
-            try
+            using var loop = new DesktopLoop();
+            if (options.Headless)
             {
-                ContentSetup.Attach(host, contentRoot, ComponentAssemblies);
-            }
-            catch (Exception e) when (e is SceneLoadException or IOException)
-            {
-                host.Log.Error($"The content cannot be used: {e.Message}");
-                return NoContentExitCode;
+                return Attach(host, contentRoot, null) ? RunHeadless(host, options, loop) : NoContentExitCode;
             }
 
-            using var loop = new DesktopLoop();
-            return options.Headless ? RunHeadless(host, options, loop) : RunWindowed(host, options, loop);
+            return RunWindowed(host, contentRoot, options, loop);
         }
+    }
+
+    /// <summary>
+    /// Wires the content (build list, scene files) into the host, then starts rasterising the first scene's
+    /// pictures when a texture store is given. False, with the reason logged, when the content is unusable.
+    /// </summary>
+    private static bool Attach(EngineHost host, string contentRoot, (TextureStore Store, int Scene)? prefetch)
+    {
+        try
+        {
+            ContentSetup.Attach(host, contentRoot, ComponentAssemblies);
+        }
+        catch (Exception e) when (e is SceneLoadException or IOException)
+        {
+            host.Log.Error($"The content cannot be used: {e.Message}");
+            return false;
+        }
+
+        if (prefetch is { } p)
+        {
+            p.Store.Prefetch(ScenePictures.Of(host, p.Scene));
+        }
+
+        return true;
     }
 
     /// <summary>The host for the options: the settings of the data folder, the seed, the screen size, and the chosen language stored.</summary>
@@ -112,19 +131,25 @@ public static class DesktopProgram
         return loop.Run(host, null, options.Frames) ? 0 : 1;
     }
 
-    private static int RunWindowed(EngineHost host, CommandLineOptions options, DesktopLoop loop)
+    private static int RunWindowed(EngineHost host, string contentRoot, CommandLineOptions options, DesktopLoop loop)
     {
         // Declared first so it closes last: everything on the GPU is released while the window still exists.
         using var window = new RaylibWindow();
 
-        // Pictures rasterise on worker threads while the window opens; the scale assumes no DPI scaling and the
-        // work is redone at the right scale when the window reports one.
+        // The content is read, and the first scene's pictures rasterise on worker threads, while the window opens
+        // (which must happen on this thread). The scale assumes no DPI scaling; pictures are redone at the right
+        // scale when the window reports one.
         using var textures = new TextureStore { RasterScale = TextureStore.ScaleFor(host.Screen) };
-        textures.Prefetch(ScenePictures.Of(host, options.Scene ?? 0));
+        var content = Task.Run(() => Attach(host, contentRoot, (textures, options.Scene ?? 0)));
         window.Open(new WindowOptions(options.Width, options.Height, "Nightglass", options.Fullscreen));
         RaylibWindow.UpdateScreen(host.Screen);
         RaylibRenderer.DrawBlankFrame(new Color(0.02f, 0.03f, 0.06f));
         host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {DesktopLoop.SecondsSinceProcessStart():0.000} s after start"));
+        if (!content.GetAwaiter().GetResult())
+        {
+            return NoContentExitCode;
+        }
+
         textures.RasterScale = TextureStore.ScaleFor(host.Screen);
 
         using var text = new TextPainter();
