@@ -85,6 +85,14 @@ public sealed class ProgramCommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_number_outside_the_build_is_refused_with_the_range()
+    {
+        var (code, output) = ProgramRunner.Run(["--headless", "--scene", "40", "--frames", "1", "--data-dir", dir], display: null);
+        Assert.Equal(1, code);
+        Assert.Contains("There is no scene 40 in the build (0 to ", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Headless_runs_the_first_scene_for_the_given_frames_and_quits_cleanly()
     {
         var (code, output) = ProgramRunner.Run(["--headless", "--frames", "5", "--lang", "30", "--seed", "1", "--data-dir", dir], display: null);
