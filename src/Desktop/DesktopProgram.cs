@@ -82,6 +82,7 @@ public static class DesktopProgram
         try
         {
             ContentSetup.Attach(host, contentRoot, ComponentAssemblies);
+            Velquist.Translation.TranslationAssets.Register(host);
         }
         catch (Exception e) when (e is SceneLoadException or IOException)
         {

@@ -36,7 +36,7 @@ public sealed class SoundTests : IDisposable
         var click = Assert.Single(ToneScan.Find(wav, rate, 0.1f * ToneScan.Peak(wav)));
 
         using var sink = PulseAudioSink.Start();
-        using var run = ProgramRunner.Start(["--size", "640x360", "--frames", "3000", "--data-dir", dir], name, sink.ClientEnvironment);
+        using var run = ProgramRunner.Start(["--scene", "4", "--size", "640x360", "--frames", "3000", "--data-dir", dir], name, sink.ClientEnvironment);
         var log = Path.Combine(dir, Nightglass.Engine.Diagnostics.FileLogSink.DefaultFileName);
         WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), run, "the first frame of the scene");
         double tappedAt = sink.Seconds;
@@ -176,7 +176,7 @@ public sealed class SoundTests : IDisposable
             ["ALSA_CONFIG_PATH"] = emptyAlsa,
         };
 
-        using var run = ProgramRunner.Start(["--size", "640x360", "--frames", "3000", "--data-dir", dir], name, noDevice);
+        using var run = ProgramRunner.Start(["--scene", "4", "--size", "640x360", "--frames", "3000", "--data-dir", dir], name, noDevice);
         var log = Path.Combine(dir, Nightglass.Engine.Diagnostics.FileLogSink.DefaultFileName);
         WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), run, "the first frame of the scene");
         Pointer.TapWindow(name, LanternX, LanternY);

@@ -31,7 +31,7 @@ public sealed class WindowTests : IDisposable
     public void The_screenshot_is_a_real_picture_with_the_known_sprites_in_their_colours()
     {
         var shot = Path.Combine(dir, "shot.png");
-        var (code, output) = ProgramRunner.Run(["--size", "640x360", "--frames", "12", "--screenshot", shot, "--data-dir", dir], display.Require());
+        var (code, output) = ProgramRunner.Run(["--scene", "4", "--size", "640x360", "--frames", "12", "--screenshot", shot, "--data-dir", dir], display.Require());
 
         Assert.True(code == 0, $"exit {code}\n{output}");
         using var bitmap = SKBitmap.Decode(shot);
@@ -75,7 +75,7 @@ public sealed class WindowTests : IDisposable
     {
         var name = display.Require();
         var shot = Path.Combine(dir, "ghost.png");
-        using var run = ProgramRunner.Start(["--size", "640x360", "--frames", "5000", "--data-dir", dir, "--screenshot", shot], name);
+        using var run = ProgramRunner.Start(["--scene", "4", "--size", "640x360", "--frames", "5000", "--data-dir", dir, "--screenshot", shot], name);
         var log = Path.Combine(dir, FileLogSink.DefaultFileName);
         WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), run, "the first frame of the scene");
 
@@ -105,7 +105,7 @@ public sealed class WindowTests : IDisposable
     {
         var name = display.Require();
         var shot = Path.Combine(dir, "full.png");
-        using var run = ProgramRunner.Start(["--size", "640x360", "--frames", "5000", "--data-dir", dir, "--screenshot", shot], name);
+        using var run = ProgramRunner.Start(["--scene", "4", "--size", "640x360", "--frames", "5000", "--data-dir", dir, "--screenshot", shot], name);
         var log = Path.Combine(dir, FileLogSink.DefaultFileName);
         WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), run, "the first frame of the scene");
 
