@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Nightglass.Engine.Raylib.Audio;
 
 namespace Nightglass.Engine.Raylib;
 
@@ -46,11 +47,13 @@ public sealed class DesktopLoop : IDisposable
         return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
-    /// <summary>The window's loop. Returns whether the quit's settings write succeeded.</summary>
-    public bool Run(EngineHost host, RaylibWindow? window, int? frameLimit)
+    /// <summary>The window's loop; the audio output, when given, is ticked after every frame. Returns whether the quit's settings write succeeded.</summary>
+    public bool Run(EngineHost host, RaylibWindow? window, int? frameLimit, RaylibAudioOutput? audio = null)
     {
         const float fixedStep = 1f / 60f;
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        long allocatedAtWarm = 0;
+        const int warmFrames = 60;
         while (!stopRequested && !host.QuitRequested && (frameLimit is not { } limit || FramesRun < limit))
         {
             if (window != null)
@@ -63,6 +66,7 @@ public sealed class DesktopLoop : IDisposable
 
                 float dt = window.FrameTime;
                 host.Step(dt > 0f ? dt : fixedStep);
+                audio?.Tick();
             }
             else
             {
@@ -79,11 +83,24 @@ public sealed class DesktopLoop : IDisposable
             }
 
             FramesRun++;
+            if (FramesRun == warmFrames)
+            {
+                allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+            }
+
             if (FramesRun == 1)
             {
                 FirstSceneFrameSeconds = SecondsSinceProcessStart();
                 host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First scene frame drawn {FirstSceneFrameSeconds:0.000} s after start"));
             }
+        }
+
+        if (FramesRun > warmFrames)
+        {
+            // After the first second: what a frame costs on the main thread in garbage (the aim is none).
+            int frames = FramesRun - warmFrames;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm;
+            host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Frames {warmFrames + 1}-{FramesRun}: {bytes / (double)frames:0} bytes allocated per frame on the main thread"));
         }
 
         string why = stopRequested ? "a stop signal" : host.QuitRequested ? "the game" : window?.CloseRequested == true ? "the window closing" : "the frame limit";
