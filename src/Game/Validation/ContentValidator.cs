@@ -1,0 +1,219 @@
+using Nightglass.Engine;
+using Nightglass.Engine.Content;
+using Nightglass.Engine.Diagnostics;
+using Nightglass.Engine.Rendering;
+using Nightglass.Engine.Scenes.Files;
+using Velquist.Translation;
+
+namespace Nightglass.Game.Validation;
+
+/// <summary>
+/// Loads every scene of a content folder's build and reports what a content author got wrong, each finding with
+/// file and line: everything the scene loader refuses (unknown types and fields, dangling references, missing
+/// assets), then the game's own rules on the scenes as their files built them (screens, links and doors,
+/// stored item keys, translation keys and tables, hint pass keys, build indices). Each scene loads on a host of
+/// its own without a window; what its objects log as errors while waking is reported too.
+/// </summary>
+public sealed class ContentValidator
+{
+    private readonly string contentRoot;
+    private readonly Action<EngineHost> prepare;
+    private readonly HashSet<string> codeScenes;
+
+    /// <param name="contentRoot">The content folder (with build.yaml).</param>
+    /// <param name="prepare">Registers asset loaders on each checking host; by default the headless ones and the translation tables.</param>
+    /// <param name="codeScenes">Build names that the program builds in code, so their files are not looked for.</param>
+    public ContentValidator(string contentRoot, Action<EngineHost>? prepare = null, IEnumerable<string>? codeScenes = null)
+    {
+        this.contentRoot = Path.GetFullPath(contentRoot);
+        this.prepare = prepare ?? PrepareHeadless;
+        this.codeScenes = new HashSet<string>(codeScenes ?? [], StringComparer.Ordinal);
+    }
+
+    /// <summary>The loaders a host needs to build the game's scenes without a window.</summary>
+    public static void PrepareHeadless(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        HeadlessAssetLoaders.Register(host.Assets);
+        TranslationAssets.Register(host);
+    }
+
+    /// <summary>Every finding, ordered by file and line.</summary>
+    public IReadOnlyList<ContentFinding> Run()
+    {
+        var findings = new List<ContentFinding>();
+        if (!Directory.Exists(contentRoot))
+        {
+            findings.Add(new ContentFinding(contentRoot, 1, null, "the content folder does not exist"));
+            return findings;
+        }
+
+        var content = new ContentPaths(contentRoot);
+        var build = new BuildList();
+        WithHost(content, null, (host, loader) =>
+        {
+            try
+            {
+                BuildListFile.Load(content, build);
+            }
+            catch (SceneLoadException)
+            {
+                // CheckAll reports every problem of the list; the scenes it names are checked as far as it reads.
+            }
+
+            foreach (var p in loader.CheckAll())
+            {
+                if (!IsCodeScene(build, p))
+                {
+                    findings.Add(new ContentFinding(p.File, p.Line, p.Field, p.Message));
+                }
+            }
+        });
+
+        var troubled = new HashSet<string>(findings.Select(f => f.File), StringComparer.Ordinal);
+        BuildChecks.CheckBuild(build, BuildListFile.FileName, findings);
+        var facts = new List<SceneFacts>();
+        bool allBuilt = true;
+        foreach (var entry in build.Entries)
+        {
+            if (codeScenes.Contains(entry.Name))
+            {
+                continue;
+            }
+
+            // A scene the loader refuses cannot be built to look further; its problems are listed already.
+            if (entry.File == null || troubled.Contains(ContentPaths.Normalize(entry.File)))
+            {
+                allBuilt = false;
+                continue;
+            }
+
+            if (CheckScene(content, build, entry, findings) is { } f)
+            {
+                facts.Add(f);
+            }
+            else
+            {
+                allBuilt = false;
+            }
+        }
+
+        // Keys are posted and tables loaded across scenes; with one missing, every other scene would look wrong.
+        if (allBuilt)
+        {
+            CheckKeys(content, facts, findings);
+        }
+        else
+        {
+            findings.Add(new ContentFinding(BuildListFile.FileName, 1, null, "hint pass keys and translation keys are checked once every scene of the build loads"));
+        }
+
+        return findings.Distinct().OrderBy(f => f.File, StringComparer.Ordinal).ThenBy(f => f.Line).ToList();
+    }
+
+    private SceneFacts? CheckScene(ContentPaths content, BuildList build, BuildEntry entry, List<ContentFinding> findings)
+    {
+        SceneFacts? facts = null;
+        WithHost(content, build, (host, loader) =>
+        {
+            var reader = new SourceMapReader(content);
+            var file = ContentPaths.Normalize(entry.File!);
+            int wakeFrom = 0;
+            host.Scenes.Loader = new InspectingLoader(loader, scene =>
+            {
+                var loaded = new LoadedScene(entry, scene.RootObjects.ToList(), reader.ReadScene(file));
+                foreach (var f in loaded.Strings())
+                {
+                    if (f.Asset != null)
+                    {
+                        reader.ReadDataAsset(f.Asset.SourcePath);
+                    }
+                }
+
+                ScreenChecks.Run(loaded, findings);
+                BuildChecks.CheckIndexFields(loaded, build, findings);
+                facts = SceneFacts.Read(loaded, findings);
+                wakeFrom = host.Log.Entries.Count;
+            });
+
+            if (!host.Scenes.LoadNow(entry))
+            {
+                var why = host.Log.Entries.LastOrDefault(e => e.Level == LogLevel.Error).Message ?? "unknown";
+                findings.Add(new ContentFinding(file, 1, null, $"the scene failed to load: {why}"));
+                return;
+            }
+
+            var entries = host.Log.Entries;
+            for (int i = wakeFrom; i < entries.Count; i++)
+            {
+                if (entries[i].Level == LogLevel.Error)
+                {
+                    findings.Add(new ContentFinding(file, 1, null, $"while its objects woke: {entries[i].Message}"));
+                }
+            }
+        });
+
+        return facts;
+    }
+
+    private static void CheckKeys(ContentPaths content, List<SceneFacts> facts, List<ContentFinding> findings)
+    {
+        var posted = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var f in facts)
+        {
+            posted.UnionWith(f.PostedGlobals);
+        }
+
+        foreach (var use in facts.SelectMany(f => f.HintPassKeys))
+        {
+            if (use.Key.Length == 0)
+            {
+                findings.Add(use.Place with { Message = "an empty hint pass key" });
+            }
+            else if (!posted.Contains(use.Key))
+            {
+                findings.Add(use.Place with { Message = $"hint pass key '{use.Key}' is never raised: no field of the build posts 'global.{use.Key}'" });
+            }
+        }
+
+        var translations = new TranslationCheck(content);
+        translations.ReadTables(facts.SelectMany(f => f.Tables), findings);
+        translations.CheckUses(facts.SelectMany(f => f.TextKeys), findings);
+    }
+
+    /// <summary>The build list's complaint that a scene built in code has no file.</summary>
+    private bool IsCodeScene(BuildList build, SceneProblem p) =>
+        p.File == BuildListFile.FileName && build.Entries.Any(e => e.Line == p.Line && codeScenes.Contains(e.Name));
+
+    private void WithHost(ContentPaths content, BuildList? build, Action<EngineHost, SceneFileLoader> check)
+    {
+        var host = new EngineHost(null, new ManualClock(), 1);
+        host.Log.Capture = true;
+        host.Assets.Content = content;
+        var loader = new SceneFileLoader(host, typeof(ContentValidator).Assembly);
+        loader.RegisterAssetLoaders();
+        prepare(host);
+        foreach (var entry in build?.Entries ?? [])
+        {
+            if (entry.File != null)
+            {
+                host.Scenes.Build.Add(entry.Name, entry.File, entry.Line);
+            }
+            else
+            {
+                host.Scenes.Build.Add(entry.Name, _ => { });
+            }
+        }
+
+        host.Scenes.Loader = loader;
+        try
+        {
+            check(host, loader);
+        }
+        finally
+        {
+            // Tears the objects down, so the game's static instances read as gone for the next host.
+            host.Quit();
+        }
+    }
+}
