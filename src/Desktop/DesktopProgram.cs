@@ -83,10 +83,18 @@ public static class DesktopProgram
 
     private static int RunWindowed(EngineHost host, CommandLineOptions options, DesktopLoop loop)
     {
+        // Declared first so it closes last: everything on the GPU is released while the window still exists.
         using var window = new RaylibWindow();
+
+        // Pictures rasterise on worker threads while the window opens; the scale assumes no DPI scaling and is
+        // corrected (and the work redone) when the window reports one.
+        using var textures = new TextureStore { RasterScale = TextureStore.ScaleFor(host.Screen) };
+        textures.Prefetch(FirstScenePictures(host));
         window.Open(new WindowOptions(options.Width, options.Height, "Nightglass", options.Fullscreen));
         RaylibWindow.UpdateScreen(host.Screen);
-        using var textures = new TextureStore { RasterScale = TextureStore.ScaleFor(host.Screen) };
+        RaylibRenderer.DrawBlankFrame(new Color(0.02f, 0.03f, 0.06f));
+        host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {DesktopLoop.SecondsSinceProcessStart():0.000} s after start"));
+        textures.RasterScale = TextureStore.ScaleFor(host.Screen);
         using var text = new TextPainter();
         using var renderer = new RaylibRenderer(textures, text) { KeepLastFrame = options.Screenshot != null };
         host.Renderer = renderer;
@@ -119,6 +127,13 @@ public static class DesktopProgram
 
         host.Renderer = new NullRenderer();
         return code;
+    }
+
+    /// <summary>The pictures the first scene shows, to rasterise ahead.</summary>
+    private static IEnumerable<string> FirstScenePictures(EngineHost host)
+    {
+        var dir = host.Assets.Content!.Resolve("art/showcase");
+        return dir != null && Directory.Exists(dir) ? Directory.GetFiles(dir, "*.svg") : [];
     }
 
     /// <summary>Every face in content/fonts becomes a fallback (Latin/Cyrillic first); returns the main face.</summary>

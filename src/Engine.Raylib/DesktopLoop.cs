@@ -35,8 +35,8 @@ public sealed class DesktopLoop : IDisposable
 
     public int FramesRun { get; private set; }
 
-    /// <summary>Seconds from process start to the end of the first frame (0 until then).</summary>
-    public double FirstFrameSeconds { get; private set; }
+    /// <summary>Seconds from process start to the end of the first frame of the scene (0 until then).</summary>
+    public double FirstSceneFrameSeconds { get; private set; }
 
     public void RequestStop() => stopRequested = true;
 
@@ -81,8 +81,8 @@ public sealed class DesktopLoop : IDisposable
             FramesRun++;
             if (FramesRun == 1)
             {
-                FirstFrameSeconds = SecondsSinceProcessStart();
-                host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {FirstFrameSeconds:0.000} s after start"));
+                FirstSceneFrameSeconds = SecondsSinceProcessStart();
+                host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First scene frame drawn {FirstSceneFrameSeconds:0.000} s after start"));
             }
         }
 

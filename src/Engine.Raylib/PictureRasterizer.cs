@@ -11,7 +11,7 @@ namespace Nightglass.Engine.Raylib;
 public static class PictureRasterizer
 {
     /// <summary>
-    /// Rasterises a picture. <paramref name="authoredWidth"/>/<paramref name="authoredHeight"/> are its size in
+    /// Rasterises a picture into straight-alpha RGBA bytes. <paramref name="authoredWidth"/>/<paramref name="authoredHeight"/> are its size in
     /// authored pixels (<see cref="Rendering.ImageFileInfo"/>); the bitmap is that size times the scale (PNG: scale 1).
     /// </summary>
     public static SKBitmap Rasterize(string path, float authoredWidth, float authoredHeight, ref float scale)
@@ -32,7 +32,8 @@ public static class PictureRasterizer
         int w = Math.Max(1, (int)MathF.Ceiling(authoredWidth * scale));
         int h = Math.Max(1, (int)MathF.Ceiling(authoredHeight * scale));
         var cull = picture.CullRect;
-        var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        // Skia draws premultiplied pixels about twice as fast as straight ones; converting afterwards is cheaper.
+        var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
@@ -44,7 +45,32 @@ public static class PictureRasterizer
             canvas.DrawPicture(picture);
         }
 
+        Unpremultiply(bitmap);
         return bitmap;
+    }
+
+    /// <summary>
+    /// Turns premultiplied RGBA into straight RGBA in place. The bitmap's info still says premultiplied: its bytes
+    /// are only handed to the GPU from here on, never drawn by Skia again.
+    /// </summary>
+    public static unsafe void Unpremultiply(SKBitmap bitmap)
+    {
+        var span = new Span<uint>((void*)bitmap.GetPixels(), bitmap.RowBytes / 4 * bitmap.Height);
+        for (int i = 0; i < span.Length; i++)
+        {
+            uint px = span[i];
+            uint a = px >> 24;
+            if (a is 0 or 255)
+            {
+                continue;
+            }
+
+            uint half = a / 2;
+            uint r = Math.Min(255u, (((px & 0xFF) * 255) + half) / a);
+            uint g = Math.Min(255u, ((((px >> 8) & 0xFF) * 255) + half) / a);
+            uint b = Math.Min(255u, ((((px >> 16) & 0xFF) * 255) + half) / a);
+            span[i] = (a << 24) | (b << 16) | (g << 8) | r;
+        }
     }
 
     private static SKBitmap DecodePng(string path)

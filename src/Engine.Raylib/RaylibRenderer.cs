@@ -37,6 +37,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public bool KeepLastFrame { get; set; }
 
+    /// <summary>Drawn after the UI, with the same painter (diagnostics, benchmarks).</summary>
+    public Action<RaylibUiPainter>? Overlay { get; set; }
+
     public RaylibUiPainter Painter => painter;
 
     public PostEffectPass PostEffect => post;
@@ -76,6 +79,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         painter.Begin(screen);
         host.Ui.Paint(painter);
+        Overlay?.Invoke(painter);
         painter.End();
 
         if (KeepLastFrame)
@@ -88,6 +92,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         EndDrawing();
         FramesRendered++;
+    }
+
+    /// <summary>A frame of one colour, shown at once while the first scene loads.</summary>
+    public static void DrawBlankFrame(Rendering.Color color)
+    {
+        BeginDrawing();
+        ClearBackground(color.ToRaylib());
+        EndDrawing();
     }
 
     /// <summary>The camera's viewport in raylib screen coordinates (logical pixels, top-left origin), rounded.</summary>

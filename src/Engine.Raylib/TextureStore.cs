@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Nightglass.Engine.Rendering;
 using Raylib_cs;
 using SkiaSharp;
@@ -12,6 +13,8 @@ namespace Nightglass.Engine.Raylib;
 public sealed unsafe class TextureStore : IDisposable
 {
     private readonly List<Texture2D> owned = new();
+    private readonly ConcurrentDictionary<string, (float Scale, Task<SKBitmap> Raster)> prefetched = new(StringComparer.Ordinal);
+    private readonly SemaphoreSlim workers = new(Math.Max(1, Environment.ProcessorCount / 2));
 
     /// <summary>GPU pixels per authored pixel for SVGs loaded from now on.</summary>
     public float RasterScale { get; set; } = 1f;
@@ -25,12 +28,55 @@ public sealed unsafe class TextureStore : IDisposable
         return Math.Clamp(MathF.Ceiling(physical / 1080f * 2f) / 2f, 1f, 4f);
     }
 
+    /// <summary>
+    /// Starts rasterising pictures on worker threads (while the window opens, say); <see cref="Load"/> then only
+    /// uploads them. Pictures that are never loaded are dropped with the store.
+    /// </summary>
+    public void Prefetch(IEnumerable<string> fullPaths)
+    {
+        foreach (var path in fullPaths)
+        {
+            float scale = RasterScale;
+            prefetched.TryAdd(path, (scale, Task.Run(() =>
+            {
+                workers.Wait();
+                try
+                {
+                    return Rasterize(path, scale).Bitmap;
+                }
+                finally
+                {
+                    workers.Release();
+                }
+            })));
+        }
+    }
+
+    private static (SKBitmap Bitmap, float Scale, float Width, float Height) Rasterize(string fullPath, float scale)
+    {
+        var (w, h) = ImageFileInfo.ReadSize(fullPath);
+        var bitmap = PictureRasterizer.Rasterize(fullPath, w, h, ref scale);
+        return (bitmap, scale, w, h);
+    }
+
     /// <summary>Loads a picture file as an engine texture with its GPU copy.</summary>
     public Texture Load(string fullPath, string contentPath)
     {
         var (w, h) = ImageFileInfo.ReadSize(fullPath);
         float scale = RasterScale;
-        using var bitmap = PictureRasterizer.Rasterize(fullPath, w, h, ref scale);
+        SKBitmap raster;
+        if (prefetched.TryRemove(fullPath, out var early) && early.Scale == scale)
+        {
+            // A failed prefetch throws here, as the load itself would have.
+            raster = early.Raster.GetAwaiter().GetResult();
+            scale = fullPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? 1f : scale;
+        }
+        else
+        {
+            raster = PictureRasterizer.Rasterize(fullPath, w, h, ref scale);
+        }
+
+        using var bitmap = raster;
         var gpu = Upload(bitmap);
         return new Texture((int)MathF.Ceiling(w), (int)MathF.Ceiling(h), Path.GetFileNameWithoutExtension(contentPath))
         {
@@ -100,6 +146,22 @@ public sealed unsafe class TextureStore : IDisposable
 
     public void Dispose()
     {
+        foreach (var (_, (_, task)) in prefetched)
+        {
+            // Let unused work finish (it holds the semaphore and a bitmap), then drop it.
+            try
+            {
+                task.Wait();
+                task.Result.Dispose();
+            }
+            catch (AggregateException)
+            {
+                // It would have failed its load; nobody asked for it.
+            }
+        }
+
+        prefetched.Clear();
+        workers.Dispose();
         foreach (var t in owned)
         {
             Raylib_cs.Raylib.UnloadTexture(t);

@@ -64,7 +64,7 @@ public sealed class WindowTests : IDisposable
         var name = display.Require();
         using var run = ProgramRunner.Start(["--size", "640x360", "--frames", "3000", "--data-dir", dir], name);
         var log = Path.Combine(dir, DataFolder.LogFileName);
-        WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First frame drawn", StringComparison.Ordinal), run, "the first frame");
+        WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), run, "the first frame of the scene");
 
         XdoTool(name, "search", "--sync", "--name", "^Nightglass$", "mousemove", "--window", "%1", $"{LanternX}", $"{LanternY}");
         Thread.Sleep(200);

@@ -12,7 +12,9 @@ public sealed class ContentPaths
 
     public static bool IsSafeRelative(string? path)
     {
-        if (string.IsNullOrWhiteSpace(path) || path.Contains('\0', StringComparison.Ordinal) || Path.IsPathRooted(path) || path.Contains(':', StringComparison.Ordinal))
+        // A leading slash of either kind is a root somewhere (a Unix root, a Windows drive root or share).
+        if (string.IsNullOrWhiteSpace(path) || path.Contains('\0', StringComparison.Ordinal) || Path.IsPathRooted(path) || path.Contains(':', StringComparison.Ordinal)
+            || path[0] is '/' or '\\')
         {
             return false;
         }

@@ -1,3 +1,4 @@
+using Nightglass.Engine.Animation;
 using Nightglass.Engine.Audio;
 using Nightglass.Engine.Content;
 using Nightglass.Engine.Device;
@@ -52,6 +53,7 @@ public sealed class EngineHost
         Assets = new Assets(this);
         Assets.RegisterLoader((full, path) => new AudioClip(path, AudioFileInfo.ReadLength(full)) { FilePath = full });
         Ui = new UiSystem(this);
+        AnimationFiles.Register(Assets);
         Time.SetRealtime(this.clock.Seconds);
     }
 

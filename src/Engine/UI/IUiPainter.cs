@@ -11,6 +11,6 @@ public interface IUiPainter
     /// <summary>A sprite stretched over the rectangle, or a plain colour when the sprite is null.</summary>
     void Image(Sprite? sprite, Rect screenRect, Color tint);
 
-    /// <summary>Text laid out inside the rectangle (alignment, wrapping) at a size in screen pixels.</summary>
+    /// <summary>Text laid out inside the rectangle (alignment, wrapping, line breaks) at a size in screen pixels.</summary>
     void Text(Text text, Rect screenRect, float pixelSize, Color tint);
 }

@@ -57,10 +57,10 @@ public abstract class LayoutGroup : Behaviour
     private protected abstract void Place(Vector2 size, List<RectTransform> children);
 
     /// <summary>0, 0.5 or 1: the share of free width left of the children.</summary>
-    private protected float AlignX => TextLayout.Horizontal(ChildAlignment) * 0.5f;
+    private protected float AlignX => ((int)ChildAlignment % 3) * 0.5f;
 
     /// <summary>0, 0.5 or 1: the share of free height above the children.</summary>
-    private protected float AlignY => TextLayout.Vertical(ChildAlignment) * 0.5f;
+    private protected float AlignY => ((int)ChildAlignment / 3) * 0.5f;
 
     /// <summary>Puts a child at a place given from the group's top-left corner (x to the right, y down).</summary>
     private protected static void SetChild(RectTransform child, float left, float top, float width, float height)

@@ -11,7 +11,6 @@ namespace Nightglass.Engine.UI;
 /// </summary>
 public class Slider : Selectable, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    [EditorField]
     private float value;
 
     public float MinValue;

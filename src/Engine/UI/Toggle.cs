@@ -8,7 +8,6 @@ namespace Nightglass.Engine.UI;
 /// </summary>
 public class Toggle : Selectable, ITapHandler
 {
-    [EditorField]
     private bool isOn;
 
     /// <summary>The graphic shown while on (optional).</summary>

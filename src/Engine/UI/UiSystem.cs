@@ -217,7 +217,7 @@ public sealed class UiSystem
     /// <summary>A child without a RectTransform: its subtree is laid out in the nearest rectangle above it.</summary>
     private void VisitPlain(Transform t, RectTransform parent, float alpha, bool blocks, Mode mode)
     {
-        if (!t.GameObject.ActiveInHierarchy)
+        if (t.IsDestroyed || !t.GameObject.ActiveInHierarchy)
         {
             return;
         }

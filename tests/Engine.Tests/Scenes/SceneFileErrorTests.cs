@@ -144,6 +144,14 @@ public class SceneFileErrorTests
             "data/other.yaml",
             "Catalogue:  #!\n  price: 1\n"),
         new(
+            "data asset of the wrong class",
+            Head + "      - FieldKinds: {table: data/other.yaml}\n",
+            "data/other.yaml",
+            null,
+            "the file holds a OtherTable, but a ItemTable was asked for",
+            "data/other.yaml",
+            "OtherTable:  #!\n  rows: 1\n"),
+        new(
             "error in a material",
             Head + "      - FieldKinds: {material: materials/m.yaml}\n",
             "materials/m.yaml",

@@ -89,17 +89,3 @@ internal sealed class RecordingPainter : IUiPainter
 
     public static Sprite SpriteNamed(string name) => new(new Texture(10, 10, name), new Rect(0, 0, 10, 10), new Vector2(0.5f), 100f);
 }
-
-/// <summary>Every character is half the pixel size wide; a line is the pixel size high.</summary>
-internal sealed class MonospaceMeasurer : ITextMeasurer
-{
-    public int Measures { get; private set; }
-
-    public float MeasureWidth(Font? font, ReadOnlySpan<char> text, float pixelSize)
-    {
-        Measures++;
-        return text.Length * pixelSize * 0.5f;
-    }
-
-    public float LineHeight(Font? font, float pixelSize) => pixelSize;
-}

@@ -110,7 +110,7 @@ public class MiniGameView : Behaviour
             string text = data == null ? string.Empty : RecordJson.ToJson(data);
             Host.Settings.SetString(key + GameKeySuffix, text);
         }
-        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or System.Text.Json.JsonException)
+        catch (Exception e) when (e is RecordJsonException or ArgumentException or InvalidOperationException)
         {
             Host.Log.Warning(GameObject.Name + " : " + e.Message);
         }
@@ -138,7 +138,7 @@ public class MiniGameView : Behaviour
             {
                 record = RecordJson.FromJson(text, current.GetType());
             }
-            catch (RecordJsonException e)
+            catch (Exception e) when (e is RecordJsonException or ArgumentException or InvalidOperationException)
             {
                 failure = e.Message;
             }

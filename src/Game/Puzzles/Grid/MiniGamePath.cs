@@ -138,12 +138,14 @@ public class MiniGamePath : MiniGame
     {
         var items = gameData.items;
         int c = gameData.columnsCount;
-        if (n == b - 1)
+
+        // Side neighbours only within a row: in a single column b + 1 is the tile below, not one to the right.
+        if (n == b - 1 && b % c != 0)
         {
             return Open(items[b], Left) && Open(items[n], Right);
         }
 
-        if (n == b + 1)
+        if (n == b + 1 && n % c != 0)
         {
             return Open(items[b], Right) && Open(items[n], Left);
         }

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Nightglass.Engine;
+using Nightglass.Engine.Content;
 
 /// <summary>The authored catalogue of every item that can be carried.</summary>
-public class InventoryData : Nightglass.Engine.Object
+public class InventoryData : DataAsset
 {
     internal const string MissingItemWarning = "Can't find data for item with key = {0}";
 

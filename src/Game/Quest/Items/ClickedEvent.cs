@@ -30,7 +30,10 @@ public class ClickedEvent
         }
     }
 
-    /// <summary>One bound call: a parameterless method of a component, by name.</summary>
+    /// <summary>
+    /// One bound call: a parameterless method of a component, by name. A scene file's reference to an object gives
+    /// its Transform, so when the target itself lacks the method, the first component of its object that has it runs.
+    /// </summary>
     [Serializable]
     public class Call
     {
@@ -38,6 +41,8 @@ public class ClickedEvent
         public string method = string.Empty;
 
         private MethodInfo? cached;
+        private Component? cachedFor;
+        private Component? receiver;
 
         public void Run()
         {
@@ -46,18 +51,42 @@ public class ClickedEvent
                 return;
             }
 
-            if (cached == null || cached.DeclaringType?.IsInstanceOfType(target) != true)
+            if (cached == null || !ReferenceEquals(cachedFor, target) || receiver == null)
             {
-                cached = Find(target.GetType(), method);
+                Resolve(target);
             }
 
-            if (cached == null)
+            if (cached == null || receiver == null)
             {
-                target.Host.Log.Warning($"{target.Name}: no method {method}() to call on {target.GetType().Name}");
+                target.Host.Log.Warning($"{target.Name}: no method {method}() to call on {target.GetType().Name} or the other components of its object");
                 return;
             }
 
-            cached.Invoke(target, null);
+            cached.Invoke(receiver, null);
+        }
+
+        private void Resolve(Component from)
+        {
+            cachedFor = from;
+            receiver = from;
+            cached = Find(from.GetType(), method);
+            if (cached != null)
+            {
+                return;
+            }
+
+            foreach (var other in from.GameObject.GetComponents<Component>())
+            {
+                var found = Find(other.GetType(), method);
+                if (found != null)
+                {
+                    receiver = other;
+                    cached = found;
+                    return;
+                }
+            }
+
+            receiver = null;
         }
 
         private static MethodInfo? Find(Type? type, string name)

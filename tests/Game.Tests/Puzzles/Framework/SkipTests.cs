@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mirthwick.Screen;
 using Nightglass.Engine;
 using Nightglass.Engine.Diagnostics;
@@ -52,26 +53,33 @@ public class SkipTests
         hall = f.AddScreen("hall");
         switcher = f.AddSwitcher(room);
 
+        f.H.Host.Screen.Width = 1920;
+        f.H.Host.Screen.Height = 1080;
+        f.AddCamera();
         var canvas = f.H.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
-        var popupGo = f.H.CreateObject("SkipPopup", canvas.Transform);
+        var popupGo = Ui("SkipPopup", canvas, Vector2.Zero, Vector2.Zero, new Vector2(0, 0), new Vector2(1, 1));
         popupGo.SetActive(false);
-        popupGo.AddComponent<Image>();
-        skipPanel = f.H.CreateObject("SkipPanel", popupGo.Transform);
+        popupGo.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
+        skipPanel = Ui("SkipPanel", popupGo, Vector2.Zero, new Vector2(600, 300));
         skipPanel.SetActive(false);
-        confirm = f.H.CreateObject("Confirm", skipPanel.Transform).AddComponent<Button>();
-        cancel = f.H.CreateObject("Cancel", skipPanel.Transform).AddComponent<Button>();
+        skipPanel.AddComponent<Image>();
+        confirm = Ui("Confirm", skipPanel, new Vector2(-150, 0), new Vector2(200, 80)).AddComponent<Button>();
+        confirm.GameObject.AddComponent<Image>();
+        cancel = Ui("Cancel", skipPanel, new Vector2(150, 0), new Vector2(200, 80)).AddComponent<Button>();
+        cancel.GameObject.AddComponent<Image>();
         popup = popupGo.AddComponent<SkipMiniGamePopup>();
         popup.skipPanel = skipPanel;
         popup.confirmButton = confirm;
         popup.cancelButton = cancel;
 
-        var buttonGo = f.H.CreateObject("SkipButton", canvas.Transform);
+        var buttonGo = Ui("SkipButton", canvas, new Vector2(800, -450), new Vector2(200, 80));
         buttonGo.SetActive(false);
         buttonGo.AddComponent<Image>();
         button = buttonGo.AddComponent<Button>();
-        text = f.H.CreateObject("Label", buttonGo.Transform).AddComponent<Text>();
+        text = Ui("Label", buttonGo, Vector2.Zero, new Vector2(200, 80)).AddComponent<Text>();
         text.Color = Label;
+        text.RaycastTarget = false;
         skipButton = buttonGo.AddComponent<SkipMiniGameButton>();
         skipButton.popup = popup;
         skipButton.button = button;
@@ -79,6 +87,24 @@ public class SkipTests
         buttonGo.SetActive(true);
         f.H.Step();
     }
+
+    /// <summary>Screen points of the controls: the canvas matches the 1920 × 1080 screen, origin bottom left.</summary>
+    private static readonly Vector2 SkipButtonAt = new(1760, 90);
+    private static readonly Vector2 ConfirmAt = new(810, 540);
+    private static readonly Vector2 CancelAt = new(1110, 540);
+
+    private GameObject Ui(string name, GameObject parent, Vector2 position, Vector2 size, Vector2? anchorMin = null, Vector2? anchorMax = null)
+    {
+        var go = f.H.CreateObject(name, parent.Transform);
+        var rect = go.AddComponent<RectTransform>();
+        rect.AnchorMin = anchorMin ?? new Vector2(0.5f);
+        rect.AnchorMax = anchorMax ?? new Vector2(0.5f);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return go;
+    }
+
+    private void Tap(Vector2 screen) => f.H.TapScreen(screen);
 
     private bool Lit => button.Interactable && text.Color.A == 1f;
 
@@ -143,12 +169,12 @@ public class SkipTests
         cover.Enabled = false;
         f.H.Step();
 
-        button.Click();
+        Tap(SkipButtonAt);
         Assert.True(popup.GameObject.ActiveSelf);
         Assert.True(skipPanel.ActiveSelf);
         Assert.Same(rule, popup.skipMiniGame);
 
-        confirm.Click();
+        Tap(ConfirmAt);
 
         Assert.True(f.H.HasLog(LogLevel.Info, "SkipMiniGame"));
         Assert.Equal(1, wins);
@@ -160,9 +186,9 @@ public class SkipTests
     {
         cover.Enabled = false;
         f.H.Step();
-        button.Click();
+        Tap(SkipButtonAt);
 
-        cancel.Click();
+        Tap(CancelAt);
 
         Assert.False(popup.GameObject.ActiveSelf);
         Assert.Equal(0, wins);
@@ -171,12 +197,12 @@ public class SkipTests
     [Fact]
     public void A_greyed_button_refuses_taps_and_a_refused_skip_still_closes_the_popup()
     {
-        button.Click();
+        Tap(SkipButtonAt);
         Assert.False(popup.GameObject.ActiveSelf);
 
         popup.skipMiniGame = rule;
         popup.GameObject.SetActive(true);
-        confirm.Click();
+        Tap(ConfirmAt);
 
         Assert.Equal(0, wins);
         Assert.False(popup.GameObject.ActiveSelf);

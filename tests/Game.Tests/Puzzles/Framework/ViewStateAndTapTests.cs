@@ -98,6 +98,21 @@ public class ViewStateAndTapTests
     }
 
     [Fact]
+    public void A_state_that_is_not_a_record_is_neither_stored_nor_restored_and_both_warn()
+    {
+        var go = h.CreateObject("dial");
+        var view = go.AddComponent<RecordingView>();
+        view.game = go.AddComponent<NumberModel>();
+        h.Settings.SetString("k.game", "{\"states\":[1]}");
+
+        view.SaveData("k.");
+        view.LoadData("k.");
+
+        Assert.Equal("{\"states\":[1]}", h.Settings.GetString("k.game"));
+        Assert.Equal(2, h.LogEntries.Count(e => e.Level == LogLevel.Warning && e.Message.StartsWith("dial : ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_view_restored_before_it_wakes_is_subscribed_only_once()
     {
         var (model, view) = SleepingPuzzle();

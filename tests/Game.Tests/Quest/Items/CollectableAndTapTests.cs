@@ -1,5 +1,6 @@
 using Mirthwick.Screen;
 using Nightglass.Engine;
+using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Input;
 
 namespace Nightglass.Game.Tests.Quest.Items;
@@ -167,6 +168,24 @@ public class CollectableAndTapTests
         handler.OnTap(new PointerEvent());
 
         Assert.Equal(new[] { "probe.ping", "probe.ping", "listener" }, calls);
+    }
+
+    [Fact]
+    public void A_bound_call_on_an_object_reference_runs_the_first_component_of_that_object_with_the_method()
+    {
+        // A scene file's {ref: path} for a Component field gives the object's Transform.
+        var calls = new List<string>();
+        var holder = f.H.CreateObject("holder");
+        holder.AddComponent<TapProbe>().Init("first", calls);
+        holder.AddComponent<TapProbe>().Init("second", calls);
+        var handler = f.H.CreateObject("button").AddComponent<BasicClickHandler>();
+        handler.OnClick.calls = [new() { target = holder.Transform, method = "Ping" }, new() { target = holder.Transform, method = "Missing" }];
+
+        handler.OnTap(new PointerEvent());
+        handler.OnTap(new PointerEvent());
+
+        Assert.Equal(new[] { "first.ping", "first.ping" }, calls);
+        Assert.True(f.H.HasLog(LogLevel.Warning, "no method Missing()"));
     }
 
     internal sealed class TapProbe : Behaviour, ITapHandler

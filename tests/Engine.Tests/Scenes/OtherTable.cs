@@ -1,0 +1,8 @@
+using Nightglass.Engine.Content;
+
+namespace Nightglass.Engine.Tests.Scenes;
+
+public class OtherTable : DataAsset
+{
+    public int rows;
+}

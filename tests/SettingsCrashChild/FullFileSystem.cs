@@ -1,0 +1,99 @@
+using Nightglass.Engine.Diagnostics;
+using Nightglass.Engine.Storage;
+
+namespace Nightglass.SettingsCrashChild;
+
+/// <summary>Saves on a real full file system and a real read-only one (a small tmpfs mounted on the folder).</summary>
+internal static class FullFileSystem
+{
+    public static int Run(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        if (Native.Mount("tmpfs", folder, "tmpfs", 0, "size=256k,mode=0700") != 0)
+        {
+            Console.Out.WriteLine($"mount-failed={Native.LastError()}");
+            return 3;
+        }
+
+        try
+        {
+            Scenario(folder);
+            return 0;
+        }
+        finally
+        {
+            _ = Native.Umount2(folder, Native.MntDetach);
+        }
+    }
+
+    private static void Scenario(string folder)
+    {
+        var sink = new ConsoleLines();
+        var log = new Log();
+        log.AddSink(sink);
+        var store = SettingsStore.InFolder(folder, log);
+        var path = store.FilePath!;
+        store.SetInt("gen", 1);
+        store.SetString("name", "old");
+        Report("initial-save", store.Save());
+        var old = File.ReadAllBytes(path);
+
+        var filler = Path.Combine(folder, "filler");
+        Report("filled", Fill(filler));
+        store.SetInt("gen", 2);
+        store.SetString("name", new string('n', 20000));
+        Report("full-save", store.Save());
+        Report("old-intact", File.ReadAllBytes(path).AsSpan().SequenceEqual(old));
+        Report("errors-after-first", sink.Errors);
+        Report("error-message", sink.LastError);
+        Report("full-save-again", store.Save());
+        Report("errors-after-second", sink.Errors);
+        Report("temp-left", File.Exists(path + ".tmp"));
+        Report("reload-gen", SettingsStore.InFolder(folder, log).GetInt("gen"));
+
+        File.Delete(filler);
+        Report("save-after-space", store.Save());
+        Report("reload-gen-after", SettingsStore.InFolder(folder, log).GetInt("gen"));
+
+        Fill(filler);
+        Report("refull-save", store.Save());
+        Report("errors-after-refail", sink.Errors);
+        File.Delete(filler);
+        Report("save-before-readonly", store.Save());
+
+        if (Native.Mount(null, folder, null, Native.MsRemount | Native.MsRdOnly, null) != 0)
+        {
+            Report("remount-failed", Native.LastError());
+            return;
+        }
+
+        old = File.ReadAllBytes(path);
+        store.SetInt("gen", 3);
+        Report("readonly-save", store.Save());
+        Report("readonly-intact", File.ReadAllBytes(path).AsSpan().SequenceEqual(old));
+        Report("errors-after-readonly", sink.Errors);
+        Report("readonly-message", sink.LastError);
+    }
+
+    /// <summary>Writes to a file until the file system is full; returns how much was written.</summary>
+    private static long Fill(string path)
+    {
+        long written = 0;
+        var chunk = new byte[4096];
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.None, bufferSize: 0);
+            while (true)
+            {
+                stream.Write(chunk);
+                written += chunk.Length;
+            }
+        }
+        catch (IOException)
+        {
+            return written;
+        }
+    }
+
+    private static void Report(string name, object value) => Console.Out.WriteLine($"{name}={Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)?.ReplaceLineEndings(" ")}");
+}
