@@ -1,4 +1,3 @@
-using Nightglass.Desktop.Showcase;
 using Nightglass.Engine;
 using Nightglass.Engine.Content;
 using Nightglass.Engine.Diagnostics;
@@ -34,11 +33,21 @@ public static class DesktopProgram
             return NoContentExitCode;
         }
 
+        if (options.Validate)
+        {
+            return ValidateCommand.Run(contentRoot, Console.Out, Console.Error);
+        }
+
         string reason = string.Empty;
         if (!options.Headless && !DisplayProbe.CanOpenWindow(out reason))
         {
             Console.Error.WriteLine($"nightglass: cannot open a window: {reason}. Run with --headless to play without one.");
             return NoDisplayExitCode;
+        }
+
+        if (options.Play != null)
+        {
+            return PlayCommand.Run(options, contentRoot, Console.Out, Console.Error);
         }
 
         var dataDir = DataFolder.Resolve(options.DataDir);
@@ -52,10 +61,10 @@ public static class DesktopProgram
     }
 
     /// <summary>The host for the options: settings in the data folder, seed, content, screen size, and the chosen language stored.</summary>
-    public static EngineHost CreateHost(CommandLineOptions options, string contentRoot, string dataDir)
+    public static EngineHost CreateHost(CommandLineOptions options, string contentRoot, string dataDir, IClock? clock = null)
     {
         var settings = new SettingsStore(Path.Combine(dataDir, DataFolder.SettingsFileName));
-        var host = new EngineHost(settings, new StopwatchClock(), options.Seed);
+        var host = new EngineHost(settings, clock ?? new StopwatchClock(), options.Seed);
         host.Assets.Content = new ContentPaths(contentRoot);
         host.Screen.Width = options.Width;
         host.Screen.Height = options.Height;
@@ -137,7 +146,7 @@ public static class DesktopProgram
     }
 
     /// <summary>Every face in content/fonts becomes a fallback (Latin/Cyrillic first); returns the main face.</summary>
-    private static Font? AddFonts(EngineHost host, TextPainter text)
+    internal static Font? AddFonts(EngineHost host, TextPainter text)
     {
         var dir = host.Assets.Content!.Resolve("fonts");
         if (dir == null || !Directory.Exists(dir))
@@ -161,9 +170,13 @@ public static class DesktopProgram
         return main;
     }
 
-    private static bool OpenFirstScene(EngineHost host, CommandLineOptions options, Font? font)
+    internal static bool OpenFirstScene(EngineHost host, CommandLineOptions options, Font? font)
     {
-        host.Scenes.Build.Add(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, font ?? TryFont(host)));
+        if (!GameContent.Attach(host, font ?? TryFont(host)))
+        {
+            return false;
+        }
+
         int index = options.Scene ?? 0;
         if (host.Scenes.Build.ByIndex(index) == null)
         {
