@@ -4,7 +4,7 @@ namespace Nightglass.Content.Tests;
 
 /// <summary>
 /// The validator on the fixture chapter: clean as it stands, and each change below (one author's mistake)
-/// gives exactly the findings listed, each "file:line: field: message" (only the start of the message is given).
+/// (or a new file) gives exactly the findings listed, each "file:line: field: message" (only the start of the message is given).
 /// </summary>
 public sealed class ValidatorTests : IDisposable
 {
@@ -30,6 +30,8 @@ public sealed class ValidatorTests : IDisposable
         { Cottage, "tooltip: door.shut", "tooltip: door.open", ["scenes/cottage.yaml:33: tooltip: translation key 'door.open' is missing"] },
         { "translations/texts.csv", "ストーブは冷たい。", string.Empty, ["translations/texts.csv:4: stove.cold: key 'stove.cold' has no Japanese text"] },
         { "translations/texts.csv", "door.shut,", "title,", ["scenes/cottage.yaml:33: tooltip: translation key 'door.shut' is missing", "translations/texts.csv:3: title: key 'title' is listed twice (first at line 2)"] },
+        { "translations/texts.csv", "小屋\n", "小屋\n@font,,,fonts/missing.otf\n", ["translations/texts.csv:3: @font: the Japanese font 'fonts/missing.otf' is not a file of the content folder"] },
+        { "translations/extra.csv", string.Empty, "key,English\nhello,Hello\n", ["translations/extra.csv:1: no scene's TranslationController loads this table"] },
         { Cottage, "tooltipText: tt.stove.cold", "tooltipText: stove.cold", ["scenes/cottage.yaml:43: tooltipText: 'stove.cold' is posted as an event, not shown"] },
 
         // A hint page waits for a key that nothing posts as "global.".
@@ -73,9 +75,16 @@ public sealed class ValidatorTests : IDisposable
     {
         var content = RepoPaths.CopyFixture("Chapter", dir);
         var path = Path.Combine(content, file);
-        var text = File.ReadAllText(path);
-        Assert.Contains(find, text, StringComparison.Ordinal);
-        File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));
+        if (find.Length == 0)
+        {
+            File.WriteAllText(path, replace);
+        }
+        else
+        {
+            var text = File.ReadAllText(path);
+            Assert.Contains(find, text, StringComparison.Ordinal);
+            File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));
+        }
 
         var findings = new ContentValidator(content).Run().Select(f => f.ToString()).ToList();
 

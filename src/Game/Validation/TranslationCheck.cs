@@ -15,10 +15,27 @@ internal sealed class TranslationCheck
 
     public TranslationCheck(ContentPaths content) => this.content = content;
 
-    /// <summary>Reads each table once; problems with the tables themselves go to <paramref name="findings"/>.</summary>
+    /// <summary>
+    /// Reads each table the scenes load, once; problems with the tables themselves go to <paramref name="findings"/>.
+    /// A table in the translations folder that no scene loads is reported, since its texts never show.
+    /// </summary>
     public void ReadTables(IEnumerable<string> paths, List<ContentFinding> findings)
     {
-        foreach (var path in paths.Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal))
+        var loaded = paths.Select(ContentPaths.Normalize).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToList();
+        var folder = content.Resolve(TranslationAssets.Folder);
+        if (folder != null && Directory.Exists(folder))
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "*.csv", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            {
+                var path = Path.GetRelativePath(content.Root, file).Replace('\\', '/');
+                if (!loaded.Contains(path))
+                {
+                    findings.Add(new ContentFinding(path, 1, null, "no scene's TranslationController loads this table, so its texts never show"));
+                }
+            }
+        }
+
+        foreach (var path in loaded)
         {
             var full = content.Resolve(path);
             if (full == null || !File.Exists(full))
@@ -68,7 +85,7 @@ internal sealed class TranslationCheck
         }
     }
 
-    private static Table Read(string path, List<CsvTable.Row> rows, List<ContentFinding> findings)
+    private Table Read(string path, List<CsvTable.Row> rows, List<ContentFinding> findings)
     {
         var table = new Table(path);
         var header = rows[0];
@@ -95,6 +112,7 @@ internal sealed class TranslationCheck
             var key = row.Cells[0];
             if (key is TranslationTable.FontRow or TranslationTable.BoldFontRow)
             {
+                CheckFonts(path, row, table, findings);
                 continue;
             }
 
@@ -121,6 +139,24 @@ internal sealed class TranslationCheck
         }
 
         return table;
+    }
+
+    private void CheckFonts(string path, CsvTable.Row row, Table table, List<ContentFinding> findings)
+    {
+        foreach (var (index, language) in table.Columns)
+        {
+            var font = index < row.Cells.Length ? row.Cells[index].Trim() : string.Empty;
+            if (font.Length == 0)
+            {
+                continue;
+            }
+
+            var full = ContentPaths.IsSafeRelative(font) ? content.Resolve(font) : null;
+            if (full == null || !File.Exists(full))
+            {
+                findings.Add(new ContentFinding(path, row.Line, row.Cells[0], $"the {language} font '{font}' is not a file of the content folder"));
+            }
+        }
     }
 
     private sealed class Table(string path)
