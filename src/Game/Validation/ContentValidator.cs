@@ -50,6 +50,7 @@ public sealed class ContentValidator
 
         var content = new ContentPaths(contentRoot);
         var build = new BuildList();
+        var troubled = new HashSet<string>(StringComparer.Ordinal);
         WithHost(content, null, (host, loader) =>
         {
             try
@@ -68,9 +69,16 @@ public sealed class ContentValidator
                     findings.Add(new ContentFinding(p.File, p.Line, p.Field, p.Message));
                 }
             }
+
+            foreach (var entry in build.Entries)
+            {
+                if (!codeScenes.Contains(entry.Name) && loader.Check(entry).Count > 0)
+                {
+                    troubled.Add(entry.Name);
+                }
+            }
         });
 
-        var troubled = new HashSet<string>(findings.Select(f => f.File), StringComparer.Ordinal);
         BuildChecks.CheckBuild(build, BuildListFile.FileName, findings);
         var facts = new List<SceneFacts>();
         bool allBuilt = true;
@@ -82,7 +90,7 @@ public sealed class ContentValidator
             }
 
             // A scene the loader refuses cannot be built to look further; its problems are listed already.
-            if (entry.File == null || troubled.Contains(ContentPaths.Normalize(entry.File)))
+            if (entry.File == null || troubled.Contains(entry.Name))
             {
                 allBuilt = false;
                 continue;
