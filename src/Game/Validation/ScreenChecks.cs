@@ -180,15 +180,16 @@ internal static class ScreenChecks
                     continue;
                 }
 
+                // Parts of one object (a tooltip-only component item beside a collectable) share the key by design.
                 var key = screenKey + "." + c.GameObject.Name;
-                if (keys.TryGetValue(key, out var first))
+                if (keys.TryGetValue(key, out var first) && !ReferenceEquals(first.GameObject, c.GameObject))
                 {
                     var firstAt = scene.At(first.GameObject, string.Empty);
                     findings.Add(scene.At(c.GameObject, $"{c.GetType().Name} '{LoadedScene.PathOf(c.GameObject)}' stores its state under '{key}', as {first.GetType().Name} '{LoadedScene.PathOf(first.GameObject)}' does ({firstAt.File}:{firstAt.Line}); rename one"));
                 }
                 else
                 {
-                    keys[key] = c;
+                    keys.TryAdd(key, c);
                 }
             }
         }
