@@ -1,7 +1,9 @@
 using Nightglass.Engine;
+using Nightglass.Engine.Audio;
 using Nightglass.Engine.Content;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Raylib;
+using Nightglass.Engine.Raylib.Audio;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.Storage;
 
@@ -104,6 +106,8 @@ public static class DesktopProgram
         RaylibRenderer.DrawBlankFrame(new Color(0.02f, 0.03f, 0.06f));
         host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {DesktopLoop.SecondsSinceProcessStart():0.000} s after start"));
         textures.RasterScale = TextureStore.ScaleFor(host.Screen);
+        using var audio = new RaylibAudioOutput(host.Log);
+        host.AudioOutput = audio;
         using var text = new TextPainter();
         using var renderer = new RaylibRenderer(textures, text) { KeepLastFrame = options.Screenshot != null };
         host.Renderer = renderer;
@@ -113,7 +117,7 @@ public static class DesktopProgram
         int code = 0;
         if (OpenFirstScene(host, options, font))
         {
-            code = loop.Run(host, window, options.Frames) ? 0 : 1;
+            code = loop.Run(host, window, options.Frames, audio) ? 0 : 1;
         }
         else
         {
@@ -135,6 +139,7 @@ public static class DesktopProgram
         }
 
         host.Renderer = new NullRenderer();
+        host.AudioOutput = new NullAudioOutput();
         return code;
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Nightglass.Engine.Raylib.Audio;
 
 namespace Nightglass.Engine.Raylib;
 
@@ -46,8 +47,8 @@ public sealed class DesktopLoop : IDisposable
         return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
-    /// <summary>The window's loop. Returns whether the quit's settings write succeeded.</summary>
-    public bool Run(EngineHost host, RaylibWindow? window, int? frameLimit)
+    /// <summary>The window's loop; the audio output, when given, is ticked after every frame. Returns whether the quit's settings write succeeded.</summary>
+    public bool Run(EngineHost host, RaylibWindow? window, int? frameLimit, RaylibAudioOutput? audio = null)
     {
         const float fixedStep = 1f / 60f;
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -63,6 +64,7 @@ public sealed class DesktopLoop : IDisposable
 
                 float dt = window.FrameTime;
                 host.Step(dt > 0f ? dt : fixedStep);
+                audio?.Tick();
             }
             else
             {

@@ -1,21 +1,28 @@
 using Nightglass.Engine;
+using Nightglass.Engine.Audio;
 using Nightglass.Engine.Input;
 using Nightglass.Engine.Rendering;
 
 namespace Nightglass.Desktop.Showcase;
 
-/// <summary>The showcase's tap target: a tap switches the ghost view of the camera's post effect, counts the taps in the settings and logs it.</summary>
+/// <summary>The showcase's tap target: a tap clicks, switches the ghost view of the camera's post effect, counts the taps in the settings and logs it.</summary>
 public sealed class ShowcaseLantern : Behaviour, ITapHandler
 {
     public const string TapsKey = "showcase.taps";
 
     public Material? PostEffect;
+    public AudioClip? TapSound;
+
+    private AudioSource? speaker;
+
+    protected override void Awake() => speaker = GetComponent<AudioSource>();
 
     public void OnTap(PointerEvent pointer)
     {
         int taps = Host.Settings.GetInt(TapsKey) + 1;
         Host.Settings.SetInt(TapsKey, taps);
         Host.Settings.Save();
+        speaker?.PlayOneShot(TapSound);
         if (PostEffect != null)
         {
             if (PostEffect.IsKeywordEnabled("GHOST_VIEW_ON"))

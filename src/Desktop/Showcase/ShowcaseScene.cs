@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightglass.Engine;
+using Nightglass.Engine.Audio;
 using Nightglass.Engine.Physics;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.UI;
@@ -8,7 +9,7 @@ namespace Nightglass.Desktop.Showcase;
 
 /// <summary>
 /// The showcase built in code: a night sea with a lighthouse, stars, a turning lens, a lamp's sparks, a lantern to
-/// tap (it switches the ghost view), text in English, Russian and Japanese, a button, and the post effect.
+/// tap (it clicks and switches the ghost view), text in English, Russian and Japanese, a button, and the post effect.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -16,6 +17,9 @@ public static class ShowcaseScene
 
     /// <summary>The lantern's centre in world units, and the colour of its flat face: the window test looks for it.</summary>
     public static readonly Vector2 LanternPosition = new(3f, -1.5f);
+
+    /// <summary>The click a tap on the lantern plays: the sound test listens for it.</summary>
+    public const string TapSoundPath = "audio/sfx/tap.wav";
 
     public static void Build(Scene scene, Font? font)
     {
@@ -73,7 +77,10 @@ public static class ShowcaseScene
         var lanternSprite = assets.Load<Sprite>("art/showcase/lantern.svg");
         var lantern = Sprite(scene, "Lantern", lanternSprite, new Vector3(LanternPosition, 0), 2);
         lantern.GameObject.AddComponent<BoxCollider2D>().Size = lanternSprite.WorldSize;
-        lantern.GameObject.AddComponent<ShowcaseLantern>().PostEffect = post;
+        lantern.GameObject.AddComponent<AudioSource>();
+        var lanternTap = lantern.GameObject.AddComponent<ShowcaseLantern>();
+        lanternTap.PostEffect = post;
+        lanternTap.TapSound = assets.Load<AudioClip>(TapSoundPath);
 
         BuildUi(scene, font, post);
     }

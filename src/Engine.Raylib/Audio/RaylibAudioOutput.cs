@@ -1,98 +1,135 @@
 using Nightglass.Engine.Audio;
 using Nightglass.Engine.Diagnostics;
 using Rl = Raylib_cs.Raylib;
+using RlMusic = Raylib_cs.Music;
 using RlSound = Raylib_cs.Sound;
 
 namespace Nightglass.Engine.Raylib.Audio;
 
 /// <summary>
-/// Plays clips through raylib's audio device. Every clip is decoded once; each play uses an alias of it, so the
-/// same clip can sound several times at once. Without a device everything is a silent no-op, said once in the log.
-/// Call <see cref="Tick"/> once a frame: it restarts looping voices and frees finished ones.
+/// Plays clips through raylib's audio device. A clip played once is decoded once and kept; each play is an alias
+/// of it, so the same clip can sound several times at once. A looping play is a stream instead, which raylib
+/// wraps round inside its buffer, so the loop has no gap at the clip's end. Without a device every call is a
+/// silent no-op, said once in the log. Call <see cref="Tick"/> once a frame: it refills the streams and frees
+/// voices that have ended.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
+    public const string NoDeviceMessage = "Audio: no sound device could be opened; the game runs silent";
+
+    // Frames per half of a stream's buffer: about 0.19 s at 44.1 kHz, so a frame that takes that long still
+    // does not starve a looping stream.
+    private const int StreamBufferFrames = 8192;
+    private const float MinPitch = 0.05f;
+    private const float MaxPitch = 4f;
+
     private readonly Log log;
     private readonly Dictionary<string, RlSound> decoded = new(StringComparer.Ordinal);
+    private readonly HashSet<string> broken = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Voice> voices = new();
-    private readonly List<int> finished = new();
+    private readonly List<int> ended = new();
     private int nextVoice = 1;
+    private bool disposed;
 
     public RaylibAudioOutput(Log log)
     {
         this.log = log;
         Rl.InitAudioDevice();
         IsAvailable = Rl.IsAudioDeviceReady();
-        if (!IsAvailable)
+        if (IsAvailable)
         {
-            log.Warning("Audio: no sound device could be opened; the game runs silent");
+            Rl.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+        }
+        else
+        {
+            log.Warning(NoDeviceMessage);
         }
     }
 
     public bool IsAvailable { get; }
 
-    /// <summary>Clips asked to play, by name, in order (what was requested even when silent).</summary>
-    public List<string> Requested { get; } = new();
+    /// <summary>Voices sounding or paused.</summary>
+    public int VoiceCount => voices.Count;
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
-        Requested.Add(clip.Name);
-        if (!IsAvailable || clip.FilePath == null || !TryDecode(clip, out var sound))
+        if (!IsAvailable || disposed || clip.FilePath is not { } file || broken.Contains(file))
         {
             return 0;
         }
 
-        var alias = Rl.LoadSoundAlias(sound);
-        Rl.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
-        Rl.SetSoundPitch(alias, pitch <= 0f ? 1f : pitch);
-        Rl.PlaySound(alias);
+        Voice voice;
+        if (loop && clip.Length > 0f)
+        {
+            var music = Rl.LoadMusicStream(file);
+            if (!Rl.IsMusicValid(music))
+            {
+                Broken(clip, file);
+                return 0;
+            }
+
+            music.Looping = true;
+            voice = new Voice(music);
+        }
+        else
+        {
+            if (!TryDecode(clip, file, out var sound))
+            {
+                return 0;
+            }
+
+            voice = new Voice(Rl.LoadSoundAlias(sound));
+        }
+
         int id = nextVoice++;
-        voices[id] = new Voice(alias, loop);
+        voices[id] = voice;
+        ApplyVolume(voice, volume);
+        ApplyPitch(voice, pitch);
+        if (voice.IsStream)
+        {
+            Rl.PlayMusicStream(voice.Music);
+
+            // Fill the buffer now, so the stream sounds as soon as a one-shot would.
+            Rl.UpdateMusicStream(voice.Music);
+        }
+        else
+        {
+            Rl.PlaySound(voice.Sound);
+        }
+
         return id;
-    }
-
-    private bool TryDecode(AudioClip clip, out RlSound sound)
-    {
-        if (decoded.TryGetValue(clip.FilePath!, out sound))
-        {
-            return true;
-        }
-
-        var wave = Rl.LoadWave(clip.FilePath!);
-        if (!Rl.IsWaveValid(wave))
-        {
-            log.Warning($"Audio: could not decode '{clip.Path}'");
-            return false;
-        }
-
-        sound = Rl.LoadSoundFromWave(wave);
-        Rl.UnloadWave(wave);
-        decoded[clip.FilePath!] = sound;
-        return true;
     }
 
     public void Stop(int voice)
     {
         if (voices.Remove(voice, out var v))
         {
-            Rl.StopSound(v.Sound);
-            Rl.UnloadSoundAlias(v.Sound);
+            Release(v);
         }
     }
 
     public void Pause(int voice, bool paused)
     {
-        if (voices.TryGetValue(voice, out var v))
+        if (!voices.TryGetValue(voice, out var v) || v.Paused == paused)
         {
-            v.Paused = paused;
-            if (paused)
-            {
+            return;
+        }
+
+        v.Paused = paused;
+        switch (v.IsStream, paused)
+        {
+            case (true, true):
+                Rl.PauseMusicStream(v.Music);
+                break;
+            case (true, false):
+                Rl.ResumeMusicStream(v.Music);
+                break;
+            case (false, true):
                 Rl.PauseSound(v.Sound);
-            }
-            else
-            {
+                break;
+            default:
                 Rl.ResumeSound(v.Sound);
-            }
+                break;
         }
     }
 
@@ -100,7 +137,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (voices.TryGetValue(voice, out var v))
         {
-            Rl.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
+            ApplyVolume(v, volume);
         }
     }
 
@@ -108,13 +145,13 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (voices.TryGetValue(voice, out var v))
         {
-            Rl.SetSoundPitch(v.Sound, pitch <= 0f ? 1f : pitch);
+            ApplyPitch(v, pitch);
         }
     }
 
-    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.Paused || v.Loop || Rl.IsSoundPlaying(v.Sound));
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.Paused || v.IsStream || Rl.IsSoundPlaying(v.Sound));
 
-    /// <summary>Once a frame: restarts looping voices that reached their end and frees finished one-shots.</summary>
+    /// <summary>Once a frame: refills the looping streams and frees the voices that have ended.</summary>
     public void Tick()
     {
         if (voices.Count == 0)
@@ -122,25 +159,23 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             return;
         }
 
-        finished.Clear();
+        ended.Clear();
         foreach (var (id, v) in voices)
         {
-            if (v.Paused || Rl.IsSoundPlaying(v.Sound))
+            if (v.IsStream)
             {
-                continue;
+                if (!v.Paused)
+                {
+                    Rl.UpdateMusicStream(v.Music);
+                }
             }
-
-            if (v.Loop)
+            else if (!v.Paused && !Rl.IsSoundPlaying(v.Sound))
             {
-                Rl.PlaySound(v.Sound);
-            }
-            else
-            {
-                finished.Add(id);
+                ended.Add(id);
             }
         }
 
-        foreach (var id in finished)
+        foreach (var id in ended)
         {
             Stop(id);
         }
@@ -148,11 +183,18 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Dispose()
     {
-        foreach (var id in voices.Keys.ToArray())
+        if (disposed)
         {
-            Stop(id);
+            return;
         }
 
+        disposed = true;
+        foreach (var v in voices.Values)
+        {
+            Release(v);
+        }
+
+        voices.Clear();
         foreach (var s in decoded.Values)
         {
             Rl.UnloadSound(s);
@@ -165,11 +207,95 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    private sealed class Voice(RlSound sound, bool loop)
+    private bool TryDecode(AudioClip clip, string file, out RlSound sound)
     {
-        public RlSound Sound { get; } = sound;
+        if (decoded.TryGetValue(file, out sound))
+        {
+            return true;
+        }
 
-        public bool Loop { get; } = loop;
+        var wave = Rl.LoadWave(file);
+        if (!Rl.IsWaveValid(wave))
+        {
+            Broken(clip, file);
+            return false;
+        }
+
+        sound = Rl.LoadSoundFromWave(wave);
+        Rl.UnloadWave(wave);
+        if (!Rl.IsSoundValid(sound))
+        {
+            Broken(clip, file);
+            return false;
+        }
+
+        decoded[file] = sound;
+        return true;
+    }
+
+    // Said once per file: a clip that cannot be decoded stays silent without filling the log.
+    private void Broken(AudioClip clip, string file)
+    {
+        broken.Add(file);
+        log.Warning($"Audio: could not decode '{clip.Path}'; it stays silent");
+    }
+
+    private static void ApplyVolume(Voice v, float volume)
+    {
+        float value = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+        if (v.IsStream)
+        {
+            Rl.SetMusicVolume(v.Music, value);
+        }
+        else
+        {
+            Rl.SetSoundVolume(v.Sound, value);
+        }
+    }
+
+    // raylib ignores a pitch of 0 or below (the voice keeps its old one), so those hold nearly still instead.
+    private static void ApplyPitch(Voice v, float pitch)
+    {
+        float value = float.IsNaN(pitch) ? 1f : Math.Clamp(pitch, MinPitch, MaxPitch);
+        if (v.IsStream)
+        {
+            Rl.SetMusicPitch(v.Music, value);
+        }
+        else
+        {
+            Rl.SetSoundPitch(v.Sound, value);
+        }
+    }
+
+    private static void Release(Voice v)
+    {
+        if (v.IsStream)
+        {
+            Rl.StopMusicStream(v.Music);
+            Rl.UnloadMusicStream(v.Music);
+        }
+        else
+        {
+            Rl.StopSound(v.Sound);
+            Rl.UnloadSoundAlias(v.Sound);
+        }
+    }
+
+    private sealed class Voice
+    {
+        public Voice(RlSound sound) => Sound = sound;
+
+        public Voice(RlMusic music)
+        {
+            Music = music;
+            IsStream = true;
+        }
+
+        public RlSound Sound { get; }
+
+        public RlMusic Music { get; }
+
+        public bool IsStream { get; }
 
         public bool Paused { get; set; }
     }

@@ -19,9 +19,12 @@ public sealed class ContentPaths
             return false;
         }
 
-        foreach (var part in path.Split('/', '\\'))
+        // ".." as a whole segment, without splitting (this runs for every asset path a scene names).
+        for (int i = path.IndexOf("..", StringComparison.Ordinal); i >= 0; i = path.IndexOf("..", i + 1, StringComparison.Ordinal))
         {
-            if (part == "..")
+            bool startsSegment = i == 0 || path[i - 1] is '/' or '\\';
+            bool endsSegment = i + 2 == path.Length || path[i + 2] is '/' or '\\';
+            if (startsSegment && endsSegment)
             {
                 return false;
             }

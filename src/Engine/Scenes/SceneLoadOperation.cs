@@ -13,6 +13,9 @@ public sealed class SceneLoadOperation : CustomYieldInstruction
 
     internal int RequestFrame { get; }
 
+    /// <summary>The loader's off-thread file work, when it does any.</summary>
+    internal Task<object?>? Preparation { get; set; }
+
     public bool IsDone { get; internal set; }
 
     /// <summary>0 to 0.9 while loading; 0.9 while held back by <see cref="AllowSceneActivation"/>; 1 when done.</summary>

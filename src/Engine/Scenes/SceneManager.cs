@@ -65,6 +65,11 @@ public sealed class SceneManager
         }
 
         var op = new SceneLoadOperation(entry, host.Time.FrameCount);
+        if (entry.Builder == null && Loader is IBackgroundSceneLoader background)
+        {
+            op.Preparation = background.PrepareAsync(entry);
+        }
+
         pendingAsync.Add(op);
         return op;
     }
@@ -114,7 +119,7 @@ public sealed class SceneManager
             }
 
             pendingAsync.RemoveAt(i--);
-            Apply(op.Entry);
+            Apply(op.Entry, op.Preparation);
             op.Complete();
         }
 
@@ -126,7 +131,7 @@ public sealed class SceneManager
         }
     }
 
-    private bool Apply(BuildEntry entry)
+    private bool Apply(BuildEntry entry, Task<object?>? preparation = null)
     {
         var scene = new Scene(host, entry.Name, entry.Index);
         try
@@ -134,6 +139,11 @@ public sealed class SceneManager
             if (entry.Builder != null)
             {
                 entry.Builder(scene);
+            }
+            else if (preparation != null && Loader is IBackgroundSceneLoader background)
+            {
+                // The file work normally finished during the frame in between; waiting keeps the frame the scene appears fixed.
+                background.Populate(scene, entry, preparation.GetAwaiter().GetResult());
             }
             else if (Loader != null)
             {

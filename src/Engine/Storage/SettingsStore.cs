@@ -127,12 +127,13 @@ public sealed class SettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             TryDelete(temp);
-            return Failed(e.Message);
+            return Failed(e.Message + ". The previous file is kept.");
         }
 
         if (DirectorySync.Sync(folder) is { } error)
         {
-            return Failed(error);
+            // The new file is in place but may not survive a power cut; the caller must not count on it.
+            return Failed(error + ". The new file is in place but may not be on disk yet.");
         }
 
         if (failureReported)
@@ -152,7 +153,7 @@ public sealed class SettingsStore
         if (!failureReported)
         {
             failureReported = true;
-            Report(LogLevel.Error, $"Settings could not be saved to '{FilePath}': {reason}. The previous file is kept.");
+            Report(LogLevel.Error, $"Settings could not be saved to '{FilePath}': {reason}");
         }
 
         return false;

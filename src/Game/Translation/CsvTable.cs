@@ -1,4 +1,6 @@
-using System.Text;
+using System.Globalization;
+using CsvHelper;
+using CsvHelper.Configuration;
 
 namespace Velquist.Translation;
 
@@ -17,111 +19,61 @@ internal static class CsvTable
         var parsed = new List<Row>();
         rows = parsed;
         error = null;
-        var cells = new List<string>();
-        var cell = new StringBuilder();
-        int line = 1;
-        int rowLine = 1;
-        int i = 0;
-        if (text.Length > 0 && text[0] == '\uFEFF')
+        string? bad = null;
+        var config = new CsvConfiguration(CultureInfo.InvariantCulture)
         {
-            i = 1;
-        }
-
-        bool rowHasContent = false;
-        while (i < text.Length)
-        {
-            char c = text[i];
-            if (c == '"' && cell.Length == 0)
+            HasHeaderRecord = false,
+            DetectDelimiter = false,
+            IgnoreBlankLines = true,
+            Mode = CsvMode.RFC4180,
+            // A lone quote inside an unquoted cell (5" screen) is text; only broken quoted cells are errors.
+            BadDataFound = args =>
             {
-                int quoteLine = line;
-                i++;
-                bool closed = false;
-                while (i < text.Length)
+                if (args.Field.StartsWith('"'))
                 {
-                    char q = text[i];
-                    if (q == '"')
-                    {
-                        if (i + 1 < text.Length && text[i + 1] == '"')
-                        {
-                            cell.Append('"');
-                            i += 2;
-                            continue;
-                        }
-
-                        closed = true;
-                        i++;
-                        break;
-                    }
-
-                    if (q == '\r' && i + 1 < text.Length && text[i + 1] == '\n')
-                    {
-                        // Keep line breaks inside texts as plain "\n" whatever the file's line ends are.
-                        i++;
-                        continue;
-                    }
-
-                    if (q == '\n')
-                    {
-                        line++;
-                    }
-
-                    cell.Append(q);
-                    i++;
+                    bad ??= Describe(args.Field);
                 }
+            },
+        };
 
-                if (!closed)
+        using var reader = new StringReader(text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text);
+        using var parser = new CsvParser(reader, config);
+        int nextLine = 1;
+        try
+        {
+            while (parser.Read())
+            {
+                var record = parser.Record ?? Array.Empty<string>();
+                int endLine = parser.RawRow;
+
+                // The record started after the blank lines that came before it; its own line breaks end it later.
+                int breaks = record.Sum(static cell => cell.Count(static c => c == '\n'));
+                int start = Math.Max(nextLine, endLine - breaks);
+                nextLine = endLine + 1;
+                if (bad != null)
                 {
-                    error = $"line {quoteLine}: quoted field is not closed";
+                    error = $"line {start}: {bad}";
                     return false;
                 }
 
-                if (i < text.Length && text[i] != ',' && text[i] != '\r' && text[i] != '\n')
-                {
-                    error = $"line {line}: unexpected text after a closing quote";
-                    return false;
-                }
-
-                rowHasContent = true;
-                continue;
+                parsed.Add(new Row(start, Array.ConvertAll(record, static cell => cell.Replace("\r\n", "\n", StringComparison.Ordinal))));
             }
-
-            if (c == ',')
-            {
-                cells.Add(cell.ToString());
-                cell.Clear();
-                rowHasContent = true;
-                i++;
-                continue;
-            }
-
-            if (c == '\r' || c == '\n')
-            {
-                i += c == '\r' && i + 1 < text.Length && text[i + 1] == '\n' ? 2 : 1;
-                EndRow();
-                line++;
-                rowLine = line;
-                continue;
-            }
-
-            cell.Append(c);
-            rowHasContent = true;
-            i++;
+        }
+        catch (CsvHelperException e)
+        {
+            error = $"line {parser.RawRow}: {e.Message.Split('\n')[0]}";
+            return false;
         }
 
-        EndRow();
+        if (bad != null)
+        {
+            error = $"line {nextLine}: {bad}";
+            return false;
+        }
+
         return true;
-
-        void EndRow()
-        {
-            if (rowHasContent || cell.Length > 0)
-            {
-                cells.Add(cell.ToString());
-                parsed.Add(new Row(rowLine, cells.ToArray()));
-            }
-
-            cells.Clear();
-            cell.Clear();
-            rowHasContent = false;
-        }
     }
+
+    private static string Describe(string field) =>
+        field.StartsWith('"') && field.Count(static c => c == '"') % 2 == 1 ? "quoted field is not closed" : "unexpected text after a closing quote";
 }

@@ -65,7 +65,7 @@ public class SceneFileErrorTests
         new("object without name", Base + "  - components: [WakeRecorder]  #!\n", "scenes/bad.yaml", "name", "has no 'name'"),
         new("bad transform", Base + "  - name: Bad\n    transform: {position: [1, x]}  #!\n", "scenes/bad.yaml", "transform.position", "field 'transform.position' of object 'Bad': expected [x, y] or [x, y, z]"),
         new("YAML indentation", Base + "  - name: Bad\n     components: []  #!\n", "scenes/bad.yaml", null, "YAML syntax error: While scanning a plain scalar value, found invalid mapping."),
-        new("YAML duplicate key", Base + "  - name: Bad\n    name: Worse  #!\n", "scenes/bad.yaml", null, "YAML syntax error: Duplicate key name"),
+        new("YAML duplicate key", Base + "  - name: Bad\n    name: Worse  #!\n", "scenes/bad.yaml", "name", "YAML syntax error: Duplicate key name"),
         new("YAML unclosed list", Base + "  - name: Bad\n    components: [WakeRecorder  #!\n  - name: Next\n", "scenes/bad.yaml", null, "YAML syntax error"),
         new("missing template file", Base + "  - template: templates/nope.yaml  #!\n", "scenes/bad.yaml", "template", "template file 'templates/nope.yaml' not found"),
         new("absolute template path", Base + "  - template: /tmp/door.yaml  #!\n", "scenes/bad.yaml", "template", "template '/tmp/door.yaml' is not a content path"),

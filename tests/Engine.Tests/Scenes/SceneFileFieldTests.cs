@@ -204,6 +204,22 @@ public class SceneFileFieldTests
     }
 
     [Fact]
+    public void Anchors_and_aliases_repeat_a_value()
+    {
+        using var c = new ContentFixture();
+        var fk = LoadOne(c, """
+            size: &pair [3, 4]
+            points: [*pair, *pair]
+            lockData: &lock {code: "99"}
+            locks: [*lock]
+            """);
+        Assert.Equal(new Vector2(3, 4), fk.size);
+        Assert.Equal(new[] { new Vector2(3, 4), new Vector2(3, 4) }, fk.points);
+        Assert.Equal("99", Assert.Single(fk.locks).code);
+        Assert.NotSame(fk.lockData, fk.locks[0]);
+    }
+
+    [Fact]
     public void Type_names_resolve_by_short_name_or_full_name()
     {
         using var c = new ContentFixture();

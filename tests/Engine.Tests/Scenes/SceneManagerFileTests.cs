@@ -78,6 +78,44 @@ public class SceneManagerFileTests
     }
 
     [Fact]
+    public async Task A_background_load_reads_and_parses_the_scene_and_its_templates_off_the_main_thread()
+    {
+        using var c = Game();
+        c.Write("templates/lamp.yaml", "name: Lamp\ncomponents:\n  - FieldKinds: {count: 3}\n")
+            .Scene("Hall", "objects:\n  - template: templates/lamp.yaml\n    name: HallLamp\n");
+        Assert.True(c.Host.Scenes.LoadNow("Launcher"));
+
+        var op = c.Host.Scenes.LoadSceneAsync("Hall")!;
+        Assert.NotNull(op.Preparation);
+        await op.Preparation!;
+        // Both files are gone before the scene is built: only the parse made ahead can build it.
+        File.Delete(Path.Combine(c.Root, "scenes", "hall.yaml"));
+        File.Delete(Path.Combine(c.Root, "templates", "lamp.yaml"));
+        c.Headless.Step();
+
+        Assert.True(op.IsDone);
+        Assert.Equal("Hall", c.Host.Scenes.ActiveScene.Name);
+        Assert.Equal(3, c.Get<FieldKinds>("HallLamp").count);
+    }
+
+    [Fact]
+    public void A_failing_background_load_reports_file_and_line_and_keeps_the_old_scene()
+    {
+        using var c = Game();
+        c.Scene("Hall", "objects:\n  - name: H\n    components:\n      - WakeRecorder\n      - BoxCollider2D: {Size: big}\n");
+        Assert.True(c.Host.Scenes.LoadNow("Launcher"));
+        c.Host.Log.ClearCaptured();
+
+        var op = c.Host.Scenes.LoadSceneAsync("Hall")!;
+        c.Headless.Step(2);
+
+        Assert.True(op.IsDone);
+        Assert.Equal("Launcher", c.Host.Scenes.ActiveScene.Name);
+        Assert.Equal("Scene 'Hall' failed to load: scenes/hall.yaml:5: field 'Size' of BoxCollider2D: expected a vector [x, y], got 'big'", Assert.Single(c.Errors));
+        Assert.Empty(c.Infos);
+    }
+
+    [Fact]
     public void An_object_kept_across_loads_survives_and_the_rest_of_the_old_scene_is_destroyed()
     {
         using var c = Game("objects:\n  - name: Keeper\n    components: [WakeRecorder]\n  - name: L\n    components: [WakeRecorder]\n");

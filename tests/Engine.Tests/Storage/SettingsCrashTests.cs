@@ -27,16 +27,17 @@ public sealed class SettingsCrashTests
         var folders = Enumerable.Range(0, Workers).Select(_ => new TempFolder()).ToArray();
         try
         {
-            var results = new (int MidSave, int Saves)[Workers];
+            var results = new (int MidSave, int Replacing, int Saves)[Workers];
             Parallel.For(0, Workers, new ParallelOptions { MaxDegreeOfParallelism = Workers }, w => results[w] = Run(folders[w].Path, seed: 1000 + w));
 
             int kills = Workers * KillsPerWorker;
             int midSave = results.Sum(r => r.MidSave);
-            output.WriteLine($"{kills} kills in {clock.Elapsed.TotalSeconds:F1} s, {midSave} of them during a save; {results.Sum(r => r.Saves)} saves finished");
+            int replacing = results.Sum(r => r.Replacing);
+            output.WriteLine($"{kills} kills in {clock.Elapsed.TotalSeconds:F1} s, {midSave} of them during a save, {replacing} while a save replaced an existing file; {results.Sum(r => r.Saves)} saves finished");
 
             // Most of the child's time is spent saving; if hardly any kill landed in a save, nothing was tested.
             Assert.True(midSave >= kills / 20, $"only {midSave} of {kills} kills landed during a save");
-            Assert.True(results.Sum(r => r.Saves) >= kills, "too few saves finished between the kills to test replacing a file");
+            Assert.True(replacing >= kills / 20, $"only {replacing} of {kills} kills landed while a save replaced an existing file");
         }
         finally
         {
@@ -47,17 +48,18 @@ public sealed class SettingsCrashTests
         }
     }
 
-    private static (int MidSave, int Saves) Run(string folder, int seed)
+    private static (int MidSave, int Replacing, int Saves) Run(string folder, int seed)
     {
         var random = new Random(seed);
         int fileGen = 0;
         int midSave = 0;
+        int replacing = 0;
         int saves = 0;
         for (int kill = 0; kill < KillsPerWorker; kill++)
         {
             using var child = Process.Start(ChildProcess.Describe("loop", folder))!;
             var first = child.StandardOutput.ReadLine();
-            Assert.Equal($"loaded {fileGen}", first);
+            Assert.True(first == $"loaded {fileGen}", $"kill {kill}: the child began with '{first}' after the file held generation {fileGen}");
 
             // A random moment: now and then while the first (cold) save is made, mostly a few warm saves later.
             var seen = new List<string>();
@@ -111,11 +113,15 @@ public sealed class SettingsCrashTests
             if (rest.Length > 0 && rest[^1].StartsWith("begin ", StringComparison.Ordinal))
             {
                 midSave++;
+                if (lastSaved > 0)
+                {
+                    replacing++;
+                }
             }
 
             var log = new Log { Capture = true };
             var store = SettingsStore.InFolder(folder, log);
-            Assert.Empty(log.Entries.Select(e => e.Message));
+            Assert.True(log.Entries.Count == 0, $"kill {kill}: {string.Join("; ", log.Entries.Select(e => e.Message))}");
             int gen = store.GetInt(Generation.GenKey, 0);
             if (gen == 0)
             {
@@ -123,7 +129,7 @@ public sealed class SettingsCrashTests
             }
             else
             {
-                Assert.Null(Generation.Check(store));
+                Assert.True(Generation.Check(store) == null, $"kill {kill}: {Generation.Check(store)}");
             }
 
             Assert.True(gen == lastSaved || gen == lastBegun, $"kill {kill}: the file holds generation {gen}; the last finished save was {lastSaved}, the last begun {lastBegun}");
@@ -131,6 +137,6 @@ public sealed class SettingsCrashTests
         }
 
         Assert.Empty(Directory.GetFiles(folder, "*.corrupt-*"));
-        return (midSave, saves);
+        return (midSave, replacing, saves);
     }
 }

@@ -205,6 +205,17 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_temporary_file_left_by_a_crash_is_replaced_whole_by_the_next_save()
+    {
+        File.WriteAllText(LivePath + ".tmp", new string('#', 100_000));
+        var store = Open();
+        store.SetString("v", "small");
+        Assert.True(store.Save());
+        Assert.Equal("# Nightglass settings 1\nstring\tv\tsmall\n", File.ReadAllText(LivePath));
+        Assert.False(File.Exists(LivePath + ".tmp"));
+    }
+
+    [Fact]
     public void A_failed_save_keeps_the_old_file_is_logged_once_per_run_of_failures_and_the_next_save_may_succeed()
     {
         var store = Open();

@@ -1,5 +1,4 @@
 using Nightglass.Engine.Content;
-using YamlDotNet.RepresentationModel;
 
 namespace Nightglass.Engine.Scenes.Files;
 
@@ -45,7 +44,7 @@ public static class BuildListFile
             return;
         }
 
-        if (root is not YamlMappingNode map || map.Children.Count != 1 || Yaml.Scalar(map.Children[0].Key) != "scenes" || map.Children[0].Value is not YamlSequenceNode list)
+        if (root is not MappingNode map || map.Children.Count != 1 || Yaml.Scalar(map.Children[0].Key) != "scenes" || map.Children[0].Value is not SequenceNode list)
         {
             sink.Report(FileName, root, null, "the build list is a map with one key, 'scenes:', holding a list of {name, file}");
             return;
@@ -54,7 +53,7 @@ public static class BuildListFile
         var names = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var item in list.Children)
         {
-            if (item is not YamlMappingNode entry)
+            if (item is not MappingNode entry)
             {
                 sink.Report(FileName, item, null, $"scene #{build.Count}: expected a map with name and file, got {Yaml.Describe(item)}");
                 continue;

@@ -1,5 +1,4 @@
 using Nightglass.Engine.Content;
-using YamlDotNet.RepresentationModel;
 
 namespace Nightglass.Engine.Scenes.Files;
 
@@ -18,7 +17,7 @@ internal static class DataAssetFile
     {
         var key = ContentPaths.Normalize(path);
         var root = ctx.ReadFile(key, key, null, 1, null, "data asset");
-        if (root is not YamlMappingNode map || map.Children.Count != 1 || Yaml.Scalar(map.Children[0].Key) is not { Length: > 0 } typeName)
+        if (root is not MappingNode map || map.Children.Count != 1 || Yaml.Scalar(map.Children[0].Key) is not { Length: > 0 } typeName)
         {
             if (root != null)
             {
@@ -55,7 +54,7 @@ internal static class DataAssetFile
         asset.Name = Path.GetFileNameWithoutExtension(key);
         asset.SourcePath = key;
         var fields = map.Children[0].Value;
-        if (fields is YamlMappingNode fieldMap)
+        if (fields is MappingNode fieldMap)
         {
             ctx.Loader.Enter(key, template: false);
             try

@@ -1,12 +1,11 @@
 using Nightglass.Engine.Content;
-using YamlDotNet.RepresentationModel;
 
 namespace Nightglass.Engine.Scenes.Files;
 
 /// <summary>One load of one file (and the template instances inside it): its problems, parsed files and pending fields.</summary>
 internal sealed class LoadContext
 {
-    private readonly Dictionary<string, YamlNode?> parsed = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Node?> parsed = new(StringComparer.Ordinal);
 
     public LoadContext(SceneFileLoader loader, ProblemSink sink)
     {
@@ -25,13 +24,16 @@ internal sealed class LoadContext
 
     public List<PendingFields> Pending { get; } = new();
 
-    public void Report(string file, YamlNode? at, string? field, string message) => Sink.Report(file, at, field, message);
+    /// <summary>A file parsed ahead (off the main thread); the build reads it from here.</summary>
+    public void Prime(string path, Node root) => parsed[path] = root;
+
+    public void Report(string file, Node? at, string? field, string message) => Sink.Report(file, at, field, message);
 
     /// <summary>
     /// Reads and parses a content file once per load. <paramref name="what"/> names it in messages ("template",
     /// "scene"); problems are reported at <paramref name="at"/> in <paramref name="fromFile"/> (the reference).
     /// </summary>
-    public YamlNode? ReadFile(string path, string fromFile, YamlNode? at, int fallbackLine, string? field, string what)
+    public Node? ReadFile(string path, string fromFile, Node? at, int fallbackLine, string? field, string what)
     {
         var key = ContentPaths.IsSafeRelative(path) ? ContentPaths.Normalize(path) : path;
         if (parsed.TryGetValue(key, out var cached))

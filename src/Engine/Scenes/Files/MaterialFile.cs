@@ -1,7 +1,6 @@
 using System.Numerics;
 using Nightglass.Engine.Content;
 using Nightglass.Engine.Rendering;
-using YamlDotNet.RepresentationModel;
 
 namespace Nightglass.Engine.Scenes.Files;
 
@@ -22,7 +21,7 @@ internal static class MaterialFile
     {
         var key = ContentPaths.Normalize(path);
         var root = ctx.ReadFile(key, key, null, 1, null, "material");
-        if (root is not YamlMappingNode map)
+        if (root is not MappingNode map)
         {
             if (root != null)
             {
@@ -81,9 +80,9 @@ internal static class MaterialFile
         return material;
     }
 
-    private static void ForEach(LoadContext ctx, YamlNode node, Where at, Type type, Action<string, object?> set, bool colourAllowed = false)
+    private static void ForEach(LoadContext ctx, Node node, Where at, Type type, Action<string, object?> set, bool colourAllowed = false)
     {
-        if (node is not YamlMappingNode map)
+        if (node is not MappingNode map)
         {
             ctx.Report(at.File, node, at.Label, $"field '{at.Label}' of Material: expected a map from property names to values, got {Yaml.Describe(node)}");
             return;
@@ -92,7 +91,7 @@ internal static class MaterialFile
         foreach (var (property, _, value) in Yaml.Entries(map, at.File, ctx.Sink))
         {
             var item = at with { Label = $"{at.Label}.{property}" };
-            if (colourAllowed && value is YamlScalarNode { Value: ['#', ..] })
+            if (colourAllowed && value is ScalarNode { Value: ['#', ..] })
             {
                 if (ctx.Values.TryRead(value, typeof(Color), null, item, out var c) && c is Color colour)
                 {

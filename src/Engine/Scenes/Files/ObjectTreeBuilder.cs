@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Reflection;
 using Nightglass.Engine.Content;
-using YamlDotNet.RepresentationModel;
 
 namespace Nightglass.Engine.Scenes.Files;
 
@@ -24,9 +23,9 @@ internal sealed class ObjectTreeBuilder
     private ProblemSink Sink => ctx.Sink;
 
     /// <summary>Builds one object (or template instance) and its subtree; null when it could not be built at all.</summary>
-    public GameObject? BuildObject(YamlNode node, string file, RefScope scope, string parentPath)
+    public GameObject? BuildObject(Node node, string file, RefScope scope, string parentPath)
     {
-        if (node is not YamlMappingNode map)
+        if (node is not MappingNode map)
         {
             ctx.Report(file, node, null, $"expected an object (a map with name, transform, components, children), got {Yaml.Describe(node)}");
             return null;
@@ -80,7 +79,7 @@ internal sealed class ObjectTreeBuilder
         ctx.Pending.Clear();
     }
 
-    private GameObject? BuildInstance(Dictionary<string, YamlNode> keys, YamlNode templateNode, string file, RefScope scope, string parentPath)
+    private GameObject? BuildInstance(Dictionary<string, Node> keys, Node templateNode, string file, RefScope scope, string parentPath)
     {
         if (Yaml.Scalar(templateNode) is not { Length: > 0 } templatePath)
         {
@@ -127,7 +126,7 @@ internal sealed class ObjectTreeBuilder
     }
 
     /// <summary>Builds a template file's object tree; its references resolve against its own root.</summary>
-    public GameObject? BuildTemplateRoot(string templatePath, string fromFile, YamlNode? at, string parentPath, out RefScope templateScope)
+    public GameObject? BuildTemplateRoot(string templatePath, string fromFile, Node? at, string parentPath, out RefScope templateScope)
     {
         templateScope = RefScope.ForTemplate();
         if (!ContentPaths.IsSafeRelative(templatePath))
@@ -162,7 +161,7 @@ internal sealed class ObjectTreeBuilder
         }
     }
 
-    private void ApplyObjectKeys(GameObject go, Dictionary<string, YamlNode> keys, string file, string path)
+    private void ApplyObjectKeys(GameObject go, Dictionary<string, Node> keys, string file, string path)
     {
         if (keys.TryGetValue("active", out var active))
         {
@@ -175,7 +174,7 @@ internal sealed class ObjectTreeBuilder
         }
     }
 
-    private void ReadActive(GameObject go, YamlNode node, string file, string path)
+    private void ReadActive(GameObject go, Node node, string file, string path)
     {
         switch (Yaml.Scalar(node))
         {
@@ -191,9 +190,9 @@ internal sealed class ObjectTreeBuilder
         }
     }
 
-    private void ApplyTransform(GameObject go, YamlNode node, string file, string path)
+    private void ApplyTransform(GameObject go, Node node, string file, string path)
     {
-        if (node is not YamlMappingNode map)
+        if (node is not MappingNode map)
         {
             ctx.Report(file, node, "transform", $"field 'transform' of object '{path}': expected a map with position, rotation, scale, got {Yaml.Describe(node)}");
             return;
@@ -242,10 +241,10 @@ internal sealed class ObjectTreeBuilder
         }
     }
 
-    private bool Vector(YamlNode node, string file, string path, string label, string expected, int min, out float[] values)
+    private bool Vector(Node node, string file, string path, string label, string expected, int min, out float[] values)
     {
         values = Array.Empty<float>();
-        if (node is YamlSequenceNode q && q.Children.Count >= min && q.Children.Count <= 3)
+        if (node is SequenceNode q && q.Children.Count >= min && q.Children.Count <= 3)
         {
             var result = new float[q.Children.Count];
             bool ok = true;
@@ -266,7 +265,7 @@ internal sealed class ObjectTreeBuilder
         return false;
     }
 
-    private void AddComponents(GameObject go, YamlNode node, string file, RefScope scope, string path)
+    private void AddComponents(GameObject go, Node node, string file, RefScope scope, string path)
     {
         foreach (var (type, typeName, fields, at) in ComponentEntries(node, file, path))
         {
@@ -292,7 +291,7 @@ internal sealed class ObjectTreeBuilder
     /// Field overrides on an instance's existing components: the n-th entry of a type changes the n-th component
     /// of that type (a subclass counts), so two colliders can be told apart by order.
     /// </summary>
-    private void OverrideComponents(GameObject go, YamlNode node, string file, RefScope scope, string path)
+    private void OverrideComponents(GameObject go, Node node, string file, RefScope scope, string path)
     {
         var seen = new Dictionary<Type, int>();
         foreach (var (type, typeName, fields, at) in ComponentEntries(node, file, path))
@@ -331,9 +330,9 @@ internal sealed class ObjectTreeBuilder
         _ => $"{n}th",
     };
 
-    private IEnumerable<(Type Type, string Name, YamlMappingNode? Fields, YamlNode At)> ComponentEntries(YamlNode node, string file, string path)
+    private IEnumerable<(Type Type, string Name, MappingNode? Fields, Node At)> ComponentEntries(Node node, string file, string path)
     {
-        if (node is not YamlSequenceNode list)
+        if (node is not SequenceNode list)
         {
             ctx.Report(file, node, "components", $"field 'components' of object '{path}': expected a list of components (- TypeName: {{fields}}), got {Yaml.Describe(node)}");
             yield break;
@@ -342,13 +341,13 @@ internal sealed class ObjectTreeBuilder
         foreach (var entry in list.Children)
         {
             string? typeName;
-            YamlNode? fieldsNode = null;
-            YamlNode at = entry;
-            if (entry is YamlScalarNode s)
+            Node? fieldsNode = null;
+            Node at = entry;
+            if (entry is ScalarNode s)
             {
                 typeName = s.Value;
             }
-            else if (entry is YamlMappingNode m && m.Children.Count == 1)
+            else if (entry is MappingNode m && m.Children.Count == 1)
             {
                 at = m.Children[0].Key;
                 typeName = Yaml.Scalar(m.Children[0].Key);
@@ -373,8 +372,8 @@ internal sealed class ObjectTreeBuilder
                 continue;
             }
 
-            YamlMappingNode? fields = null;
-            if (fieldsNode is YamlMappingNode fm)
+            MappingNode? fields = null;
+            if (fieldsNode is MappingNode fm)
             {
                 fields = fm;
             }
@@ -388,9 +387,9 @@ internal sealed class ObjectTreeBuilder
         }
     }
 
-    private void AddChildren(GameObject go, YamlNode node, string file, RefScope scope, string path)
+    private void AddChildren(GameObject go, Node node, string file, RefScope scope, string path)
     {
-        if (node is not YamlSequenceNode list)
+        if (node is not SequenceNode list)
         {
             ctx.Report(file, node, "children", $"field 'children' of object '{path}': expected a list of objects, got {Yaml.Describe(node)}");
             return;
@@ -403,9 +402,9 @@ internal sealed class ObjectTreeBuilder
         }
     }
 
-    private void ApplyOverrides(RefScope templateScope, YamlNode node, string file, RefScope scope, string path)
+    private void ApplyOverrides(RefScope templateScope, Node node, string file, RefScope scope, string path)
     {
-        if (node is not YamlMappingNode map)
+        if (node is not MappingNode map)
         {
             ctx.Report(file, node, "overrides", $"field 'overrides' of object '{path}': expected a map from paths inside the template to changes, got {Yaml.Describe(node)}");
             return;
@@ -421,7 +420,7 @@ internal sealed class ObjectTreeBuilder
             }
 
             var targetPath = innerPath == "." ? path : Join(path, innerPath);
-            if (value is not YamlMappingNode changes)
+            if (value is not MappingNode changes)
             {
                 ctx.Report(file, value, "overrides", $"override of '{targetPath}': expected a map of active, transform, components, got {Yaml.Describe(value)}");
                 continue;
@@ -438,9 +437,9 @@ internal sealed class ObjectTreeBuilder
     }
 
     /// <summary>The entries of an object map by key; unknown keys are reported (names are the reason most are wrong).</summary>
-    private Dictionary<string, YamlNode> Keys(YamlMappingNode map, string file, string where, string[] allowed)
+    private Dictionary<string, Node> Keys(MappingNode map, string file, string where, string[] allowed)
     {
-        var keys = new Dictionary<string, YamlNode>(StringComparer.Ordinal);
+        var keys = new Dictionary<string, Node>(StringComparer.Ordinal);
         foreach (var (key, keyNode, value) in Yaml.Entries(map, file, Sink))
         {
             if (Array.IndexOf(allowed, key) < 0)
@@ -460,11 +459,11 @@ internal sealed class ObjectTreeBuilder
         return keys;
     }
 
-    private static YamlNode? Find(YamlMappingNode map, string key)
+    private static Node? Find(MappingNode map, string key)
     {
         foreach (var (k, v) in map.Children)
         {
-            if (k is YamlScalarNode s && s.Value == key)
+            if (k is ScalarNode s && s.Value == key)
             {
                 return v;
             }

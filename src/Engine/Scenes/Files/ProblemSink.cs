@@ -30,6 +30,6 @@ internal sealed class ProblemSink
         }
     }
 
-    public void Report(string file, YamlDotNet.RepresentationModel.YamlNode? at, string? field, string message) =>
+    public void Report(string file, Node? at, string? field, string message) =>
         Report(new SceneProblem(file, Yaml.Line(at), field, message));
 }

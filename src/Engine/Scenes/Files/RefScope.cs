@@ -78,17 +78,16 @@ internal sealed class RefScope
                 }
             }
 
-            var where = i == 0 ? (IsTemplate ? "the template root" : "the scene") : $"'{string.Join('/', parts, 0, i)}'";
             if (found == null)
             {
                 var what = i == 0 && !IsTemplate ? "root object" : "child";
-                error = $"no object at '{path}' ({where} has no {what} named '{parts[i]}')";
+                error = $"no object at '{path}' ({Where(parts, i)} has no {what} named '{parts[i]}')";
                 return null;
             }
 
             if (count > 1)
             {
-                error = $"the path '{path}' is ambiguous ({where} has {count} objects named '{parts[i]}')";
+                error = $"the path '{path}' is ambiguous ({Where(parts, i)} has {count} objects named '{parts[i]}')";
                 return null;
             }
 
@@ -97,4 +96,6 @@ internal sealed class RefScope
 
         return current;
     }
+
+    private string Where(string[] parts, int i) => i == 0 ? (IsTemplate ? "the template root" : "the scene") : $"'{string.Join('/', parts, 0, i)}'";
 }

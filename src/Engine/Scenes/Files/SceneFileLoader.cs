@@ -1,7 +1,6 @@
 using System.Reflection;
 using Nightglass.Engine.Content;
 using Nightglass.Engine.Rendering;
-using YamlDotNet.RepresentationModel;
 
 namespace Nightglass.Engine.Scenes.Files;
 
@@ -11,7 +10,7 @@ namespace Nightglass.Engine.Scenes.Files;
 /// registered assemblies. A load stops at the first problem with a <see cref="SceneLoadException"/> naming file,
 /// line and field, before anything joins the scene; <see cref="Check(BuildEntry)"/> gathers every problem instead.
 /// </summary>
-public sealed class SceneFileLoader : ISceneLoader
+public sealed class SceneFileLoader : IBackgroundSceneLoader
 {
     private readonly List<(string Path, bool Template)> loading = new();
 
@@ -40,11 +39,36 @@ public sealed class SceneFileLoader : ISceneLoader
     }
 
     /// <summary>Builds the scene file of the entry into the (not yet activated) scene, or throws leaving it empty.</summary>
-    public void Populate(Scene scene, BuildEntry entry)
+    public void Populate(Scene scene, BuildEntry entry) => Populate(scene, entry, null);
+
+    /// <summary>Reads and parses the scene file and the templates it instantiates on a worker thread.</summary>
+    public Task<object?> PrepareAsync(BuildEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        var content = Host.Assets.Content;
+        if (content == null || string.IsNullOrEmpty(entry.File) || !ContentPaths.IsSafeRelative(entry.File))
+        {
+            return Task.FromResult<object?>(null);
+        }
+
+        var file = ContentPaths.Normalize(entry.File);
+        return Task.Run<object?>(() => PreparedFiles.Read(content, file));
+    }
+
+    /// <summary>Builds the scene, using the files <see cref="PrepareAsync"/> parsed where it has them.</summary>
+    public void Populate(Scene scene, BuildEntry entry, object? prepared)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(entry);
         var ctx = new LoadContext(this, new ProblemSink(collect: false));
+        if (prepared is PreparedFiles files)
+        {
+            foreach (var (path, node) in files.Parsed)
+            {
+                ctx.Prime(path, node);
+            }
+        }
+
         var roots = BuildScene(ctx, entry);
         foreach (var root in roots)
         {
@@ -129,7 +153,15 @@ public sealed class SceneFileLoader : ISceneLoader
     /// <summary>The message for loading <paramref name="path"/> while it is already being built, or null.</summary>
     internal string? CycleThrough(string path)
     {
-        int at = loading.FindIndex(e => e.Path == path);
+        int at = -1;
+        for (int i = 0; i < loading.Count && at < 0; i++)
+        {
+            if (string.Equals(loading[i].Path, path, StringComparison.Ordinal))
+            {
+                at = i;
+            }
+        }
+
         if (at < 0)
         {
             return null;
@@ -167,13 +199,13 @@ public sealed class SceneFileLoader : ISceneLoader
             return roots;
         }
 
-        if (root is not YamlMappingNode map)
+        if (root is not MappingNode map)
         {
             ctx.Report(file, root, null, $"a scene file is a map with 'objects:', got {Yaml.Describe(root)}");
             return roots;
         }
 
-        YamlNode? objects = null;
+        Node? objects = null;
         foreach (var (key, keyNode, value) in Yaml.Entries(map, file, ctx.Sink))
         {
             if (key == "objects")
@@ -186,7 +218,7 @@ public sealed class SceneFileLoader : ISceneLoader
             }
         }
 
-        if (objects is not YamlSequenceNode list)
+        if (objects is not SequenceNode list)
         {
             ctx.Report(file, objects ?? map, "objects", $"field 'objects' of the scene: expected a list of objects, got {(objects == null ? "nothing" : Yaml.Describe(objects))}");
             return roots;

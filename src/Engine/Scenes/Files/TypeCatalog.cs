@@ -12,6 +12,7 @@ internal sealed class TypeCatalog
     private readonly List<Assembly> assemblies = new();
     private readonly Dictionary<string, List<Type>> byShortName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Type> byFullName = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string, Type), Type> resolved = new();
     private bool indexed;
 
     public TypeCatalog() => Add(typeof(TypeCatalog).Assembly);
@@ -30,6 +31,23 @@ internal sealed class TypeCatalog
     public Type? Resolve(string name, Type baseType, string kind, out string? error)
     {
         EnsureIndexed();
+        if (resolved.TryGetValue((name, baseType), out var known))
+        {
+            error = null;
+            return known;
+        }
+
+        var type = Find(name, baseType, kind, out error);
+        if (type != null)
+        {
+            resolved[(name, baseType)] = type;
+        }
+
+        return type;
+    }
+
+    private Type? Find(string name, Type baseType, string kind, out string? error)
+    {
         error = null;
         if (byFullName.TryGetValue(name, out var full))
         {
@@ -100,6 +118,7 @@ internal sealed class TypeCatalog
 
         byShortName.Clear();
         byFullName.Clear();
+        resolved.Clear();
         foreach (var assembly in assemblies)
         {
             foreach (var type in TypesOf(assembly))

@@ -4,7 +4,6 @@ using System.Numerics;
 using System.Reflection;
 using Nightglass.Engine.Content;
 using Nightglass.Engine.Rendering;
-using YamlDotNet.RepresentationModel;
 
 namespace Nightglass.Engine.Scenes.Files;
 
@@ -23,7 +22,7 @@ internal sealed class ValueReader
     public ValueReader(LoadContext ctx) => this.ctx = ctx;
 
     /// <summary>Sets every entry of a map onto the members of <paramref name="target"/>, reporting what cannot be set.</summary>
-    public void SetFields(object target, Type type, YamlMappingNode map, string file, RefScope? scope, string owner, string prefix)
+    public void SetFields(object target, Type type, MappingNode map, string file, RefScope? scope, string owner, string prefix)
     {
         foreach (var (key, keyNode, valueNode) in Yaml.Entries(map, file, ctx.Sink))
         {
@@ -42,9 +41,10 @@ internal sealed class ValueReader
                 continue;
             }
 
-            var existing = IsRecord(member.Type) ? member.Get(target) : null;
+            var ft = FieldType.Of(member.Type);
+            var existing = ft.Kind is ValueKind.Record or ValueKind.Shaped ? member.Get(target) : null;
             var at = new Where(file, scope, owner, label);
-            if (!TryRead(valueNode, member.Type, existing, at, out var value))
+            if (!TryRead(valueNode, ft, existing, at, out var value))
             {
                 continue;
             }
@@ -61,114 +61,58 @@ internal sealed class ValueReader
     }
 
     /// <summary>Reads a value of the type; false after reporting why it cannot be read.</summary>
-    public bool TryRead(YamlNode node, Type type, object? existing, Where at, out object? value)
+    public bool TryRead(Node node, Type type, object? existing, Where at, out object? value) => TryRead(node, FieldType.Of(type), existing, at, out value);
+
+    private bool TryRead(Node node, FieldType ft, object? existing, Where at, out object? value)
     {
         value = null;
-        var nullable = Nullable.GetUnderlyingType(type);
         if (Yaml.IsNull(node))
         {
-            if (!type.IsValueType || nullable != null)
-            {
-                return true;
-            }
-
-            return Fail(node, at, $"expected {Expected(type)}, got nothing");
+            return ft.IsNullable || Fail(node, at, $"expected {Expected(ft.Type)}, got nothing");
         }
 
-        type = nullable ?? type;
-        if (type == typeof(string))
+        var type = ft.Type;
+        switch (ft.Kind)
         {
-            return node is YamlScalarNode s ? Ok(s.Value ?? string.Empty, out value) : Fail(node, at, $"expected a text, got {Yaml.Describe(node)}");
+            case ValueKind.Text:
+                return node is ScalarNode s ? Ok(s.Value, out value) : Fail(node, at, $"expected a text, got {Yaml.Describe(node)}");
+            case ValueKind.Bool:
+                return Yaml.Scalar(node) switch
+                {
+                    "true" or "True" or "TRUE" => Ok(true, out value),
+                    "false" or "False" or "FALSE" => Ok(false, out value),
+                    _ => Fail(node, at, $"expected true or false, got {Yaml.Describe(node)}"),
+                };
+            case ValueKind.Enum:
+                return TryEnum(node, ft, at, out value);
+            case ValueKind.Integer:
+                return TryInteger(node, type, at, out value);
+            case ValueKind.Real:
+                return TryReal(node, type, at, out value);
+            case ValueKind.Char:
+                return Yaml.Scalar(node) is { Length: 1 } c ? Ok(c[0], out value) : Fail(node, at, $"expected one character, got {Yaml.Describe(node)}");
+            case ValueKind.Shaped:
+                // As a map a vector, colour or rectangle is a record of its fields ({X: 1, Y: 2}).
+                return node is MappingNode ? TryRecord(node, type, existing, at, out value) : TryShaped(node, type, at, out value);
+            case ValueKind.Array:
+                return TryArray(node, ft.Element!, at, out value);
+            case ValueKind.List:
+                return TryList(node, type, ft.Element!, at, out value);
+            case ValueKind.SceneObject:
+                return TrySceneObject(node, type, at, out value);
+            case ValueKind.Asset:
+                return TryAsset(node, type, at, out value);
+            case ValueKind.Event:
+                return Fail(node, at, "events and callbacks are wired in code, not in files");
+            case ValueKind.Record:
+                return TryRecord(node, type, existing, at, out value);
+            default:
+                return Fail(node, at, $"values of type {type.Name} cannot be set from a file");
         }
-
-        if (type == typeof(bool))
-        {
-            return Yaml.Scalar(node) switch
-            {
-                "true" or "True" or "TRUE" => Ok(true, out value),
-                "false" or "False" or "FALSE" => Ok(false, out value),
-                _ => Fail(node, at, $"expected true or false, got {Yaml.Describe(node)}"),
-            };
-        }
-
-        if (type.IsEnum)
-        {
-            return TryEnum(node, type, at, out value);
-        }
-
-        if (IsInteger(type))
-        {
-            return TryInteger(node, type, at, out value);
-        }
-
-        if (type == typeof(float) || type == typeof(double) || type == typeof(decimal))
-        {
-            return TryReal(node, type, at, out value);
-        }
-
-        if (type == typeof(char))
-        {
-            return Yaml.Scalar(node) is { Length: 1 } c ? Ok(c[0], out value) : Fail(node, at, $"expected one character, got {Yaml.Describe(node)}");
-        }
-
-        if (IsShaped(type) && node is not YamlMappingNode)
-        {
-            return TryShaped(node, type, at, out value);
-        }
-
-        if (type.IsArray && type.GetArrayRank() == 1)
-        {
-            return TryArray(node, type.GetElementType()!, at, out value);
-        }
-
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            return TryList(node, type, at, out value);
-        }
-
-        if (typeof(GameObject).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type))
-        {
-            return TrySceneObject(node, type, at, out value);
-        }
-
-        if (typeof(Object).IsAssignableFrom(type))
-        {
-            return TryAsset(node, type, at, out value);
-        }
-
-        if (typeof(Delegate).IsAssignableFrom(type))
-        {
-            return Fail(node, at, "events and callbacks are wired in code, not in files");
-        }
-
-        if (IsRecord(type))
-        {
-            return TryRecord(node, type, existing, at, out value);
-        }
-
-        return Fail(node, at, $"values of type {type.Name} cannot be set from a file");
     }
 
     /// <summary>Records are structs and [Serializable] classes that are not engine objects: read as maps of their fields.</summary>
-    public static bool IsRecord(Type type)
-    {
-        type = Nullable.GetUnderlyingType(type) ?? type;
-        if (type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal) || type.IsArray || type.IsInterface || type.IsAbstract)
-        {
-            return false;
-        }
-
-        if (typeof(Object).IsAssignableFrom(type) || typeof(Delegate).IsAssignableFrom(type) || typeof(IEnumerable).IsAssignableFrom(type))
-        {
-            return false;
-        }
-
-        return type.IsValueType || type.IsDefined(typeof(SerializableAttribute), false);
-    }
-
-    private static bool IsInteger(Type t) =>
-        t == typeof(int) || t == typeof(long) || t == typeof(short) || t == typeof(byte) || t == typeof(sbyte)
-        || t == typeof(uint) || t == typeof(ulong) || t == typeof(ushort);
+    public static bool IsRecord(Type type) => FieldType.Of(type).IsRecord;
 
     private static bool Ok(object v, out object? value)
     {
@@ -176,13 +120,13 @@ internal sealed class ValueReader
         return true;
     }
 
-    private bool Fail(YamlNode node, Where at, string problem)
+    private bool Fail(Node node, Where at, string problem)
     {
         ctx.Report(at.File, node, at.Label, $"field '{at.Label}' of {at.Owner}: {problem}");
         return false;
     }
 
-    private bool TryInteger(YamlNode node, Type type, Where at, out object? value)
+    private bool TryInteger(Node node, Type type, Where at, out object? value)
     {
         value = null;
         var text = Yaml.Scalar(node);
@@ -196,6 +140,12 @@ internal sealed class ValueReader
             return ulong.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var u)
                 ? Ok(u, out value)
                 : Fail(node, at, $"expected a whole number from 0 to {ulong.MaxValue}, got {Yaml.Describe(node)}");
+        }
+
+        if (type == typeof(int) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i))
+        {
+            value = i;
+            return true;
         }
 
         if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var l))
@@ -216,7 +166,7 @@ internal sealed class ValueReader
         }
     }
 
-    private bool TryReal(YamlNode node, Type type, Where at, out object? value)
+    private bool TryReal(Node node, Type type, Where at, out object? value)
     {
         value = null;
         if (type == typeof(decimal))
@@ -240,27 +190,23 @@ internal sealed class ValueReader
         return float.IsInfinity(f) && !double.IsInfinity(d) ? Fail(node, at, $"{Yaml.Scalar(node)} is out of range for a float") : Ok(f, out value);
     }
 
-    private bool TryEnum(YamlNode node, Type type, Where at, out object? value)
+    private bool TryEnum(Node node, FieldType ft, Where at, out object? value)
     {
         value = null;
-        bool flags = type.IsDefined(typeof(FlagsAttribute), false);
-        var names = new List<(string Name, YamlNode Node)>();
-        if (node is YamlScalarNode s)
+        if (node is ScalarNode s && !ft.IsFlags)
         {
-            var text = s.Value ?? string.Empty;
-            if (flags)
+            return ft.EnumValues.TryGetValue(s.Value.Trim(), out value) || Fail(node, at, $"expected {Expected(ft.Type)}, got '{s.Value}'");
+        }
+
+        var names = new List<(string Name, Node Node)>();
+        if (node is ScalarNode text)
+        {
+            foreach (var part in text.Value.Split(',', StringSplitOptions.TrimEntries))
             {
-                foreach (var part in text.Split(',', StringSplitOptions.TrimEntries))
-                {
-                    names.Add((part, node));
-                }
-            }
-            else
-            {
-                names.Add((text.Trim(), node));
+                names.Add((part, node));
             }
         }
-        else if (flags && node is YamlSequenceNode q)
+        else if (ft.IsFlags && node is SequenceNode q)
         {
             foreach (var item in q.Children)
             {
@@ -269,29 +215,26 @@ internal sealed class ValueReader
         }
         else
         {
-            return Fail(node, at, $"expected {Expected(type)}, got {Yaml.Describe(node)}");
+            return Fail(node, at, $"expected {Expected(ft.Type)}, got {Yaml.Describe(node)}");
         }
 
         ulong bits = 0;
         foreach (var (name, where) in names)
         {
-            var field = type.GetField(name, BindingFlags.Public | BindingFlags.Static);
-            if (field == null)
+            if (!ft.EnumValues.TryGetValue(name, out var one))
             {
-                return Fail(where, at, $"expected {Expected(type)}, got '{name}'");
+                return Fail(where, at, $"expected {Expected(ft.Type)}, got '{name}'");
             }
 
-            bits |= Convert.ToUInt64(field.GetValue(null), CultureInfo.InvariantCulture);
+            bits |= Convert.ToUInt64(one, CultureInfo.InvariantCulture);
         }
 
-        value = Enum.ToObject(type, bits);
+        value = Enum.ToObject(ft.Type, bits);
         return true;
     }
 
-    private static bool IsShaped(Type t) => t == typeof(Vector2) || t == typeof(Vector3) || t == typeof(Vector4) || t == typeof(Rect) || t == typeof(Color);
-
     /// <summary>Vectors, colours and rectangles written as lists (or a colour as "#RRGGBB"); as maps they are records.</summary>
-    private bool TryShaped(YamlNode node, Type type, Where at, out object? value)
+    private bool TryShaped(Node node, Type type, Where at, out object? value)
     {
         value = null;
         if (type == typeof(Vector2))
@@ -319,12 +262,12 @@ internal sealed class ValueReader
 
     private const string ColorForms = "a colour \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a] with channels 0..1";
 
-    private bool TryColor(YamlNode node, Where at, out object? value)
+    private bool TryColor(Node node, Where at, out object? value)
     {
         value = null;
-        if (node is YamlScalarNode s)
+        if (node is ScalarNode s)
         {
-            var text = s.Value ?? string.Empty;
+            var text = s.Value;
             return text.StartsWith('#') && Color.TryParseHex(text, out var c) ? Ok(c, out value) : Fail(node, at, $"expected {ColorForms}, got {Yaml.Describe(node)}");
         }
 
@@ -344,10 +287,10 @@ internal sealed class ValueReader
         return Ok(new Color(n[0], n[1], n[2], n.Length == 4 ? n[3] : 1f), out value);
     }
 
-    private bool Numbers(YamlNode node, int min, int max, string expected, Where at, out float[] numbers)
+    private bool Numbers(Node node, int min, int max, string expected, Where at, out float[] numbers)
     {
         numbers = Array.Empty<float>();
-        if (node is not YamlSequenceNode q || q.Children.Count < min || q.Children.Count > max)
+        if (node is not SequenceNode q || q.Children.Count < min || q.Children.Count > max)
         {
             return Fail(node, at, $"expected {expected}, got {Yaml.Describe(node)}");
         }
@@ -367,10 +310,10 @@ internal sealed class ValueReader
         return true;
     }
 
-    private bool TryArray(YamlNode node, Type element, Where at, out object? value)
+    private bool TryArray(Node node, Type element, Where at, out object? value)
     {
         value = null;
-        if (node is not YamlSequenceNode q)
+        if (node is not SequenceNode q)
         {
             return Fail(node, at, $"expected a list, got {Yaml.Describe(node)}");
         }
@@ -393,15 +336,14 @@ internal sealed class ValueReader
         return ok;
     }
 
-    private bool TryList(YamlNode node, Type listType, Where at, out object? value)
+    private bool TryList(Node node, Type listType, Type element, Where at, out object? value)
     {
         value = null;
-        if (node is not YamlSequenceNode q)
+        if (node is not SequenceNode q)
         {
             return Fail(node, at, $"expected a list, got {Yaml.Describe(node)}");
         }
 
-        var element = listType.GetGenericArguments()[0];
         var list = (IList)Activator.CreateInstance(listType, q.Children.Count)!;
         bool ok = true;
         for (int i = 0; i < q.Children.Count; i++)
@@ -420,10 +362,10 @@ internal sealed class ValueReader
         return ok;
     }
 
-    private bool TryRecord(YamlNode node, Type type, object? existing, Where at, out object? value)
+    private bool TryRecord(Node node, Type type, object? existing, Where at, out object? value)
     {
         value = null;
-        if (node is not YamlMappingNode map)
+        if (node is not MappingNode map)
         {
             return Fail(node, at, $"expected {Expected(type)}, got {Yaml.Describe(node)}");
         }
@@ -455,10 +397,10 @@ internal sealed class ValueReader
         return ctx.Sink.Count == before;
     }
 
-    private bool TrySceneObject(YamlNode node, Type type, Where at, out object? value)
+    private bool TrySceneObject(Node node, Type type, Where at, out object? value)
     {
         value = null;
-        if (node is YamlScalarNode { Value: { } path })
+        if (node is ScalarNode { Value: { } path })
         {
             // A content path: the object template itself (detached), or its root's component of the field's type.
             if (!TryLoadAsset(node, typeof(GameObject), path, at, out var asset))
@@ -469,13 +411,13 @@ internal sealed class ValueReader
             return Pick((GameObject)asset!, type, node, at, $"template '{path}'", out value);
         }
 
-        if (node is not YamlMappingNode map || map.Children.Count != 1 || Yaml.Scalar(map.Children[0].Key) != "ref")
+        if (node is not MappingNode map || map.Children.Count != 1 || Yaml.Scalar(map.Children[0].Key) != "ref")
         {
             return Fail(node, at, $"expected {{ref: \"path/to/object\"}} or the content path of a template, got {Yaml.Describe(node)}");
         }
 
         var refNode = map.Children[0].Value;
-        if (refNode is not YamlScalarNode { Value: { Length: > 0 } refPath })
+        if (refNode is not ScalarNode { Value: { Length: > 0 } refPath })
         {
             return Fail(refNode, at, $"expected an object path after 'ref', got {Yaml.Describe(refNode)}");
         }
@@ -494,7 +436,7 @@ internal sealed class ValueReader
         return Pick(target, type, refNode, at, $"object '{refPath}'", out value);
     }
 
-    private bool Pick(GameObject go, Type type, YamlNode node, Where at, string what, out object? value)
+    private bool Pick(GameObject go, Type type, Node node, Where at, string what, out object? value)
     {
         value = null;
         if (type.IsAssignableFrom(typeof(GameObject)))
@@ -518,12 +460,12 @@ internal sealed class ValueReader
         return Fail(node, at, $"{what} is an object, but the field holds a {type.Name}");
     }
 
-    private bool TryAsset(YamlNode node, Type type, Where at, out object? value)
+    private bool TryAsset(Node node, Type type, Where at, out object? value)
     {
         value = null;
-        if (node is not YamlScalarNode { Value: { } path })
+        if (node is not ScalarNode { Value: { } path })
         {
-            var hint = node is YamlMappingNode ? "; {ref: ...} is for scene objects" : string.Empty;
+            var hint = node is MappingNode ? "; {ref: ...} is for scene objects" : string.Empty;
             return Fail(node, at, $"expected the content path of a {type.Name}, got {Yaml.Describe(node)}{hint}");
         }
 
@@ -536,7 +478,7 @@ internal sealed class ValueReader
         return true;
     }
 
-    private bool TryLoadAsset(YamlNode node, Type type, string path, Where at, out Object? asset)
+    private bool TryLoadAsset(Node node, Type type, string path, Where at, out Object? asset)
     {
         asset = null;
         if (!ContentPaths.IsSafeRelative(path))
@@ -576,7 +518,7 @@ internal sealed class ValueReader
             return $"one of {shown}";
         }
 
-        if (IsInteger(type))
+        if (FieldType.Of(type).Kind == ValueKind.Integer)
         {
             return "a whole number";
         }
