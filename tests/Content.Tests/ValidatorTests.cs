@@ -57,6 +57,9 @@ public sealed class ValidatorTests : IDisposable
         { "build.yaml", "  - name: SceneTransition\n    file: scenes/transition.yaml\n", string.Empty, ["build.yaml:1: scenes: the build has no scene named 'SceneTransition'"] },
         { Cottage, "LaunchThisScene: {index: 1}", "LaunchThisScene: {index: 2}", ["scenes/cottage.yaml:10: index: marks scene 2 to resume, but it stands in 'Cottage' (#1)"] },
 
+        // A bound call names a method no component of its target has.
+        { Cottage, "method: ShowHintsScreen", "method: ShowHints", ["scenes/cottage.yaml:73: OnClick.calls[0].method: no component of 'Switcher' has a method ShowHints() without arguments to call"] },
+
         // A component item without a behaviour does nothing.
         { Cottage, "              - VisibilityBehaviour: {visible: false}\n", string.Empty, ["scenes/cottage.yaml:40: component item 'Screens/Kitchen/Stove' needs a trigger and at least one behaviour"] },
     };
