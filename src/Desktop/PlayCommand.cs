@@ -64,6 +64,11 @@ public static class PlayCommand
             runner?.Host.Quit();
             return e.Message;
         }
+        catch (Exception e) when (runner == null)
+        {
+            // The program could not start at all.
+            return $"{script.File}: the program did not start: {e.Message}";
+        }
     }
 
     private static void Restart(EngineHost host)
@@ -75,5 +80,5 @@ public static class PlayCommand
     }
 
     internal static string Describe(PlayStep step) =>
-        string.Create(CultureInfo.InvariantCulture, $"  {step.Where}: {step.Command} {string.Join(' ', step.Arguments)}");
+        step.Arguments.Count == 0 ? $"  {step.Where}: {step.Command}" : string.Create(CultureInfo.InvariantCulture, $"  {step.Where}: {step.Command} {string.Join(' ', step.Arguments)}");
 }
