@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Reflection;
 using Nightglass.Engine;
 using Nightglass.Engine.Audio;
 using Nightglass.Engine.Content;
@@ -5,20 +7,24 @@ using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Raylib;
 using Nightglass.Engine.Raylib.Audio;
 using Nightglass.Engine.Rendering;
+using Nightglass.Engine.Scenes.Files;
 using Nightglass.Engine.Storage;
 
 namespace Nightglass.Desktop;
 
 /// <summary>
-/// The program: reads the command line, finds the content, sets up the data folder (settings and log), the host,
-/// and either the window (renderer, input, loaders) or the headless stand-ins, opens the first scene and runs
-/// the loop until the player quits.
+/// The program: reads the command line, finds the content, sets up the data folder (settings and log), the host
+/// with the content's build list and scene files, and either the window (renderer, input, loaders) or the headless
+/// stand-ins, opens the first scene and runs the loop until the player quits.
 /// </summary>
 public static class DesktopProgram
 {
     public const int NoContentExitCode = 1;
     public const int NoDisplayExitCode = 3;
     public const string LanguageKey = "translation.language";
+
+    /// <summary>The assemblies whose components scene files may name: the game's and the program's own (the showcase).</summary>
+    public static Assembly[] ComponentAssemblies => [typeof(global::Launcher).Assembly, typeof(DesktopProgram).Assembly];
 
     public static int Run(string[] args)
     {
@@ -53,21 +59,67 @@ public static class DesktopProgram
         }
 
         var dataDir = DataFolder.Resolve(options.DataDir);
-        Directory.CreateDirectory(dataDir);
-        using var fileLog = new FileLogSink(Path.Combine(dataDir, DataFolder.LogFileName));
-        var host = CreateHost(options, contentRoot, dataDir);
-        host.Log.AddSink(new ConsoleLogSink());
-        host.Log.AddSink(fileLog);
-        using var loop = new DesktopLoop();
-        return options.Headless ? RunHeadless(host, options, loop) : RunWindowed(host, options, loop);
+        FileLogSink fileLog;
+        try
+        {
+            fileLog = FileLogSink.Open(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"nightglass: cannot use the data folder {dataDir}: {e.Message}");
+            return NoContentExitCode;
+        }
+
+        using (fileLog)
+        {
+            var host = CreateHost(options, dataDir, fileLog);
+            using var loop = new DesktopLoop();
+            if (options.Headless)
+            {
+                return Attach(host, contentRoot, null) ? RunHeadless(host, options, loop) : NoContentExitCode;
+            }
+
+            return RunWindowed(host, contentRoot, options, loop);
+        }
     }
 
-    /// <summary>The host for the options: settings in the data folder, seed, content, screen size, and the chosen language stored.</summary>
-    public static EngineHost CreateHost(CommandLineOptions options, string contentRoot, string dataDir, IClock? clock = null)
+    /// <summary>
+    /// Wires the content (build list, scene files) into the host, then starts rasterising the first scene's
+    /// pictures when a texture store is given. False, with the reason logged, when the content is unusable.
+    /// </summary>
+    internal static bool Attach(EngineHost host, string contentRoot, (TextureStore Store, int Scene)? prefetch)
     {
-        var settings = new SettingsStore(Path.Combine(dataDir, DataFolder.SettingsFileName));
+        try
+        {
+            ContentSetup.Attach(host, contentRoot, ComponentAssemblies);
+            Velquist.Translation.TranslationAssets.Register(host);
+        }
+        catch (Exception e) when (e is SceneLoadException or IOException)
+        {
+            host.Log.Error($"The content cannot be used: {e.Message}");
+            return false;
+        }
+
+        if (prefetch is { } p)
+        {
+            p.Store.Prefetch(ScenePictures.Of(host, p.Scene));
+        }
+
+        return true;
+    }
+
+    /// <summary>The host for the options: the settings of the data folder, the seed, the screen size, and the chosen language stored.</summary>
+    public static EngineHost CreateHost(CommandLineOptions options, string dataDir, ILogSink? fileLog = null, IClock? clock = null)
+    {
+        var settings = SettingsStore.InFolder(dataDir);
         var host = new EngineHost(settings, clock ?? new StopwatchClock(), options.Seed);
-        host.Assets.Content = new ContentPaths(contentRoot);
+        host.Log.AddSink(new ConsoleLogSink());
+        if (fileLog != null)
+        {
+            host.Log.AddSink(fileLog);
+        }
+
+        settings.Log = host.Log;
         host.Screen.Width = options.Width;
         host.Screen.Height = options.Height;
         if (options.Language is { } lang)
@@ -82,7 +134,7 @@ public static class DesktopProgram
     private static int RunHeadless(EngineHost host, CommandLineOptions options, DesktopLoop loop)
     {
         HeadlessAssetLoaders.Register(host.Assets);
-        if (!OpenFirstScene(host, options, null))
+        if (!OpenFirstScene(host, options))
         {
             host.Quit();
             return 1;
@@ -92,19 +144,25 @@ public static class DesktopProgram
         return loop.Run(host, null, options.Frames) ? 0 : 1;
     }
 
-    private static int RunWindowed(EngineHost host, CommandLineOptions options, DesktopLoop loop)
+    private static int RunWindowed(EngineHost host, string contentRoot, CommandLineOptions options, DesktopLoop loop)
     {
         // Declared first so it closes last: everything on the GPU is released while the window still exists.
         using var window = new RaylibWindow();
 
-        // Pictures rasterise on worker threads while the window opens; the scale assumes no DPI scaling and is
-        // corrected (and the work redone) when the window reports one.
+        // The content is read, and the first scene's pictures rasterise on worker threads, while the window opens
+        // (which must happen on this thread). The scale assumes no DPI scaling; pictures are redone at the right
+        // scale when the window reports one.
         using var textures = new TextureStore { RasterScale = TextureStore.ScaleFor(host.Screen) };
-        textures.Prefetch(FirstScenePictures(host));
+        var content = Task.Run(() => Attach(host, contentRoot, (textures, options.Scene ?? 0)));
         window.Open(new WindowOptions(options.Width, options.Height, "Nightglass", options.Fullscreen));
         RaylibWindow.UpdateScreen(host.Screen);
         RaylibRenderer.DrawBlankFrame(new Color(0.02f, 0.03f, 0.06f));
-        host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {DesktopLoop.SecondsSinceProcessStart():0.000} s after start"));
+        host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {DesktopLoop.SecondsSinceProcessStart():0.000} s after start"));
+        if (!content.GetAwaiter().GetResult())
+        {
+            return NoContentExitCode;
+        }
+
         textures.RasterScale = TextureStore.ScaleFor(host.Screen);
         using var audio = new RaylibAudioOutput(host.Log);
         host.AudioOutput = audio;
@@ -113,9 +171,9 @@ public static class DesktopProgram
         host.Renderer = renderer;
         host.Input.Source = new RaylibInputSource();
         RaylibAssetLoaders.Register(host.Assets, textures);
-        var font = AddFonts(host, text);
-        int code = 0;
-        if (OpenFirstScene(host, options, font))
+        AddFallbackFonts(host, text);
+        int code;
+        if (OpenFirstScene(host, options))
         {
             code = loop.Run(host, window, options.Frames, audio) ? 0 : 1;
         }
@@ -143,45 +201,32 @@ public static class DesktopProgram
         return code;
     }
 
-    /// <summary>The pictures the first scene shows, to rasterise ahead.</summary>
-    private static IEnumerable<string> FirstScenePictures(EngineHost host)
-    {
-        var dir = host.Assets.Content!.Resolve("art/showcase");
-        return dir != null && Directory.Exists(dir) ? Directory.GetFiles(dir, "*.svg") : [];
-    }
-
-    /// <summary>Every face in content/fonts becomes a fallback (Latin/Cyrillic first); returns the main face.</summary>
-    internal static Font? AddFonts(EngineHost host, TextPainter text)
+    /// <summary>Every face in content/fonts backs up the others, Latin/Cyrillic first, so a glyph one face lacks comes from another.</summary>
+    internal static void AddFallbackFonts(EngineHost host, TextPainter text)
     {
         var dir = host.Assets.Content!.Resolve("fonts");
         if (dir == null || !Directory.Exists(dir))
         {
             host.Log.Warning("No fonts in content/fonts: text uses the built-in ASCII font");
-            return null;
+            return;
         }
 
-        var files = Directory.GetFiles(dir).Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
-            .Select(Path.GetFileName).OrderBy(n => n!.StartsWith("NotoSans-", StringComparison.Ordinal) ? 0 : 1).ThenBy(n => n, StringComparer.Ordinal);
-        Font? main = null;
-        foreach (var name in files)
+        var names = Directory.GetFiles(dir)
+            .Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+            .Select(f => Path.GetFileName(f))
+            .OrderBy(n => n.StartsWith("NotoSans-", StringComparison.Ordinal) ? 0 : 1)
+            .ThenBy(n => n, StringComparer.Ordinal);
+        foreach (var name in names)
         {
             if (host.Assets.TryLoad<Font>("fonts/" + name, out var font) && font?.Handle is FontFace face)
             {
                 text.Fallbacks.Add(face);
-                main ??= font;
             }
         }
-
-        return main;
     }
 
-    internal static bool OpenFirstScene(EngineHost host, CommandLineOptions options, Font? font)
+    internal static bool OpenFirstScene(EngineHost host, CommandLineOptions options)
     {
-        if (!GameContent.Attach(host, font ?? TryFont(host)))
-        {
-            return false;
-        }
-
         int index = options.Scene ?? 0;
         if (host.Scenes.Build.ByIndex(index) == null)
         {
@@ -191,7 +236,4 @@ public static class DesktopProgram
 
         return host.Scenes.LoadNow(index);
     }
-
-    private static Font? TryFont(EngineHost host) =>
-        host.Assets.Content!.Exists("fonts/NotoSans-Regular.ttf") && host.Assets.TryLoad<Font>("fonts/NotoSans-Regular.ttf", out var f) ? f : null;
 }

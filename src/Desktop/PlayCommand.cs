@@ -1,6 +1,7 @@
 using System.Globalization;
 using Nightglass.Engine;
 using Nightglass.Engine.Diagnostics;
+using Nightglass.Engine.Storage;
 using Nightglass.Engine.Raylib;
 using Nightglass.Engine.Scripting;
 
@@ -34,12 +35,24 @@ public static class PlayCommand
         }
 
         var dataDir = options.DataDir != null ? DataFolder.Resolve(options.DataDir) : Directory.CreateTempSubdirectory("nightglass-play-").FullName;
-        Directory.CreateDirectory(dataDir);
-        output.WriteLine($"Playing {options.Play} ({script.Steps.Count} steps) on the data folder {dataDir}");
-        using var fileLog = new FileLogSink(Path.Combine(dataDir, DataFolder.LogFileName));
-        using var signals = new DesktopLoop();
-        var session = new PlaySession(options, contentRoot, dataDir, [new ConsoleLogSink(), fileLog]);
-        return options.Headless ? session.RunHeadless(script, signals, output, error) : session.RunWindowed(script, signals, output, error);
+        FileLogSink fileLog;
+        try
+        {
+            fileLog = FileLogSink.Open(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"nightglass: cannot use the data folder {dataDir}: {e.Message}");
+            return FailedExitCode;
+        }
+
+        using (fileLog)
+        {
+            output.WriteLine($"Playing {options.Play} ({script.Steps.Count} steps) on the data folder {dataDir}");
+            using var signals = new DesktopLoop();
+            var session = new PlaySession(options, contentRoot, dataDir, fileLog);
+            return options.Headless ? session.RunHeadless(script, signals, output, error) : session.RunWindowed(script, signals, output, error);
+        }
     }
 
     /// <summary>Runs a script on hosts made by <paramref name="start"/>; the last host is quit whatever happens. Null on success, else the message.</summary>

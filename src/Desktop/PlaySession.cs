@@ -1,6 +1,8 @@
 using Nightglass.Engine;
+using Nightglass.Engine.Audio;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Raylib;
+using Nightglass.Engine.Raylib.Audio;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.Scripting;
 
@@ -12,14 +14,14 @@ internal sealed class PlaySession
     private readonly CommandLineOptions options;
     private readonly string contentRoot;
     private readonly string dataDir;
-    private readonly ILogSink[] sinks;
+    private readonly ILogSink fileLog;
 
-    public PlaySession(CommandLineOptions options, string contentRoot, string dataDir, ILogSink[] sinks)
+    public PlaySession(CommandLineOptions options, string contentRoot, string dataDir, ILogSink fileLog)
     {
         this.options = options;
         this.contentRoot = contentRoot;
         this.dataDir = dataDir;
-        this.sinks = sinks;
+        this.fileLog = fileLog;
     }
 
     public int RunHeadless(PlayScript script, DesktopLoop signals, TextWriter output, TextWriter error)
@@ -27,8 +29,13 @@ internal sealed class PlaySession
         var failure = PlayCommand.Play(script, () =>
         {
             var host = NewHost(new ManualClock());
+            if (!DesktopProgram.Attach(host, contentRoot, null))
+            {
+                throw new PlayScriptException("the content cannot be used; the log says why");
+            }
+
             HeadlessAssetLoaders.Register(host.Assets);
-            return Open(host, null);
+            return Open(host);
         }, step => Progress(step, signals, null, output));
         return Finish(failure, output, error);
     }
@@ -43,16 +50,28 @@ internal sealed class PlaySession
         using var textures = new TextureStore { RasterScale = TextureStore.ScaleFor(screen) };
         using var text = new TextPainter();
         using var renderer = new RaylibRenderer(textures, text) { KeepLastFrame = options.Screenshot != null };
+        var audioLog = new Log();
+        audioLog.AddSink(new ConsoleLogSink());
+        audioLog.AddSink(fileLog);
+        using var audio = new RaylibAudioOutput(audioLog);
+        var frame = new FrameWithAudio(renderer, audio);
         var failure = PlayCommand.Play(script, () =>
         {
             var host = NewHost(null);
             RaylibWindow.UpdateScreen(host.Screen);
-            host.Renderer = renderer;
+            if (!DesktopProgram.Attach(host, contentRoot, (textures, options.Scene ?? 0)))
+            {
+                throw new PlayScriptException("the content cannot be used; the log says why");
+            }
+
+            host.Renderer = frame;
+            host.AudioOutput = audio;
             RaylibAssetLoaders.Register(host.Assets, textures);
 
             // The fonts are the new host's assets; the painter falls back to them in order.
             text.Fallbacks.Clear();
-            return Open(host, DesktopProgram.AddFonts(host, text));
+            DesktopProgram.AddFallbackFonts(host, text);
+            return Open(host);
         }, step => Progress(step, signals, window, output));
 
         if (options.Screenshot is { } shot)
@@ -72,20 +91,16 @@ internal sealed class PlaySession
 
     private EngineHost NewHost(IClock? clock)
     {
-        var host = DesktopProgram.CreateHost(options, contentRoot, dataDir, clock);
-        foreach (var sink in sinks)
-        {
-            host.Log.AddSink(sink);
-        }
+        var host = DesktopProgram.CreateHost(options, dataDir, fileLog, clock);
 
         // Scripts may expect log lines.
         host.Log.Capture = true;
         return host;
     }
 
-    private EngineHost Open(EngineHost host, Font? font)
+    private EngineHost Open(EngineHost host)
     {
-        if (!DesktopProgram.OpenFirstScene(host, options, font))
+        if (!DesktopProgram.OpenFirstScene(host, options))
         {
             host.Quit();
             throw new PlayScriptException($"the first scene ({options.Scene ?? 0}) did not open; the log says why");
@@ -118,5 +133,15 @@ internal sealed class PlaySession
 
         output.WriteLine("Every step passed");
         return 0;
+    }
+
+    /// <summary>Draws each frame and then feeds the sound streams, as the program's loop does after every frame.</summary>
+    private sealed class FrameWithAudio(RaylibRenderer renderer, RaylibAudioOutput audio) : IRenderer
+    {
+        public void Render(EngineHost host)
+        {
+            renderer.Render(host);
+            audio.Tick();
+        }
     }
 }

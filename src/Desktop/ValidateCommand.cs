@@ -11,7 +11,7 @@ public static class ValidateCommand
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
-        var findings = new ContentValidator(contentRoot, codeScenes: GameContent.CodeScenes).Run();
+        var findings = new ContentValidator(contentRoot, DesktopProgram.ComponentAssemblies).Run();
         foreach (var f in findings)
         {
             output.WriteLine(f.ToString());

@@ -52,6 +52,8 @@ public sealed class DesktopLoop : IDisposable
     {
         const float fixedStep = 1f / 60f;
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        long allocatedAtWarm = 0;
+        const int warmFrames = 60;
         while (!stopRequested && !host.QuitRequested && (frameLimit is not { } limit || FramesRun < limit))
         {
             if (window != null)
@@ -81,11 +83,24 @@ public sealed class DesktopLoop : IDisposable
             }
 
             FramesRun++;
+            if (FramesRun == warmFrames)
+            {
+                allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+            }
+
             if (FramesRun == 1)
             {
                 FirstSceneFrameSeconds = SecondsSinceProcessStart();
                 host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First scene frame drawn {FirstSceneFrameSeconds:0.000} s after start"));
             }
+        }
+
+        if (FramesRun > warmFrames)
+        {
+            // After the first second: what a frame costs on the main thread in garbage (the aim is none).
+            int frames = FramesRun - warmFrames;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm;
+            host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Frames {warmFrames + 1}-{FramesRun}: {bytes / (double)frames:0} bytes allocated per frame on the main thread"));
         }
 
         string why = stopRequested ? "a stop signal" : host.QuitRequested ? "the game" : window?.CloseRequested == true ? "the window closing" : "the frame limit";

@@ -16,6 +16,9 @@ public sealed class GpuTexture
 
     public float Scale { get; }
 
+    /// <summary>Switched from clamped to repeating edges, for a material that scrolls it.</summary>
+    public bool Repeats { get; set; }
+
     /// <summary>For textures made in code: the pixel version that was uploaded.</summary>
     public int PixelsVersion { get; set; }
 }

@@ -177,10 +177,30 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         float px = flipX ? 1f - pivot.X : pivot.X;
         float py = flipY ? 1f - pivot.Y : pivot.Y;
         var src = RaylibUiPainter.SourceRect(sprite, gpu, flipX, flipY);
+        if (r.Material is { } material && material.MainTextureOffset != Vector2.Zero)
+        {
+            // A scrolling texture: the offset is in texture units (1 = its width or height), y up; it repeats.
+            Repeat(gpu);
+            var offset = material.MainTextureOffset;
+            src.X += offset.X * gpu.Texture.Width;
+            src.Y -= offset.Y * gpu.Texture.Height;
+        }
+
         var dest = new Rectangle(pos.X, -pos.Y, size.X, size.Y);
         var origin = new Vector2(px * size.X, (1f - py) * size.Y);
         DrawTexturePro(gpu.Texture, src, dest, origin, -t.EulerAngles.Z, r.Color.ToRaylib());
         return true;
+    }
+
+    private static void Repeat(GpuTexture gpu)
+    {
+        if (!gpu.Repeats)
+        {
+            // Wrap modes apply at once, not per batch: draw what is pending first.
+            Rlgl.DrawRenderBatchActive();
+            SetTextureWrap(gpu.Texture, TextureWrap.Repeat);
+            gpu.Repeats = true;
+        }
     }
 
     private void DrawParticles(ParticleEmitter e)

@@ -64,7 +64,7 @@ public sealed class RaylibUiPainter : IUiPainter
             return;
         }
 
-        TextPainter.Draw(text, ToRaylib(screenRect), pixelSize, tint.ToRaylib());
+        TextPainter.Draw(text, screenRect, screenHeight, pixelSize, tint.ToRaylib());
     }
 
     /// <summary>A sprite's rectangle in GPU texture pixels (top-left origin); negative sizes mirror.</summary>

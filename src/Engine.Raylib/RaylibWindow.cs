@@ -12,7 +12,7 @@ namespace Nightglass.Engine.Raylib;
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
-    private bool minimized;
+    private readonly MinimizeWatcher minimize = new();
 
     public bool IsOpen { get; private set; }
 
@@ -61,12 +61,7 @@ public sealed class RaylibWindow : IDisposable
         }
 
         UpdateScreen(host.Screen);
-        bool nowMinimized = IsWindowMinimized();
-        if (nowMinimized != minimized)
-        {
-            minimized = nowMinimized;
-            host.Pause(nowMinimized);
-        }
+        minimize.Update(IsWindowMinimized(), host);
     }
 
     public static void UpdateScreen(Screen screen)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.UI;
 using Raylib_cs;
@@ -9,10 +8,12 @@ using EngineFont = Nightglass.Engine.Rendering.Font;
 namespace Nightglass.Engine.Raylib;
 
 /// <summary>
-/// Lays out and draws UI text. A text is laid out again only when something that shapes it changes (content,
-/// font, size, box, alignment, wrapping, DPI scale, or an atlas rebuilt for new codepoints); otherwise drawing is a
-/// walk over cached glyph quads, without allocation. Glyphs a text's face lacks come from the first fallback face
-/// that has them, so a Latin face with a CJK fallback shows mixed text.
+/// Lays out and draws UI text: lines from <see cref="TextWrapper"/> (line breaks, greedy wrapping, CJK breaks)
+/// measured with the glyph atlases, aligned in the box (one line is the pixel size tall, times the text's line
+/// spacing). Each text's glyph quads are cached and rebuilt only when
+/// something that shapes it changes (content, font, size, box, alignment, wrapping, DPI scale, or an atlas rebuilt
+/// for new codepoints), so drawing an unchanged text is a walk over its quads without allocation. Glyphs a text's
+/// face lacks come from the first fallback face that has them, so a Latin face with CJK fallbacks shows mixed text.
 /// </summary>
 public sealed class TextPainter : IDisposable
 {
@@ -30,12 +31,13 @@ public sealed class TextPainter : IDisposable
 
     public float DpiScale { get; set; } = 1f;
 
+    /// <summary>How many times a text's glyphs were placed again (not per frame for unchanged text).</summary>
     public int LayoutCount { get; private set; }
 
-    /// <summary>Draws a text inside a box given by its top-left in raylib screen coordinates.</summary>
-    public void Draw(Text text, Rectangle box, float pixelSize, Raylib_cs.Color tint)
+    /// <summary>Draws a text in an engine screen rectangle (origin bottom left) on a screen of the given height.</summary>
+    public void Draw(Text text, Rect box, float screenHeight, float pixelSize, Raylib_cs.Color tint)
     {
-        if (text.Content.Length == 0 || pixelSize <= 0f)
+        if (text.Content.Length == 0 || pixelSize <= 0f || box.Width <= 0f)
         {
             return;
         }
@@ -53,14 +55,14 @@ public sealed class TextPainter : IDisposable
 
         var quads = block.Quads;
         float dpi = DpiScale;
+        // The box origin goes to a whole physical pixel once (lines start on whole pixels inside it); glyphs keep
+        // their fractional advances, which spaces letters evenly at small sizes.
+        float left = MathF.Round(box.X * dpi) / dpi, top = MathF.Round((screenHeight - box.YMax) * dpi) / dpi;
         for (int i = 0; i < quads.Count; i++)
         {
             var q = quads[i];
             var d = q.Destination;
-            // Whole physical pixels for the glyph origin keep the atlas sampled 1:1.
-            float x = MathF.Round((box.X + d.X) * dpi) / dpi;
-            float y = MathF.Round((box.Y + d.Y) * dpi) / dpi;
-            DrawTexturePro(q.Atlas, q.Source, new Rectangle(x, y, d.Width, d.Height), Vector2.Zero, 0f, tint);
+            DrawTexturePro(q.Atlas, q.Source, new Rectangle(left + d.X, top + d.Y, d.Width, d.Height), Vector2.Zero, 0f, tint);
         }
     }
 
@@ -87,7 +89,9 @@ public sealed class TextPainter : IDisposable
         }
     }
 
-    private FontFace? FaceOf(EngineFont? font) => font is { IsDestroyed: false, Handle: FontFace f } ? f : null;
+    private int AtlasPixels(float pixelSize) => Math.Max(1, (int)MathF.Round(pixelSize * DpiScale));
+
+    private static FontFace? FaceOf(EngineFont? font) => font is { IsDestroyed: false, Handle: FontFace f } ? f : null;
 
     private FontFace ChooseFace(FontFace? primary, int cp)
     {
@@ -107,13 +111,18 @@ public sealed class TextPainter : IDisposable
         return primary ?? (Fallbacks.Count > 0 ? Fallbacks[0] : builtIn ??= new FontFace());
     }
 
-    private void Layout(Text text, Block block, Rectangle box, float pixelSize)
+    private void Layout(Text text, Block block, Rect box, float pixelSize)
     {
         LayoutCount++;
         var primary = FaceOf(text.Font);
-        string content = text.Content;
+        int atlasPx = AtlasPixels(pixelSize);
+        float dpi = DpiScale;
+
+        // Drawn at the atlas's own size (within half a pixel of the asked size), so glyphs are sampled 1:1.
+        float asked = pixelSize;
+        pixelSize = atlasPx / dpi;
         int n = 0;
-        foreach (var rune in content.EnumerateRunes())
+        foreach (var rune in text.Content.EnumerateRunes())
         {
             if (n == codepoints.Length)
             {
@@ -125,30 +134,30 @@ public sealed class TextPainter : IDisposable
             codepoints[n++] = rune.Value;
         }
 
-        int atlasPx = (int)MathF.Round(pixelSize * DpiScale);
+        // Every codepoint is asked for first, so each atlas rebuilds at most once for this text.
         block.Atlases.Clear();
         for (int i = 0; i < n; i++)
         {
             int cp = codepoints[i];
+            glyphAtlas[i] = null;
             if (cp < 32)
             {
-                glyphAtlas[i] = null;
                 continue;
             }
 
             var face = ChooseFace(primary, cp);
             face.Want(cp);
-            glyphAtlas[i] = face.AtlasFor(atlasPx);
-        }
-
-        for (int i = 0; i < n; i++)
-        {
-            var atlas = glyphAtlas[i];
-            if (atlas != null && !block.Atlases.Contains(atlas))
+            var atlas = face.AtlasFor(atlasPx);
+            glyphAtlas[i] = atlas;
+            if (!block.Atlases.Contains(atlas))
             {
-                atlas.EnsureCurrent();
                 block.Atlases.Add(atlas);
             }
+        }
+
+        foreach (var atlas in block.Atlases)
+        {
+            atlas.EnsureCurrent();
         }
 
         for (int i = 0; i < n; i++)
@@ -160,9 +169,9 @@ public sealed class TextPainter : IDisposable
         TextWrapper.Wrap(codepoints.AsSpan(0, n), advances.AsSpan(0, n), box.Width, text.Wrap, lines);
 
         float lineHeight = pixelSize * (text.LineSpacing > 0 ? text.LineSpacing : 1f);
-        float blockHeight = lines.Count * lineHeight;
-        var (h, v) = Split(text.Alignment);
-        float top = v switch
+        float blockHeight = ((lines.Count - 1) * lineHeight) + pixelSize;
+        int a = (int)text.Alignment;
+        float top = (a / 3) switch
         {
             0 => 0f,
             1 => (box.Height - blockHeight) / 2f,
@@ -173,13 +182,14 @@ public sealed class TextPainter : IDisposable
         for (int li = 0; li < lines.Count; li++)
         {
             var line = lines[li];
-            float x = h switch
+            float x = (a % 3) switch
             {
                 0 => 0f,
                 1 => (box.Width - line.Width) / 2f,
                 _ => box.Width - line.Width,
             };
-            float y = top + (li * lineHeight);
+            x = MathF.Round(x * dpi) / dpi;
+            float y = MathF.Round((top + (li * lineHeight)) * dpi) / dpi;
             for (int k = line.Start; k < line.Start + line.Length; k++)
             {
                 var atlas = glyphAtlas[k];
@@ -193,28 +203,7 @@ public sealed class TextPainter : IDisposable
             }
         }
 
-        block.Remember(text, box, pixelSize, DpiScale);
-    }
-
-    private static (int H, int V) Split(TextAlignment a) => a switch
-    {
-        TextAlignment.UpperLeft => (0, 0),
-        TextAlignment.UpperCenter => (1, 0),
-        TextAlignment.UpperRight => (2, 0),
-        TextAlignment.MiddleLeft => (0, 1),
-        TextAlignment.MiddleCenter => (1, 1),
-        TextAlignment.MiddleRight => (2, 1),
-        TextAlignment.LowerLeft => (0, 2),
-        TextAlignment.LowerCenter => (1, 2),
-        _ => (2, 2),
-    };
-
-    /// <summary>The measured lines of a text at a size, for tests and tools (uses the same faces and wrapping).</summary>
-    public IReadOnlyList<TextLine> Measure(Text text, float width, float pixelSize)
-    {
-        var block = new Block();
-        Layout(text, block, new Rectangle(0, 0, width, 10000), pixelSize);
-        return lines.ToArray();
+        block.Remember(text, box, asked, DpiScale);
     }
 
     public void Dispose()
@@ -234,7 +223,7 @@ public sealed class TextPainter : IDisposable
         private TextAlignment alignment;
         private bool wrap;
 
-        public bool Matches(Text t, Rectangle box, float pixelSize, float dpiScale)
+        public bool Matches(Text t, Rect box, float pixelSize, float dpiScale)
         {
             if (!ReferenceEquals(content, t.Content) || !ReferenceEquals(font, t.Font) || size != pixelSize || width != box.Width
                 || height != box.Height || alignment != t.Alignment || wrap != t.Wrap || lineSpacing != t.LineSpacing || dpi != dpiScale)
@@ -253,7 +242,7 @@ public sealed class TextPainter : IDisposable
             return true;
         }
 
-        public void Remember(Text t, Rectangle box, float pixelSize, float dpiScale)
+        public void Remember(Text t, Rect box, float pixelSize, float dpiScale)
         {
             content = t.Content;
             font = t.Font;

@@ -79,7 +79,7 @@ public sealed class WalkthroughTests : IDisposable
         File.WriteAllText(second, "wait 1\nexpect-scene Cottage\nexpect-int Hall.Key 1");
         var (code, output) = Play(RepoPaths.Fixture("Chapter"), second, data);
         Assert.True(code == 0, output);
-        Assert.Contains(Path.Combine(data, DataFolder.SettingsFileName), Directory.GetFiles(data));
+        Assert.Contains(Path.Combine(data, Nightglass.Engine.Storage.SettingsStore.FileName), Directory.GetFiles(data));
     }
 
     private (int Code, string Output) Play(string content, string script, string? dataDir = null)

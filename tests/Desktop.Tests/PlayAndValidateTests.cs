@@ -30,7 +30,7 @@ public sealed partial class PlayAndValidateTests : IDisposable
         var (code, output) = ProgramRunner.Run(["--headless", "--play", pass, "--data-dir", Path.Combine(dir, "a")], null);
         Assert.True(code == 0, output);
         Assert.Contains("Every step passed", output, StringComparison.Ordinal);
-        Assert.True(File.Exists(Path.Combine(dir, "a", DataFolder.SettingsFileName)), "the quit at the end writes the settings");
+        Assert.True(File.Exists(Path.Combine(dir, "a", Nightglass.Engine.Storage.SettingsStore.FileName)), "the quit at the end writes the settings");
 
         var fail = Path.Combine(dir, "fail.play");
         File.WriteAllText(fail, "frames 1\nexpect-scene NoSuchScene\n");

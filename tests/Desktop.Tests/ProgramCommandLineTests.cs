@@ -1,4 +1,6 @@
 using Nightglass.Desktop.Tests.Support;
+using Nightglass.Engine.Diagnostics;
+using Nightglass.Engine.Storage;
 
 namespace Nightglass.Desktop.Tests;
 
@@ -40,12 +42,12 @@ public sealed class ProgramCommandLineTests : IDisposable
     public void Lang_is_stored_as_the_chosen_language_before_the_game_starts_and_size_reaches_the_screen()
     {
         var o = CommandLineOptions.Parse(["--lang", "30", "--size", "800x600"], TextWriter.Null, TextWriter.Null, out _)!;
-        var host = DesktopProgram.CreateHost(o, Path.Combine(ProgramRunner.RepoRoot, "content"), dir);
+        var host = DesktopProgram.CreateHost(o, dir);
         Assert.Equal(30, host.Settings.GetInt(DesktopProgram.LanguageKey, 10));
         Assert.Equal((800, 600), (host.Screen.Width, host.Screen.Height));
-        Assert.Equal(Path.Combine(dir, DataFolder.SettingsFileName), host.Settings.FilePath);
+        Assert.Equal(Path.Combine(dir, SettingsStore.FileName), host.Settings.FilePath);
 
-        var none = DesktopProgram.CreateHost(CommandLineOptions.Parse([], TextWriter.Null, TextWriter.Null, out _)!, Path.Combine(ProgramRunner.RepoRoot, "content"), dir);
+        var none = DesktopProgram.CreateHost(CommandLineOptions.Parse([], TextWriter.Null, TextWriter.Null, out _)!, dir);
         Assert.False(none.Settings.HasKey(DesktopProgram.LanguageKey));
     }
 
@@ -83,12 +85,21 @@ public sealed class ProgramCommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_number_outside_the_build_is_refused_with_the_range()
+    {
+        var (code, output) = ProgramRunner.Run(["--headless", "--scene", "40", "--frames", "1", "--data-dir", dir], display: null);
+        Assert.Equal(1, code);
+        Assert.Contains("There is no scene 40 in the build (0 to ", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Headless_runs_the_first_scene_for_the_given_frames_and_quits_cleanly()
     {
         var (code, output) = ProgramRunner.Run(["--headless", "--frames", "5", "--lang", "30", "--seed", "1", "--data-dir", dir], display: null);
         Assert.True(code == 0, $"exit {code}\n{output}");
-        var log = File.ReadAllText(Path.Combine(dir, DataFolder.LogFileName));
+        var log = File.ReadAllText(Path.Combine(dir, FileLogSink.DefaultFileName));
         Assert.Contains("Running without a window", log, StringComparison.Ordinal);
         Assert.Contains("Quit after 5 frames (the frame limit); settings written", log, StringComparison.Ordinal);
+        Assert.Equal(30, SettingsStore.InFolder(dir).GetInt(DesktopProgram.LanguageKey));
     }
 }

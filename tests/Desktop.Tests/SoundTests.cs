@@ -16,8 +16,10 @@ namespace Nightglass.Desktop.Tests;
 public sealed class SoundTests : IDisposable
 {
     // The showcase at 640x360: camera size 5 gives 36 px per unit from the window's centre.
-    private static readonly int LanternX = 320 + (int)(ShowcaseScene.LanternPosition.X * 36);
-    private static readonly int LanternY = 180 - (int)(ShowcaseScene.LanternPosition.Y * 36);
+    // The showcase at 640x360 (36 px per unit): the lantern at world (3, -1.5) plays audio/sfx/tap.wav when tapped.
+    private const int LanternX = 320 + (3 * 36);
+    private const int LanternY = 180 + (int)(1.5 * 36);
+    private const string TapSoundPath = "audio/sfx/tap.wav";
 
     private readonly XDisplay display;
     private readonly string dir = Directory.CreateTempSubdirectory("ng-sound").FullName;
@@ -30,12 +32,12 @@ public sealed class SoundTests : IDisposable
     public void A_tap_on_the_lantern_is_heard_as_its_click_with_the_clips_length_and_pitch()
     {
         var name = display.Require();
-        var (wav, rate) = WavFile.ReadFirstChannel(Path.Combine(ProgramRunner.RepoRoot, "content", ShowcaseScene.TapSoundPath));
+        var (wav, rate) = WavFile.ReadFirstChannel(Path.Combine(ProgramRunner.RepoRoot, "content", TapSoundPath));
         var click = Assert.Single(ToneScan.Find(wav, rate, 0.1f * ToneScan.Peak(wav)));
 
         using var sink = PulseAudioSink.Start();
-        using var run = ProgramRunner.Start(["--size", "640x360", "--frames", "3000", "--data-dir", dir], name, sink.ClientEnvironment);
-        var log = Path.Combine(dir, DataFolder.LogFileName);
+        using var run = ProgramRunner.Start(["--scene", "4", "--size", "640x360", "--frames", "3000", "--data-dir", dir], name, sink.ClientEnvironment);
+        var log = Path.Combine(dir, Nightglass.Engine.Diagnostics.FileLogSink.DefaultFileName);
         WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), run, "the first frame of the scene");
         double tappedAt = sink.Seconds;
         Pointer.TapWindow(name, LanternX, LanternY);
@@ -174,8 +176,8 @@ public sealed class SoundTests : IDisposable
             ["ALSA_CONFIG_PATH"] = emptyAlsa,
         };
 
-        using var run = ProgramRunner.Start(["--size", "640x360", "--frames", "3000", "--data-dir", dir], name, noDevice);
-        var log = Path.Combine(dir, DataFolder.LogFileName);
+        using var run = ProgramRunner.Start(["--scene", "4", "--size", "640x360", "--frames", "3000", "--data-dir", dir], name, noDevice);
+        var log = Path.Combine(dir, Nightglass.Engine.Diagnostics.FileLogSink.DefaultFileName);
         WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), run, "the first frame of the scene");
         Pointer.TapWindow(name, LanternX, LanternY);
         WaitFor(() => File.ReadAllText(log).Contains("Showcase: lantern tapped (1)", StringComparison.Ordinal), run, "the first tap");

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Nightglass.Desktop.Tests.Support;
+using Nightglass.Engine.Diagnostics;
+using Nightglass.Engine.Storage;
 using SkiaSharp;
 
 namespace Nightglass.Desktop.Tests;
@@ -13,6 +15,11 @@ public sealed class WindowTests : IDisposable
     private const int LanternX = 428;
     private const int LanternY = 234;
 
+    // The button: 260x64 canvas pixels at the bottom right, 40 in from the corner; the 1280x720 canvas is at half
+    // scale, so its centre is at (640 - 20 - 65, 360 - 20 - 16).
+    private const int ButtonX = 555;
+    private const int ButtonY = 324;
+
     private readonly XDisplay display;
     private readonly string dir = Directory.CreateTempSubdirectory("ng-window").FullName;
 
@@ -24,7 +31,7 @@ public sealed class WindowTests : IDisposable
     public void The_screenshot_is_a_real_picture_with_the_known_sprites_in_their_colours()
     {
         var shot = Path.Combine(dir, "shot.png");
-        var (code, output) = ProgramRunner.Run(["--size", "640x360", "--frames", "12", "--screenshot", shot, "--data-dir", dir], display.Require());
+        var (code, output) = ProgramRunner.Run(["--scene", "4", "--size", "640x360", "--frames", "12", "--screenshot", shot, "--data-dir", dir], display.Require());
 
         Assert.True(code == 0, $"exit {code}\n{output}");
         using var bitmap = SKBitmap.Decode(shot);
@@ -56,27 +63,88 @@ public sealed class WindowTests : IDisposable
         // 20 to 75 of its 520 pixels above the base at world y -3.75, so its middle is world y -3.35 (screen y 300).
         var stripe = bitmap.GetPixel(112, 300);
         Assert.True(stripe.Red > 140 && stripe.Green < 90, $"lighthouse stripe is {stripe}");
+
+        // Text: the title and the Japanese line (its glyphs come from the JP face) are drawn in near-white.
+        // (At this size the CJK strokes are thin and soft, so "light" is a lower bar there.)
+        Assert.True(BrightPixels(bitmap, 220, 20, 200, 30, 200) > 150, "no title text at the top");
+        Assert.True(BrightPixels(bitmap, 250, 113, 150, 15, 160) > 50, "no Japanese text");
     }
 
     [WindowFact]
-    public void A_click_sent_with_xdotool_reaches_the_tap_target_and_sigterm_quits_cleanly()
+    public void Clicks_sent_with_xdotool_reach_the_tap_target_and_the_button_and_sigterm_quits_cleanly()
     {
         var name = display.Require();
-        using var run = ProgramRunner.Start(["--size", "640x360", "--frames", "3000", "--data-dir", dir], name);
-        var log = Path.Combine(dir, DataFolder.LogFileName);
+        var shot = Path.Combine(dir, "ghost.png");
+        using var run = ProgramRunner.Start(["--scene", "4", "--size", "640x360", "--frames", "5000", "--data-dir", dir, "--screenshot", shot], name);
+        var log = Path.Combine(dir, FileLogSink.DefaultFileName);
         WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), run, "the first frame of the scene");
 
-        XdoTool(name, "search", "--sync", "--name", "^Nightglass$", "mousemove", "--window", "%1", $"{LanternX}", $"{LanternY}");
-        Thread.Sleep(200);
-        XdoTool(name, "mousedown", "1");
-        Thread.Sleep(100);
-        XdoTool(name, "mouseup", "1");
+        // The lantern switches the ghost view on, the button (UI, in front of the world) off, the lantern on again.
+        Click(name, LanternX, LanternY);
         WaitFor(() => File.ReadAllText(log).Contains("Showcase: lantern tapped (1)", StringComparison.Ordinal), run, "the tap to reach the lantern");
+        Click(name, ButtonX, ButtonY);
+        WaitFor(() => File.ReadAllText(log).Contains("Showcase: button clicked", StringComparison.Ordinal), run, "the click to reach the button");
+        Click(name, LanternX, LanternY);
+        WaitFor(() => File.ReadAllText(log).Contains("Showcase: lantern tapped (2)", StringComparison.Ordinal), run, "the second tap");
+        Thread.Sleep(300);
 
         run.Signal(15);
         run.WaitForExit(TimeSpan.FromSeconds(20));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
         Assert.Contains("(a stop signal); settings written", File.ReadAllText(log), StringComparison.Ordinal);
+        Assert.Equal(2, SettingsStore.InFolder(dir).GetInt(Showcase.ShowcaseLantern.TapsKey));
+
+        // In the ghost view the gold lantern turns a cold cyan: blue and green over red.
+        using var bitmap = SKBitmap.Decode(shot);
+        var ghost = bitmap.GetPixel(LanternX, LanternY);
+        Assert.True(ghost.Blue > ghost.Red && ghost.Green > ghost.Red, $"the lantern in the ghost view is {ghost}");
+    }
+
+    [WindowFact]
+    public void Esc_reaches_the_game_without_closing_the_window_and_f11_fills_the_screen()
+    {
+        var name = display.Require();
+        var shot = Path.Combine(dir, "full.png");
+        using var run = ProgramRunner.Start(["--scene", "4", "--size", "640x360", "--frames", "5000", "--data-dir", dir, "--screenshot", shot], name);
+        var log = Path.Combine(dir, FileLogSink.DefaultFileName);
+        WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), run, "the first frame of the scene");
+
+        XdoTool(name, "search", "--sync", "--name", "^Nightglass$", "windowfocus", "--sync", "%1");
+        XdoTool(name, "keydown", "Escape");
+        Thread.Sleep(100);
+        XdoTool(name, "keyup", "Escape");
+        WaitFor(() => File.ReadAllText(log).Contains("Showcase: key Escape", StringComparison.Ordinal), run, "Esc to reach the game");
+        XdoTool(name, "keydown", "F11");
+        Thread.Sleep(100);
+        XdoTool(name, "keyup", "F11");
+        WaitFor(() => File.ReadAllText(log).Contains("Showcase: key F11", StringComparison.Ordinal), run, "F11");
+        Thread.Sleep(500);
+        Assert.False(run.HasExited, "Esc closed the window");
+
+        run.Signal(2);
+        run.WaitForExit(TimeSpan.FromSeconds(20));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+        Assert.Contains("(a stop signal); settings written", File.ReadAllText(log), StringComparison.Ordinal);
+
+        // Borderless full screen on the 1280x720 X screen: the whole picture is drawn at that size.
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.Equal((1280, 720), (bitmap.Width, bitmap.Height));
+        AssertNear(bitmap.GetPixel(640 + 216, 360 + 108), 0xF0, 0xB0, 0x30, 24);
+    }
+
+    private static int BrightPixels(SKBitmap bitmap, int x, int y, int w, int h, int floor)
+    {
+        int n = 0;
+        for (int j = y; j < y + h; j++)
+        {
+            for (int i = x; i < x + w; i++)
+            {
+                var c = bitmap.GetPixel(i, j);
+                n += c.Red > floor && c.Green > floor && c.Blue > floor ? 1 : 0;
+            }
+        }
+
+        return n;
     }
 
     private static void AssertNear(SKColor c, int r, int g, int b, int tolerance)
@@ -104,6 +172,16 @@ public sealed class WindowTests : IDisposable
         }
 
         Assert.Fail($"Timed out waiting for {what}:\n{run.Output}");
+    }
+
+    /// <summary>A press held for 0.1 s: a press and release within one frame would cancel out.</summary>
+    private static void Click(string display, int x, int y)
+    {
+        XdoTool(display, "search", "--sync", "--name", "^Nightglass$", "mousemove", "--window", "%1", $"{x}", $"{y}");
+        Thread.Sleep(100);
+        XdoTool(display, "mousedown", "1");
+        Thread.Sleep(100);
+        XdoTool(display, "mouseup", "1");
     }
 
     private static void XdoTool(string display, params string[] args)

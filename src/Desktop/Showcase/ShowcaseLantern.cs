@@ -23,18 +23,25 @@ public sealed class ShowcaseLantern : Behaviour, ITapHandler
         Host.Settings.SetInt(TapsKey, taps);
         Host.Settings.Save();
         speaker?.PlayOneShot(TapSound);
-        if (PostEffect != null)
+        ToggleGhost(PostEffect);
+
+        Host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Showcase: lantern tapped ({taps}) at world {pointer.WorldPosition.X:0.00}, {pointer.WorldPosition.Y:0.00}"));
+    }
+
+    public static void ToggleGhost(Material? material)
+    {
+        if (material == null)
         {
-            if (PostEffect.IsKeywordEnabled("GHOST_VIEW_ON"))
-            {
-                PostEffect.DisableKeyword("GHOST_VIEW_ON");
-            }
-            else
-            {
-                PostEffect.EnableKeyword("GHOST_VIEW_ON");
-            }
+            return;
         }
 
-        Host.Log.Info($"Showcase: lantern tapped ({taps}) at world {pointer.WorldPosition.X:0.00}, {pointer.WorldPosition.Y:0.00}");
+        if (material.IsKeywordEnabled("GHOST_VIEW_ON"))
+        {
+            material.DisableKeyword("GHOST_VIEW_ON");
+        }
+        else
+        {
+            material.EnableKeyword("GHOST_VIEW_ON");
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Nightglass.Engine;
 using Nightglass.Engine.Content;
 using Nightglass.Engine.Diagnostics;
@@ -17,17 +18,17 @@ namespace Nightglass.Game.Validation;
 public sealed class ContentValidator
 {
     private readonly string contentRoot;
+    private readonly Assembly[] assemblies;
     private readonly Action<EngineHost> prepare;
-    private readonly HashSet<string> codeScenes;
 
     /// <param name="contentRoot">The content folder (with build.yaml).</param>
+    /// <param name="assemblies">Where the component classes that scene files name live; the game's by default.</param>
     /// <param name="prepare">Registers asset loaders on each checking host; by default the headless ones and the translation tables.</param>
-    /// <param name="codeScenes">Build names that the program builds in code, so their files are not looked for.</param>
-    public ContentValidator(string contentRoot, Action<EngineHost>? prepare = null, IEnumerable<string>? codeScenes = null)
+    public ContentValidator(string contentRoot, Assembly[]? assemblies = null, Action<EngineHost>? prepare = null)
     {
         this.contentRoot = Path.GetFullPath(contentRoot);
+        this.assemblies = assemblies is { Length: > 0 } ? assemblies : [typeof(ContentValidator).Assembly];
         this.prepare = prepare ?? PrepareHeadless;
-        this.codeScenes = new HashSet<string>(codeScenes ?? [], StringComparer.Ordinal);
     }
 
     /// <summary>The loaders a host needs to build the game's scenes without a window.</summary>
@@ -64,15 +65,12 @@ public sealed class ContentValidator
 
             foreach (var p in loader.CheckAll())
             {
-                if (!IsCodeScene(build, p))
-                {
-                    findings.Add(new ContentFinding(p.File, p.Line, p.Field, p.Message));
-                }
+                findings.Add(new ContentFinding(p.File, p.Line, p.Field, p.Message));
             }
 
             foreach (var entry in build.Entries)
             {
-                if (!codeScenes.Contains(entry.Name) && loader.Check(entry).Count > 0)
+                if (loader.Check(entry).Count > 0)
                 {
                     troubled.Add(entry.Name);
                 }
@@ -84,11 +82,6 @@ public sealed class ContentValidator
         bool allBuilt = true;
         foreach (var entry in build.Entries)
         {
-            if (codeScenes.Contains(entry.Name))
-            {
-                continue;
-            }
-
             // A scene the loader refuses cannot be built to look further; its problems are listed already.
             if (entry.File == null || troubled.Contains(entry.Name))
             {
@@ -190,16 +183,12 @@ public sealed class ContentValidator
         translations.CheckUses(facts.SelectMany(f => f.TextKeys), findings);
     }
 
-    /// <summary>The build list's complaint that a scene built in code has no file.</summary>
-    private bool IsCodeScene(BuildList build, SceneProblem p) =>
-        p.File == BuildListFile.FileName && build.Entries.Any(e => e.Line == p.Line && codeScenes.Contains(e.Name));
-
     private void WithHost(ContentPaths content, BuildList? build, Action<EngineHost, SceneFileLoader> check)
     {
         var host = new EngineHost(null, new ManualClock(), 1);
         host.Log.Capture = true;
         host.Assets.Content = content;
-        var loader = new SceneFileLoader(host, typeof(ContentValidator).Assembly);
+        var loader = new SceneFileLoader(host, assemblies);
         loader.RegisterAssetLoaders();
         prepare(host);
         foreach (var entry in build?.Entries ?? [])

@@ -95,4 +95,28 @@ public class AudioTests
         Assert.Equal(new[] { "click", "click" }, ((NullAudioOutput)h.Host.AudioOutput).Played);
         Directory.Delete(root, true);
     }
+
+    [Fact]
+    public void A_play_on_awake_source_starts_again_each_time_it_is_shown_and_stops_while_hidden()
+    {
+        var h = new HeadlessHost();
+        var room = h.CreateObject("room");
+        var source = h.CreateObject("tap", room.Transform).AddComponent<AudioSource>();
+        source.Clip = new AudioClip("water", 2f);
+        source.Loop = true;
+        source.PlayOnAwake = true;
+        var output = (NullAudioOutput)h.Host.AudioOutput;
+
+        room.SetActive(false);
+        room.SetActive(true);
+        h.Step();
+        room.SetActive(false);
+        bool playingWhileHidden = source.IsPlaying;
+        room.SetActive(true);
+        h.Step();
+
+        Assert.False(playingWhileHidden);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(new[] { "water", "water" }, output.Played);
+    }
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
-using Nightglass.Engine.Content;
 using Nightglass.Engine.Rendering;
 
 namespace Nightglass.Engine.Scenes.Files;
@@ -18,8 +17,13 @@ internal sealed class ValueReader
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     private readonly LoadContext ctx;
+    private readonly ReferenceReader references;
 
-    public ValueReader(LoadContext ctx) => this.ctx = ctx;
+    public ValueReader(LoadContext ctx)
+    {
+        this.ctx = ctx;
+        references = new ReferenceReader(ctx);
+    }
 
     /// <summary>Sets every entry of a map onto the members of <paramref name="target"/>, reporting what cannot be set.</summary>
     public void SetFields(object target, Type type, MappingNode map, string file, RefScope? scope, string owner, string prefix)
@@ -68,7 +72,7 @@ internal sealed class ValueReader
         value = null;
         if (Yaml.IsNull(node))
         {
-            return ft.IsNullable || Fail(node, at, $"expected {Expected(ft.Type)}, got nothing");
+            return ft.IsNullable || Fail(node, at, $"expected {ValueDescriptions.Expected(ft.Type)}, got nothing");
         }
 
         var type = ft.Type;
@@ -99,9 +103,9 @@ internal sealed class ValueReader
             case ValueKind.List:
                 return TryList(node, type, ft.Element!, at, out value);
             case ValueKind.SceneObject:
-                return TrySceneObject(node, type, at, out value);
+                return references.TrySceneObject(node, type, at, out value);
             case ValueKind.Asset:
-                return TryAsset(node, type, at, out value);
+                return references.TryAsset(node, type, at, out value);
             case ValueKind.Event:
                 return Fail(node, at, "events and callbacks are wired in code, not in files");
             case ValueKind.Record:
@@ -195,7 +199,7 @@ internal sealed class ValueReader
         value = null;
         if (node is ScalarNode s && !ft.IsFlags)
         {
-            return ft.EnumValues.TryGetValue(s.Value.Trim(), out value) || Fail(node, at, $"expected {Expected(ft.Type)}, got '{s.Value}'");
+            return ft.EnumValues.TryGetValue(s.Value.Trim(), out value) || Fail(node, at, $"expected {ValueDescriptions.Expected(ft.Type)}, got '{s.Value}'");
         }
 
         var names = new List<(string Name, Node Node)>();
@@ -215,7 +219,7 @@ internal sealed class ValueReader
         }
         else
         {
-            return Fail(node, at, $"expected {Expected(ft.Type)}, got {Yaml.Describe(node)}");
+            return Fail(node, at, $"expected {ValueDescriptions.Expected(ft.Type)}, got {Yaml.Describe(node)}");
         }
 
         ulong bits = 0;
@@ -223,7 +227,7 @@ internal sealed class ValueReader
         {
             if (!ft.EnumValues.TryGetValue(name, out var one))
             {
-                return Fail(where, at, $"expected {Expected(ft.Type)}, got '{name}'");
+                return Fail(where, at, $"expected {ValueDescriptions.Expected(ft.Type)}, got '{name}'");
             }
 
             bits |= Convert.ToUInt64(one, CultureInfo.InvariantCulture);
@@ -260,18 +264,16 @@ internal sealed class ValueReader
         return TryColor(node, at, out value);
     }
 
-    private const string ColorForms = "a colour \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a] with channels 0..1";
-
     private bool TryColor(Node node, Where at, out object? value)
     {
         value = null;
         if (node is ScalarNode s)
         {
             var text = s.Value;
-            return text.StartsWith('#') && Color.TryParseHex(text, out var c) ? Ok(c, out value) : Fail(node, at, $"expected {ColorForms}, got {Yaml.Describe(node)}");
+            return text.StartsWith('#') && Color.TryParseHex(text, out var c) ? Ok(c, out value) : Fail(node, at, $"expected {ValueDescriptions.ColorForms}, got {Yaml.Describe(node)}");
         }
 
-        if (!Numbers(node, 3, 4, ColorForms, at, out var n))
+        if (!Numbers(node, 3, 4, ValueDescriptions.ColorForms, at, out var n))
         {
             return false;
         }
@@ -367,7 +369,7 @@ internal sealed class ValueReader
         value = null;
         if (node is not MappingNode map)
         {
-            return Fail(node, at, $"expected {Expected(type)}, got {Yaml.Describe(node)}");
+            return Fail(node, at, $"expected {ValueDescriptions.Expected(type)}, got {Yaml.Describe(node)}");
         }
 
         object record;
@@ -397,167 +399,4 @@ internal sealed class ValueReader
         return ctx.Sink.Count == before;
     }
 
-    private bool TrySceneObject(Node node, Type type, Where at, out object? value)
-    {
-        value = null;
-        if (node is ScalarNode { Value: { } path })
-        {
-            // A content path: the object template itself (detached), or its root's component of the field's type.
-            if (!TryLoadAsset(node, typeof(GameObject), path, at, out var asset))
-            {
-                return false;
-            }
-
-            return Pick((GameObject)asset!, type, node, at, $"template '{path}'", out value);
-        }
-
-        if (node is not MappingNode map || map.Children.Count != 1 || Yaml.Scalar(map.Children[0].Key) != "ref")
-        {
-            return Fail(node, at, $"expected {{ref: \"path/to/object\"}} or the content path of a template, got {Yaml.Describe(node)}");
-        }
-
-        var refNode = map.Children[0].Value;
-        if (refNode is not ScalarNode { Value: { Length: > 0 } refPath })
-        {
-            return Fail(refNode, at, $"expected an object path after 'ref', got {Yaml.Describe(refNode)}");
-        }
-
-        if (at.Scope == null)
-        {
-            return Fail(node, at, "references to scene objects can only be used in scenes and templates");
-        }
-
-        var target = at.Scope.Resolve(refPath, out var error);
-        if (target == null)
-        {
-            return Fail(refNode, at, $"dangling reference: {error}");
-        }
-
-        return Pick(target, type, refNode, at, $"object '{refPath}'", out value);
-    }
-
-    private bool Pick(GameObject go, Type type, Node node, Where at, string what, out object? value)
-    {
-        value = null;
-        if (type.IsAssignableFrom(typeof(GameObject)))
-        {
-            value = go;
-            return true;
-        }
-
-        if (type == typeof(Transform))
-        {
-            value = go.Transform;
-            return true;
-        }
-
-        if (typeof(Component).IsAssignableFrom(type))
-        {
-            value = go.GetComponent(type);
-            return value != null || Fail(node, at, $"{what} has no {type.Name} component");
-        }
-
-        return Fail(node, at, $"{what} is an object, but the field holds a {type.Name}");
-    }
-
-    private bool TryAsset(Node node, Type type, Where at, out object? value)
-    {
-        value = null;
-        if (node is not ScalarNode { Value: { } path })
-        {
-            var hint = node is MappingNode ? "; {ref: ...} is for scene objects" : string.Empty;
-            return Fail(node, at, $"expected the content path of a {type.Name}, got {Yaml.Describe(node)}{hint}");
-        }
-
-        if (!TryLoadAsset(node, type, path, at, out var asset))
-        {
-            return false;
-        }
-
-        value = asset;
-        return true;
-    }
-
-    private bool TryLoadAsset(Node node, Type type, string path, Where at, out Object? asset)
-    {
-        asset = null;
-        if (!ContentPaths.IsSafeRelative(path))
-        {
-            return Fail(node, at, $"'{path}' is not a content path (absolute paths and '..' are refused)");
-        }
-
-        if (ctx.Loader.CycleThrough(ContentPaths.Normalize(path)) is { } cycle)
-        {
-            return Fail(node, at, cycle);
-        }
-
-        try
-        {
-            asset = ctx.Host.Assets.Load(type, path);
-            return true;
-        }
-        catch (AssetException e) when (e.InnerException is SceneLoadException { Problem: { } inner })
-        {
-            // The asset's own file is where the problem is; say which field asked for it.
-            ctx.Sink.Report(inner with { Message = $"{inner.Message} (loaded for field '{at.Label}' of {at.Owner} at {at.File}:{Yaml.Line(node)})" });
-            return false;
-        }
-        catch (AssetException e)
-        {
-            return Fail(node, at, e.Message);
-        }
-    }
-
-    private static string Expected(Type type)
-    {
-        type = Nullable.GetUnderlyingType(type) ?? type;
-        if (type.IsEnum)
-        {
-            var names = Enum.GetNames(type);
-            var shown = names.Length <= 12 ? string.Join(", ", names) : string.Join(", ", names.Take(12)) + ", ...";
-            return $"one of {shown}";
-        }
-
-        if (FieldType.Of(type).Kind == ValueKind.Integer)
-        {
-            return "a whole number";
-        }
-
-        if (type == typeof(float) || type == typeof(double) || type == typeof(decimal))
-        {
-            return "a number";
-        }
-
-        if (type == typeof(bool))
-        {
-            return "true or false";
-        }
-
-        if (type == typeof(Vector2))
-        {
-            return "a vector [x, y]";
-        }
-
-        if (type == typeof(Vector3))
-        {
-            return "a vector [x, y, z]";
-        }
-
-        if (type == typeof(Vector4))
-        {
-            return "a vector [x, y, z, w]";
-        }
-
-        if (type == typeof(Rect))
-        {
-            return "a rectangle [x, y, width, height]";
-        }
-
-        if (type == typeof(Color))
-        {
-            return ColorForms;
-        }
-
-        return $"a map of {type.Name} fields";
-    }
 }

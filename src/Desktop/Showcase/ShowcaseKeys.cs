@@ -1,0 +1,20 @@
+using Nightglass.Engine;
+
+namespace Nightglass.Desktop.Showcase;
+
+/// <summary>Logs the keys a menu would use, to show they reach the game (Esc does not close the window).</summary>
+public sealed class ShowcaseKeys : Behaviour
+{
+    private static readonly string[] Watched = ["Escape", "Enter", "Space", "F11"];
+
+    protected override void Update()
+    {
+        foreach (var key in Watched)
+        {
+            if (Host.Input.WasKeyPressed(key))
+            {
+                Host.Log.Info("Showcase: key " + key);
+            }
+        }
+    }
+}
