@@ -57,6 +57,10 @@ public sealed class ValidatorTests : IDisposable
         { "build.yaml", "  - name: SceneTransition\n    file: scenes/transition.yaml\n", string.Empty, ["build.yaml:1: scenes: the build has no scene named 'SceneTransition'"] },
         { Cottage, "LaunchThisScene: {index: 1}", "LaunchThisScene: {index: 2}", ["scenes/cottage.yaml:10: index: marks scene 2 to resume, but it stands in 'Cottage' (#1)"] },
 
+        // An item key that the inventory catalogue lacks, and a catalogue's description key that no table has.
+        { Cottage, "QuestItemCollectable: {key: key,", "QuestItemCollectable: {key: kee,", ["scenes/cottage.yaml:29: key: item 'kee' is unknown: it is not in data/items.yaml"] },
+        { "data/items.yaml", "info: key.info", "info: key.inf", ["data/items.yaml:3: items[0].info: translation key 'key.inf' is missing"] },
+
         // A bound call names a method no component of its target has.
         { Cottage, "method: ShowHintsScreen", "method: ShowHints", ["scenes/cottage.yaml:73: OnClick.calls[0].method: no component of 'Switcher' has a method ShowHints() without arguments to call"] },
 

@@ -133,6 +133,7 @@ public sealed class ContentValidator
 
                 ScreenChecks.Run(loaded, findings);
                 CallChecks.Run(loaded, findings);
+                ItemKeyChecks.Run(loaded, findings);
                 BuildChecks.CheckIndexFields(loaded, build, findings);
                 facts = SceneFacts.Read(loaded, findings);
                 wakeFrom = host.Log.Entries.Count;
@@ -193,14 +194,7 @@ public sealed class ContentValidator
         prepare(host);
         foreach (var entry in build?.Entries ?? [])
         {
-            if (entry.File != null)
-            {
-                host.Scenes.Build.Add(entry.Name, entry.File, entry.Line);
-            }
-            else
-            {
-                host.Scenes.Build.Add(entry.Name, _ => { });
-            }
+            host.Scenes.Build.Add(entry.Name, entry.File!, entry.Line);
         }
 
         host.Scenes.Loader = loader;
