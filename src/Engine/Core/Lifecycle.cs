@@ -251,7 +251,7 @@ internal sealed class Lifecycle
     private static void Compact(List<Behaviour?> list, ref int holes, bool late)
     {
         // Compacting on every removal would make a mass teardown quadratic; wait until holes are a good share.
-        if (holes == 0 || (holes < 32 && holes * 4 < list.Count))
+        if (holes == 0 || holes * 4 < list.Count)
         {
             return;
         }

@@ -62,7 +62,7 @@ public sealed class SlotList<T>
     private void Compact()
     {
         // Compacting on every removal would make a mass teardown quadratic; wait until holes are a good share.
-        if (holes == 0 || (holes < 32 && holes * 4 < items.Count))
+        if (holes == 0 || holes * 4 < items.Count)
         {
             return;
         }
