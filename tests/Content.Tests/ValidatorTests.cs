@@ -69,6 +69,13 @@ public sealed class ValidatorTests : IDisposable
     };
 
     [Fact]
+    public void The_shipped_content_is_clean()
+    {
+        var findings = new ContentValidator(RepoPaths.Content, Nightglass.Desktop.DesktopProgram.ComponentAssemblies).Run();
+        Assert.True(findings.Count == 0, string.Join("\n", findings));
+    }
+
+    [Fact]
     public void The_fixture_chapter_is_clean()
     {
         var content = RepoPaths.CopyFixture("Chapter", dir);
