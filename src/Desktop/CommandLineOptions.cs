@@ -28,6 +28,12 @@ public sealed record CommandLineOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>Check the content and report what is wrong, instead of playing.</summary>
+    public bool Validate { get; init; }
+
+    /// <summary>A play script to run instead of waiting for a player.</summary>
+    public string? Play { get; init; }
+
     /// <summary>Parses the arguments. Returns null with an exit code when the program should stop (help, or bad usage).</summary>
     public static CommandLineOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
     {
@@ -40,9 +46,11 @@ public sealed record CommandLineOptions
         var frames = new Option<int>("--frames") { Description = "Quit after this many frames", HelpName = "N" };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file on exit", HelpName = "FILE" };
         var seed = new Option<int>("--seed") { Description = "Seed for the game's random numbers", HelpName = "N" };
+        var validate = new Option<bool>("--validate") { Description = "Check every scene of the content and print what is wrong as file:line: field: message (exit 1 with findings)" };
+        var play = new Option<string>("--play") { Description = "Play a walkthrough script on a fresh data folder (or --data-dir) and exit 0 when every step passes", HelpName = "FILE" };
         var root = new RootCommand("Nightglass: a point-and-click quest at the edge of a cold sea.")
         {
-            dataDir, scene, lang, size, fullscreen, headless, frames, screenshot, seed,
+            dataDir, scene, lang, size, fullscreen, headless, frames, screenshot, seed, validate, play,
         };
 
         var result = root.Parse(args);
@@ -75,6 +83,8 @@ public sealed record CommandLineOptions
             Frames = Present(result, frames),
             Screenshot = result.GetValue(screenshot),
             Seed = Present(result, seed),
+            Validate = result.GetValue(validate),
+            Play = result.GetValue(play),
         };
 
         if (result.GetValue(size) is { } sizeText)
@@ -109,9 +119,14 @@ public sealed record CommandLineOptions
             problems.Add("--screenshot needs a window; it cannot be used with --headless");
         }
 
-        if (options.Screenshot is { Length: 0 } || (options.DataDir is { Length: 0 }))
+        if (options.Play != null && (options.Validate || options.Frames != null))
         {
-            problems.Add("--screenshot and --data-dir need a path");
+            problems.Add("--play runs until its script ends; it cannot be used with --validate or --frames");
+        }
+
+        if (options.Screenshot is { Length: 0 } || options.DataDir is { Length: 0 } || options.Play is { Length: 0 })
+        {
+            problems.Add("--screenshot, --data-dir and --play need a path");
         }
 
         return problems.Count > 0 ? Fail(problems, error, out exitCode) : options;

@@ -41,11 +41,21 @@ public static class DesktopProgram
             return NoContentExitCode;
         }
 
+        if (options.Validate)
+        {
+            return ValidateCommand.Run(contentRoot, Console.Out, Console.Error);
+        }
+
         string reason = string.Empty;
         if (!options.Headless && !DisplayProbe.CanOpenWindow(out reason))
         {
             Console.Error.WriteLine($"nightglass: cannot open a window: {reason}. Run with --headless to play without one.");
             return NoDisplayExitCode;
+        }
+
+        if (options.Play != null)
+        {
+            return PlayCommand.Run(options, contentRoot, Console.Out, Console.Error);
         }
 
         var dataDir = DataFolder.Resolve(options.DataDir);
@@ -77,7 +87,7 @@ public static class DesktopProgram
     /// Wires the content (build list, scene files) into the host, then starts rasterising the first scene's
     /// pictures when a texture store is given. False, with the reason logged, when the content is unusable.
     /// </summary>
-    private static bool Attach(EngineHost host, string contentRoot, (TextureStore Store, int Scene)? prefetch)
+    internal static bool Attach(EngineHost host, string contentRoot, (TextureStore Store, int Scene)? prefetch)
     {
         try
         {
@@ -99,10 +109,10 @@ public static class DesktopProgram
     }
 
     /// <summary>The host for the options: the settings of the data folder, the seed, the screen size, and the chosen language stored.</summary>
-    public static EngineHost CreateHost(CommandLineOptions options, string dataDir, ILogSink? fileLog = null)
+    public static EngineHost CreateHost(CommandLineOptions options, string dataDir, ILogSink? fileLog = null, IClock? clock = null)
     {
         var settings = SettingsStore.InFolder(dataDir);
-        var host = new EngineHost(settings, new StopwatchClock(), options.Seed);
+        var host = new EngineHost(settings, clock ?? new StopwatchClock(), options.Seed);
         host.Log.AddSink(new ConsoleLogSink());
         if (fileLog != null)
         {
@@ -192,7 +202,7 @@ public static class DesktopProgram
     }
 
     /// <summary>Every face in content/fonts backs up the others, Latin/Cyrillic first, so a glyph one face lacks comes from another.</summary>
-    private static void AddFallbackFonts(EngineHost host, TextPainter text)
+    internal static void AddFallbackFonts(EngineHost host, TextPainter text)
     {
         var dir = host.Assets.Content!.Resolve("fonts");
         if (dir == null || !Directory.Exists(dir))
@@ -215,7 +225,7 @@ public static class DesktopProgram
         }
     }
 
-    private static bool OpenFirstScene(EngineHost host, CommandLineOptions options)
+    internal static bool OpenFirstScene(EngineHost host, CommandLineOptions options)
     {
         int index = options.Scene ?? 0;
         if (host.Scenes.Build.ByIndex(index) == null)

@@ -1,0 +1,112 @@
+using Nightglass.Game.Validation;
+
+namespace Nightglass.Content.Tests;
+
+/// <summary>
+/// The validator on the fixture chapter: clean as it stands, and each change below (one author's mistake)
+/// (or a new file) gives exactly the findings listed, each "file:line: field: message" (only the start of the message is given).
+/// </summary>
+public sealed class ValidatorTests : IDisposable
+{
+    private const string Cottage = "scenes/cottage.yaml";
+    private const string Launcher = "scenes/launcher.yaml";
+
+    private readonly string dir = Directory.CreateTempSubdirectory("ng-validate").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    public static TheoryData<string, string, string, string[]> Mistakes => new()
+    {
+        // What the scene loader refuses comes through with its place.
+        { Cottage, "initialScreen: {ref: Screens/Hall}", "initialScreen: {ref: Screens/Attic}", ["build.yaml:1: hint pass keys and translation keys are checked once every scene", "scenes/cottage.yaml:14: initialScreen: field 'initialScreen' of ScreenSwitcher: dangling reference: no object at 'Screens/Attic'"] },
+        { Launcher, "[translations/texts.csv]", "[translations/text.csv]", ["build.yaml:1: hint pass keys and translation keys are checked once every scene", "scenes/launcher.yaml:5: containers[0]: field 'containers[0]' of TranslationController: 'translations/text.csv': asset not found"] },
+
+        // Two state-keeping items of one screen under one name store under one key.
+        { Cottage, "- name: Key", "- name: Door", ["scenes/cottage.yaml:30: QuestNavigationItem 'Screens/Hall/Door' stores its state under 'Hall.Door', as QuestItemCollectable 'Screens/Hall/Door' does (scenes/cottage.yaml:25)"] },
+
+        // Translation keys: of a text component, a "tt." value, a door's tooltip (set on a template instance), a table cell.
+        { Launcher, "{key: title}", "{key: titel}", ["scenes/launcher.yaml:17: key: translation key 'titel' is missing: no translation table has it (translations/texts.csv)"] },
+        { Cottage, "tt.stove.cold", "tt.stove.warm", ["scenes/cottage.yaml:43: tooltipText: translation key 'stove.warm' is missing"] },
+        { Cottage, "tooltip: door.shut", "tooltip: door.open", ["scenes/cottage.yaml:33: tooltip: translation key 'door.open' is missing"] },
+        { "translations/texts.csv", "ストーブは冷たい。", string.Empty, ["translations/texts.csv:4: stove.cold: key 'stove.cold' has no Japanese text"] },
+        { "translations/texts.csv", "door.shut,", "title,", ["scenes/cottage.yaml:33: tooltip: translation key 'door.shut' is missing", "translations/texts.csv:3: title: key 'title' is listed twice (first at line 2)"] },
+        { "translations/texts.csv", "小屋\n", "小屋\n@font,,,fonts/missing.otf\n", ["translations/texts.csv:3: @font: the Japanese font 'fonts/missing.otf' is not a file of the content folder"] },
+        { "translations/extra.csv", string.Empty, "key,English\nhello,Hello\n", ["translations/extra.csv:1: no scene's TranslationController loads this table"] },
+        { Cottage, "tooltipText: tt.stove.cold", "tooltipText: stove.cold", ["scenes/cottage.yaml:43: tooltipText: 'stove.cold' is posted as an event, not shown"] },
+
+        // A hint page waits for a key that nothing posts as "global.".
+        { Cottage, "passVariables: [key.taken]", "passVariables: [key.found]", ["scenes/cottage.yaml:57: passVariables[0]: hint pass key 'key.found' is never raised"] },
+
+        // Custom links, doors and reach.
+        {
+            Cottage, "navigationDirection: Left}", "navigationDirection: Left}\n                - {questScreen: {ref: Screens/Hall}, navigationDirection: Custom, customKey: back}",
+            ["scenes/cottage.yaml:39: questScreenLinks[1].customKey: no navigation item of screen 'Kitchen' has targetScreenKey 'back'"]
+        },
+        { Cottage, "{ref: Screens/Kitchen}, navigationDirection: Right}", "{ref: Screens/Drawer}, navigationDirection: Right}", ["scenes/cottage.yaml:36: screen 'Kitchen' cannot be reached from the initial screen 'Hall'"] },
+        {
+            Cottage, "targetScreenKey: drawer", "targetScreenKey: drawr",
+            [
+                "scenes/cottage.yaml:23: questScreenLinks[1].customKey: no navigation item of screen 'Hall' has targetScreenKey 'drawer'",
+                "scenes/cottage.yaml:33: targetScreenKey: navigation item 'Door': the target key 'drawr' is not the key of a Custom link of screen 'Hall'",
+                "scenes/cottage.yaml:48: screen 'Drawer' cannot be reached",
+            ]
+        },
+        { Cottage, "initialScreen: {ref: Screens/Hall}", "initialScreen: null", ["scenes/cottage.yaml:14: initialScreen: the ScreenSwitcher has no initial screen"] },
+
+        // Build indices and names the code loads, and fields that name one.
+        { "build.yaml", "  - name: SceneTransition\n    file: scenes/transition.yaml\n", string.Empty, ["build.yaml:1: scenes: the build has no scene named 'SceneTransition'"] },
+        { Cottage, "LaunchThisScene: {index: 1}", "LaunchThisScene: {index: 2}", ["scenes/cottage.yaml:10: index: marks scene 2 to resume, but it stands in 'Cottage' (#1)"] },
+
+        // An item key that the inventory catalogue lacks, and a catalogue's description key that no table has.
+        { Cottage, "QuestItemCollectable: {key: key,", "QuestItemCollectable: {key: kee,", ["scenes/cottage.yaml:29: key: item 'kee' is unknown: it is not in data/items.yaml"] },
+        { "data/items.yaml", "info: key.info", "info: key.inf", ["data/items.yaml:3: items[0].info: translation key 'key.inf' is missing"] },
+
+        // A bound call names a method no component of its target has.
+        { Cottage, "method: ShowHintsScreen", "method: ShowHints", ["scenes/cottage.yaml:73: OnClick.calls[0].method: no component of 'Switcher' has a method ShowHints() without arguments to call"] },
+
+        // A component item without a behaviour does nothing.
+        { Cottage, "              - VisibilityBehaviour: {visible: false}\n", string.Empty, ["scenes/cottage.yaml:40: component item 'Screens/Kitchen/Stove' needs a trigger and at least one behaviour"] },
+    };
+
+    [Fact]
+    public void The_shipped_content_is_clean()
+    {
+        var findings = new ContentValidator(RepoPaths.Content, Nightglass.Desktop.DesktopProgram.ComponentAssemblies).Run();
+        Assert.True(findings.Count == 0, string.Join("\n", findings));
+    }
+
+    [Fact]
+    public void The_fixture_chapter_is_clean()
+    {
+        var content = RepoPaths.CopyFixture("Chapter", dir);
+        var findings = new ContentValidator(content).Run();
+        Assert.True(findings.Count == 0, string.Join("\n", findings));
+    }
+
+    [Theory]
+    [MemberData(nameof(Mistakes))]
+    public void Each_mistake_is_found_with_file_line_and_field(string file, string find, string replace, string[] expected)
+    {
+        var content = RepoPaths.CopyFixture("Chapter", dir);
+        var path = Path.Combine(content, file);
+        if (find.Length == 0)
+        {
+            File.WriteAllText(path, replace);
+        }
+        else
+        {
+            var text = File.ReadAllText(path);
+            Assert.Contains(find, text, StringComparison.Ordinal);
+            File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));
+        }
+
+        var findings = new ContentValidator(content).Run().Select(f => f.ToString()).ToList();
+
+        var report = string.Join("\n", findings);
+        Assert.True(findings.Count == expected.Length, $"expected {expected.Length} findings, got:\n{report}");
+        for (int i = 0; i < expected.Length; i++)
+        {
+            Assert.True(findings[i].StartsWith(expected[i], StringComparison.Ordinal), $"expected a finding starting\n  {expected[i]}\ngot:\n{report}");
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using Nightglass.Desktop;
+
+namespace Nightglass.Content.Tests;
+
+/// <summary>
+/// Walkthrough scripts played headless as the program plays them (--play --headless), each on a fresh data
+/// folder: the shipped chapter's content/walkthroughs/*.play, and the fixture chapter's own.
+/// </summary>
+public sealed class WalkthroughTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("ng-play").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    public static TheoryData<string, string> Scripts()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var (content, name) in new[] { (RepoPaths.Content, "content"), (RepoPaths.Fixture("Chapter"), "fixture") })
+        {
+            var folder = Path.Combine(content, "walkthroughs");
+            if (Directory.Exists(folder))
+            {
+                foreach (var file in Directory.EnumerateFiles(folder, "*.play").Order(StringComparer.Ordinal))
+                {
+                    data.Add(name, Path.GetRelativePath(content, file));
+                }
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void The_walkthrough_plays_to_its_end(string where, string script)
+    {
+        var content = where == "content" ? RepoPaths.Content : RepoPaths.Fixture("Chapter");
+        var (code, output) = Play(content, Path.Combine(content, script));
+        Assert.True(code == 0, output);
+        Assert.Contains("Every step passed", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("expect-scene Launcher\nwait 1\ntap Screens/Kitchen/Stove", "check.play:3: 'Screens/Kitchen/Stove' is not active")]
+    [InlineData("wait 1\nexpect-int Hall.Key 1", "check.play:2: expected setting 'Hall.Key' = 1, found nothing")]
+    [InlineData("wait 1\ntap Screens/Hall/Key\nrestart\nwait 1\ntap Screens/Hall/Key", "check.play:5: no object 'Screens/Hall/Key' in scene 'Cottage'")]
+    [InlineData("wait 1\nexpect-scene 0", "check.play:2: expected scene '0', the active scene is 'Cottage' (#1)")]
+    public void A_failing_step_ends_the_play_with_exit_1_and_its_message(string text, string message)
+    {
+        var script = Path.Combine(dir, "check.play");
+        File.WriteAllText(script, text);
+        var (code, output) = Play(RepoPaths.Fixture("Chapter"), script);
+        Assert.Equal(PlayCommand.FailedExitCode, code);
+        Assert.Contains("nightglass: " + message, output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_hidden_ui_element_is_not_tapped()
+    {
+        var content = RepoPaths.CopyFixture("Chapter", Path.Combine(dir, "content"));
+        var scene = Path.Combine(content, "scenes", "cottage.yaml");
+        File.WriteAllText(scene, File.ReadAllText(scene).Replace("      - Canvas\n", "      - Canvas\n      - CanvasGroup: {Alpha: 0}\n", StringComparison.Ordinal));
+        var script = Path.Combine(dir, "hidden.play");
+        File.WriteAllText(script, "wait 1\ntap UI/HintButton");
+        var (code, output) = Play(content, script);
+        Assert.Equal(PlayCommand.FailedExitCode, code);
+        Assert.Contains("hidden.play:2: 'UI/HintButton' has no enabled collider or UI rectangle to tap", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_data_folder_keeps_the_progress_for_the_next_play()
+    {
+        var data = Path.Combine(dir, "data");
+        var first = Path.Combine(dir, "first.play");
+        File.WriteAllText(first, "wait 1\ntap Screens/Hall/Key\nexpect-int Hall.Key 1");
+        Assert.Equal(0, Play(RepoPaths.Fixture("Chapter"), first, data).Code);
+
+        var second = Path.Combine(dir, "second.play");
+        File.WriteAllText(second, "wait 1\nexpect-scene Cottage\nexpect-int Hall.Key 1");
+        var (code, output) = Play(RepoPaths.Fixture("Chapter"), second, data);
+        Assert.True(code == 0, output);
+        Assert.Contains(Path.Combine(data, Nightglass.Engine.Storage.SettingsStore.FileName), Directory.GetFiles(data));
+    }
+
+    private (int Code, string Output) Play(string content, string script, string? dataDir = null)
+    {
+        var options = new CommandLineOptions { Play = script, Headless = true, DataDir = dataDir ?? Path.Combine(dir, "data-" + Guid.NewGuid().ToString("N")) };
+        using var output = new StringWriter();
+        int code = PlayCommand.Run(options, content, output, output);
+        return (code, output.ToString());
+    }
+}

@@ -1,0 +1,98 @@
+using Nightglass.Desktop.Tests.Support;
+
+namespace Nightglass.Desktop.Tests;
+
+/// <summary>
+/// The shipped chapter in a real window: the launcher, two rooms, ghost vision and a puzzle, each reached with
+/// --scene and a short --play script and saved with --screenshot as a PNG a person can open, in
+/// artifacts/screenshots/ at the repository root (kept after the run). Each picture is taken once per test run
+/// (a start of the program costs seconds) and checked by the tests that need it.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class ScreenshotTests : IDisposable
+{
+    private static readonly Dictionary<string, PictureStats> Taken = new(StringComparer.Ordinal);
+
+    private readonly XDisplay display;
+    private readonly string dir = Directory.CreateTempSubdirectory("ng-shots").FullName;
+
+    public ScreenshotTests(XDisplay display) => this.display = display;
+
+    public static string Folder { get; } = Path.Combine(ProgramRunner.RepoRoot, "artifacts", "screenshots");
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    [WindowFact]
+    public void The_launcher_shows_its_splash()
+    {
+        var shot = Shoot("launcher", ["--scene", "0", "--frames", "100"]);
+        shot.AssertReal("launcher");
+
+        // The brass nightglass on the dark splash.
+        Assert.True(shot.WarmShare > 0.01, $"no brass in the splash: {shot}");
+    }
+
+    [WindowFact]
+    public void Two_rooms_are_real_pictures_and_differ()
+    {
+        var hall = Shoot("room-hall", Play("hall.play"));
+        var kitchen = Shoot("room-kitchen", Play("kitchen.play"));
+        hall.AssertReal("hall");
+        kitchen.AssertReal("kitchen");
+
+        // Night rooms: blue over red, with some warm brass and lamplight.
+        foreach (var room in new[] { hall, kitchen })
+        {
+            Assert.True(room.MeanBlue > room.MeanRed && room.WarmShare > 0.01, $"not a night room with warm lights: {room}");
+        }
+
+        var change = PictureStats.MeanDifference(Png("room-hall"), Png("room-kitchen"));
+        Assert.True(change > 3, $"the arrow did not change the room (mean difference {change:0.0})");
+    }
+
+    [WindowFact]
+    public void Ghost_vision_turns_the_room_cold_and_pale()
+    {
+        var plain = Shoot("room-hall", Play("hall.play"));
+        var ghost = Shoot("ghost-vision", Play("ghost.play"));
+        ghost.AssertReal("ghost vision");
+        // Cold cyan light over the whole room.
+        Assert.True(ghost.ColdShare > plain.ColdShare + 0.03, $"ghost vision is not cold: {ghost} / {plain}");
+        Assert.True(ghost.MeanBlue - ghost.MeanRed > plain.MeanBlue - plain.MeanRed + 5, $"ghost vision is not bluer: {ghost} / {plain}");
+    }
+
+    [WindowFact]
+    public void The_pipe_puzzle_shows_its_board()
+    {
+        var puzzle = Shoot("puzzle-pipes", Play("puzzle.play"));
+        puzzle.AssertReal("pipe puzzle");
+
+        // Copper pipes on the board.
+        Assert.True(puzzle.WarmShare > 0.04, $"no copper pipes: {puzzle}");
+    }
+
+    private static string Png(string name) => Path.Combine(Folder, name + ".png");
+
+    private static string[] Play(string script) => ["--scene", "1", "--play", Path.Combine(ProgramRunner.RepoRoot, "tests", "Desktop.Tests", "Walks", script)];
+
+    /// <summary>Runs the program on a fresh data folder and keeps its last frame as artifacts/screenshots/NAME.png.</summary>
+    private PictureStats Shoot(string name, string[] args)
+    {
+        if (Taken.TryGetValue(name, out var known))
+        {
+            return known;
+        }
+
+        Directory.CreateDirectory(Folder);
+        var png = Png(name);
+        File.Delete(png);
+        var data = Path.Combine(dir, name + "-" + Guid.NewGuid().ToString("N"));
+        var (code, output) = ProgramRunner.Run([.. args, "--size", "1280x720", "--data-dir", data, "--screenshot", png], display.Require(), TimeSpan.FromSeconds(90));
+        Assert.True(code == 0, $"exit {code}\n{output}");
+        Assert.True(File.Exists(png), $"no screenshot\n{output}");
+        var stats = PictureStats.Of(png);
+        Assert.Equal((1280, 720), (stats.Width, stats.Height));
+        Taken[name] = stats;
+        return stats;
+    }
+}
