@@ -102,7 +102,10 @@ public static class DesktopProgram
 
         if (prefetch is { } p)
         {
-            p.Store.Prefetch(ScenePictures.Of(host, p.Scene));
+            // The launcher's splash is the time to prepare the scene it resumes.
+            int resume = host.Settings.GetInt("LastLoadedScene", -1);
+            int next = p.Scene == 0 ? (resume > 0 ? resume : 1) : p.Scene;
+            p.Store.Prefetch(ScenePictures.ForStart(host, p.Scene, next));
         }
 
         return true;

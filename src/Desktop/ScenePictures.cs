@@ -3,31 +3,53 @@ using Nightglass.Engine;
 
 namespace Nightglass.Desktop;
 
-/// <summary>The pictures a scene file names (any .svg or .png content path in it), to rasterise before the scene asks.</summary>
+/// <summary>
+/// The pictures a scene file names (any .svg or .png content path in it, and in the templates, clips and other
+/// YAML files it names, followed to any depth), to rasterise before the scene asks for them.
+/// </summary>
 public static partial class ScenePictures
 {
     public static IReadOnlyList<string> Of(EngineHost host, int buildIndex)
     {
         var content = host.Assets.Content;
         var file = host.Scenes.Build.ByIndex(buildIndex)?.File;
-        var full = file == null || content == null ? null : content.Resolve(file);
-        if (full == null || !File.Exists(full))
+        if (file == null || content == null)
         {
             return [];
         }
 
         var found = new List<string>();
-        foreach (Match m in PicturePath().Matches(File.ReadAllText(full)))
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var pending = new Stack<string>();
+        pending.Push(file);
+        while (pending.Count > 0)
         {
-            if (content!.Resolve(m.Value) is { } picture && File.Exists(picture) && !found.Contains(picture))
+            var full = content.Resolve(pending.Pop());
+            if (full == null || !seen.Add(full) || !File.Exists(full))
             {
-                found.Add(picture);
+                continue;
+            }
+
+            foreach (Match m in ContentPath().Matches(File.ReadAllText(full)))
+            {
+                if (m.Value.EndsWith(".yaml", StringComparison.Ordinal))
+                {
+                    pending.Push(m.Value);
+                }
+                else if (content.Resolve(m.Value) is { } picture && File.Exists(picture) && !found.Contains(picture))
+                {
+                    found.Add(picture);
+                }
             }
         }
 
         return found;
     }
 
-    [GeneratedRegex(@"[A-Za-z0-9_\-./]+\.(svg|png)\b")]
-    private static partial Regex PicturePath();
+    /// <summary>The pictures of the first scene, then those of the scene it will most likely open next.</summary>
+    public static IEnumerable<string> ForStart(EngineHost host, int firstScene, int nextScene) =>
+        Of(host, firstScene).Concat(firstScene == nextScene ? [] : Of(host, nextScene)).Distinct(StringComparer.Ordinal);
+
+    [GeneratedRegex(@"[A-Za-z0-9_\-./]+\.(svg|png|yaml)\b")]
+    private static partial Regex ContentPath();
 }

@@ -34,7 +34,7 @@ public sealed partial class PlayAndValidateTests : IDisposable
 
         var fail = Path.Combine(dir, "fail.play");
         File.WriteAllText(fail, "frames 1\nexpect-scene NoSuchScene\n");
-        (code, output) = ProgramRunner.Run(["--headless", "--play", fail], null);
+        (code, output) = ProgramRunner.Run(["--headless", "--play", fail, "--data-dir", Path.Combine(dir, "b")], null);
         Assert.Equal(1, code);
         Assert.Contains("nightglass: fail.play:2: expected scene 'NoSuchScene'", output, StringComparison.Ordinal);
     }

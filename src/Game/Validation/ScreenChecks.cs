@@ -5,8 +5,8 @@ namespace Nightglass.Game.Validation;
 
 /// <summary>
 /// The screens of one quest scene: links that lead nowhere, custom links no door uses and doors whose link is
-/// missing, screens the player can never reach from the initial one, and state-keeping items that would share
-/// a stored key.
+/// missing, screens the player can never reach from the initial one, state-keeping items that would share a
+/// stored key, and component items that lack a trigger or a behaviour.
 /// </summary>
 internal static class ScreenChecks
 {
