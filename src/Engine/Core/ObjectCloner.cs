@@ -130,28 +130,28 @@ internal static class ObjectCloner
             case string:
                 return value;
             case Array array:
-            {
-                var elem = array.GetType().GetElementType()!;
-                var copy = Array.CreateInstance(elem, array.Length);
-                for (int i = 0; i < array.Length; i++)
                 {
-                    copy.SetValue(NeedsRemap(elem) ? Remap(array.GetValue(i), elem, map) : array.GetValue(i), i);
-                }
+                    var elem = array.GetType().GetElementType()!;
+                    var copy = Array.CreateInstance(elem, array.Length);
+                    for (int i = 0; i < array.Length; i++)
+                    {
+                        copy.SetValue(NeedsRemap(elem) ? Remap(array.GetValue(i), elem, map) : array.GetValue(i), i);
+                    }
 
-                return copy;
-            }
+                    return copy;
+                }
 
             case IList list when IsList(value.GetType()):
-            {
-                var elem = value.GetType().GetGenericArguments()[0];
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list)
                 {
-                    copy.Add(NeedsRemap(elem) ? Remap(item, elem, map) : item);
-                }
+                    var elem = value.GetType().GetGenericArguments()[0];
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var item in list)
+                    {
+                        copy.Add(NeedsRemap(elem) ? Remap(item, elem, map) : item);
+                    }
 
-                return copy;
-            }
+                    return copy;
+                }
         }
 
         var type = value.GetType();

@@ -92,33 +92,33 @@ public sealed class PlayScriptRunner
         switch (step.Command)
         {
             case "tap":
-            {
-                var at = ScreenPointOf(step, a[0]);
-                Pointer(at, true);
-                Pointer(at, false);
-                Frames(1);
-                break;
-            }
-
-            case "drag":
-            {
-                var from = ScreenPointOf(step, a[0]);
-                var camera = Host.MainCamera ?? throw Fail(step, "there is no camera to drag in");
-                var fromWorld = camera.ScreenToWorldPoint(new Vector3(from, 0));
-                var target = new Vector2(Number(step, a[2]), Number(step, a[3]));
-                var toWorld = a[1] == "to" ? target : new Vector2(fromWorld.X, fromWorld.Y) + target;
-                var to = camera.WorldToScreenPoint(new Vector3(toWorld, 0));
-                Pointer(from, true);
-                const int moves = 8;
-                for (int i = 1; i <= moves; i++)
                 {
-                    Pointer(Vector2.Lerp(from, new Vector2(to.X, to.Y), (float)i / moves), true);
+                    var at = ScreenPointOf(step, a[0]);
+                    Pointer(at, true);
+                    Pointer(at, false);
+                    Frames(1);
+                    break;
                 }
 
-                Pointer(new Vector2(to.X, to.Y), false);
-                Frames(1);
-                break;
-            }
+            case "drag":
+                {
+                    var from = ScreenPointOf(step, a[0]);
+                    var camera = Host.MainCamera ?? throw Fail(step, "there is no camera to drag in");
+                    var fromWorld = camera.ScreenToWorldPoint(new Vector3(from, 0));
+                    var target = new Vector2(Number(step, a[2]), Number(step, a[3]));
+                    var toWorld = a[1] == "to" ? target : new Vector2(fromWorld.X, fromWorld.Y) + target;
+                    var to = camera.WorldToScreenPoint(new Vector3(toWorld, 0));
+                    Pointer(from, true);
+                    const int moves = 8;
+                    for (int i = 1; i <= moves; i++)
+                    {
+                        Pointer(Vector2.Lerp(from, new Vector2(to.X, to.Y), (float)i / moves), true);
+                    }
+
+                    Pointer(new Vector2(to.X, to.Y), false);
+                    Frames(1);
+                    break;
+                }
 
             case "wait":
                 Frames(Math.Max(1, (int)MathF.Ceiling(Number(step, a[0]) / FrameStep)));
@@ -131,55 +131,55 @@ public sealed class PlayScriptRunner
                 Frames(1);
                 break;
             case "expect-scene":
-            {
-                var scene = Host.Scenes.ActiveScene;
-                bool ok = int.TryParse(a[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int index) ? scene.BuildIndex == index : scene.Name == a[0];
-                if (!ok)
                 {
-                    throw Fail(step, $"expected scene '{a[0]}', the active scene is '{scene.Name}' (#{scene.BuildIndex})");
-                }
+                    var scene = Host.Scenes.ActiveScene;
+                    bool ok = int.TryParse(a[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int index) ? scene.BuildIndex == index : scene.Name == a[0];
+                    if (!ok)
+                    {
+                        throw Fail(step, $"expected scene '{a[0]}', the active scene is '{scene.Name}' (#{scene.BuildIndex})");
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             case "expect-int":
-            {
-                int expected = (int)Number(step, a[1]);
-                if (!Host.Settings.HasKey(a[0]) || Host.Settings.GetInt(a[0], int.MinValue) != expected)
                 {
-                    throw Fail(step, $"expected setting '{a[0]}' = {expected}, found {(Host.Settings.HasKey(a[0]) ? Host.Settings.GetInt(a[0], int.MinValue).ToString(CultureInfo.InvariantCulture) : "nothing")}");
-                }
+                    int expected = (int)Number(step, a[1]);
+                    if (!Host.Settings.HasKey(a[0]) || Host.Settings.GetInt(a[0], int.MinValue) != expected)
+                    {
+                        throw Fail(step, $"expected setting '{a[0]}' = {expected}, found {(Host.Settings.HasKey(a[0]) ? Host.Settings.GetInt(a[0], int.MinValue).ToString(CultureInfo.InvariantCulture) : "nothing")}");
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             case "expect-string":
-            {
-                var actual = Host.Settings.GetString(a[0], "\u0000missing");
-                if (actual != a[1])
                 {
-                    throw Fail(step, $"expected setting '{a[0]}' = \"{a[1]}\", found {(actual == "\u0000missing" ? "nothing" : $"\"{actual}\"")}");
-                }
+                    var actual = Host.Settings.GetString(a[0], "\u0000missing");
+                    if (actual != a[1])
+                    {
+                        throw Fail(step, $"expected setting '{a[0]}' = \"{a[1]}\", found {(actual == "\u0000missing" ? "nothing" : $"\"{actual}\"")}");
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             case "expect-active":
-            {
-                bool expected = a[1] switch
                 {
-                    "true" => true,
-                    "false" => false,
-                    _ => throw Fail(step, "expect-active takes true or false"),
-                };
-                var go = Find(step, a[0], mustBeActive: false);
-                if (go.ActiveInHierarchy != expected)
-                {
-                    throw Fail(step, $"expected '{a[0]}' to be {(expected ? "active" : "inactive")}");
-                }
+                    bool expected = a[1] switch
+                    {
+                        "true" => true,
+                        "false" => false,
+                        _ => throw Fail(step, "expect-active takes true or false"),
+                    };
+                    var go = Find(step, a[0], mustBeActive: false);
+                    if (go.ActiveInHierarchy != expected)
+                    {
+                        throw Fail(step, $"expected '{a[0]}' to be {(expected ? "active" : "inactive")}");
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             case "expect-log":
                 if (!Host.Log.Entries.Any(e => e.Message.Contains(a[0], StringComparison.Ordinal)))

@@ -124,10 +124,10 @@ internal sealed class RecordJsonReader
             case RecordKind.Double:
                 return ReadFloating(member);
             case RecordKind.Char:
-            {
-                var s = Peek() == '"' ? ReadString() : throw Fail($"'{member}' must be a one-character string");
-                return s.Length == 1 ? s[0] : throw Fail($"'{member}' must be a one-character string");
-            }
+                {
+                    var s = Peek() == '"' ? ReadString() : throw Fail($"'{member}' must be a one-character string");
+                    return s.Length == 1 ? s[0] : throw Fail($"'{member}' must be a one-character string");
+                }
 
             case RecordKind.String:
                 return Peek() == '"' ? ReadString() : throw Fail($"'{member}' must be a string");

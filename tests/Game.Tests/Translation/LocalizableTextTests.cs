@@ -24,7 +24,7 @@ public sealed class LocalizableTextTests : IDisposable
     {
         var container = Container(
             ["menu.play", "intro", "blank"],
-            (SystemLanguageFixed.English, ["Play", "Dark<br>woods", "" ]),
+            (SystemLanguageFixed.English, ["Play", "Dark<br>woods", ""]),
             (SystemLanguageFixed.Russian, ["Играть", "Тёмный<br>лес", ""]));
         container.datas[0].font = englishFont;
         container.datas[0].boldFont = englishBold;
