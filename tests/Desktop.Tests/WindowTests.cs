@@ -109,14 +109,14 @@ public sealed class WindowTests : IDisposable
         var log = Path.Combine(dir, FileLogSink.DefaultFileName);
         WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), run, "the first frame of the scene");
 
-        XdoTool(name, "search", "--sync", "--name", "^Nightglass$", "windowfocus", "--sync", "%1");
-        XdoTool(name, "keydown", "Escape");
+        Pointer.XdoTool(name, "search", "--sync", "--name", "^Nightglass$", "windowfocus", "--sync", "%1");
+        Pointer.XdoTool(name, "keydown", "Escape");
         Thread.Sleep(100);
-        XdoTool(name, "keyup", "Escape");
+        Pointer.XdoTool(name, "keyup", "Escape");
         WaitFor(() => File.ReadAllText(log).Contains("Showcase: key Escape", StringComparison.Ordinal), run, "Esc to reach the game");
-        XdoTool(name, "keydown", "F11");
+        Pointer.XdoTool(name, "keydown", "F11");
         Thread.Sleep(100);
-        XdoTool(name, "keyup", "F11");
+        Pointer.XdoTool(name, "keyup", "F11");
         WaitFor(() => File.ReadAllText(log).Contains("Showcase: key F11", StringComparison.Ordinal), run, "F11");
         Thread.Sleep(500);
         Assert.False(run.HasExited, "Esc closed the window");
@@ -174,33 +174,5 @@ public sealed class WindowTests : IDisposable
         Assert.Fail($"Timed out waiting for {what}:\n{run.Output}");
     }
 
-    /// <summary>A press held for 0.1 s: a press and release within one frame would cancel out.</summary>
-    private static void Click(string display, int x, int y)
-    {
-        XdoTool(display, "search", "--sync", "--name", "^Nightglass$", "mousemove", "--window", "%1", $"{x}", $"{y}");
-        Thread.Sleep(100);
-        XdoTool(display, "mousedown", "1");
-        Thread.Sleep(100);
-        XdoTool(display, "mouseup", "1");
-    }
-
-    private static void XdoTool(string display, params string[] args)
-    {
-        var exe = XDisplay.FindOnPath("xdotool") ?? throw new InvalidOperationException("xdotool is not installed, so the click test cannot run (install the 'xdotool' package)");
-        var info = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        info.Environment["DISPLAY"] = display;
-        using var p = Process.Start(info)!;
-        if (!p.WaitForExit(10000))
-        {
-            p.Kill();
-            Assert.Fail($"xdotool {string.Join(' ', args)} hung");
-        }
-
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {p.StandardError.ReadToEnd()}");
-    }
+    private static void Click(string display, int x, int y) => Pointer.TapWindow(display, x, y);
 }

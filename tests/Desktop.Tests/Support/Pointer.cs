@@ -14,7 +14,8 @@ public static class Pointer
         XdoTool(display, "mouseup", "1");
     }
 
-    private static void XdoTool(string display, params string[] args)
+    /// <summary>Runs xdotool on the display and fails the test when it fails or hangs.</summary>
+    public static void XdoTool(string display, params string[] args)
     {
         var exe = XDisplay.FindOnPath("xdotool") ?? throw new InvalidOperationException("xdotool is not installed, so the tap cannot be sent (install the 'xdotool' package)");
         var info = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };

@@ -172,9 +172,9 @@ public class QuestScreenLifecycleTests
         var targets = new Dictionary<string, QuestScreen> { ["B"] = f.AddScreen("B"), ["C"] = f.AddScreen("C") };
         var screen = f.AddScreen("A", s =>
         {
-            foreach (var spec in links.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            foreach (var link in links.Split(',', StringSplitOptions.RemoveEmptyEntries))
             {
-                var parts = spec.Split('>');
+                var parts = link.Split('>');
                 s.questScreenLinks.Add(QuestSceneFixture.Link(
                     parts[1] == "-" ? null : targets[parts[1]], Enum.Parse<NavigationDirection>(parts[0]), "x"));
             }
