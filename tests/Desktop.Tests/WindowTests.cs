@@ -121,7 +121,9 @@ public sealed class WindowTests : IDisposable
         Thread.Sleep(500);
         Assert.False(run.HasExited, "Esc closed the window");
 
-        run.Signal(2);
+        // Ctrl+C (SIGINT) when it can reach the program: a test run started in the background inherits SIGINT as
+        // ignored, and then only SIGTERM can stop it; the loop treats both alike.
+        run.Signal(SigintReachesChildren() ? 2 : 15);
         run.WaitForExit(TimeSpan.FromSeconds(20));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
         Assert.Contains("(a stop signal); settings written", File.ReadAllText(log), StringComparison.Ordinal);
@@ -175,4 +177,24 @@ public sealed class WindowTests : IDisposable
     }
 
     private static void Click(string display, int x, int y) => Pointer.TapWindow(display, x, y);
+
+    /// <summary>False when this process ignores SIGINT (started in the background), which its children inherit.</summary>
+    private static bool SigintReachesChildren()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+            {
+                ulong mask = Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16);
+                return (mask & (1UL << (2 - 1))) == 0;
+            }
+        }
+
+        return true;
+    }
 }
