@@ -199,25 +199,7 @@ internal sealed class Lifecycle
     public void RunUpdates()
     {
         walkingUpdate = true;
-        int n = updaters.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var b = updaters[i];
-            if (b is null || !b.Started || b.IsDestroyed)
-            {
-                continue;
-            }
-
-            try
-            {
-                b.Update();
-            }
-            catch (Exception e)
-            {
-                Report(b, "Update", e);
-            }
-        }
-
+        Walk(updaters, "Update", static b => b.Update());
         walkingUpdate = false;
         Compact(updaters, ref updateHoles, late: false);
     }
@@ -225,10 +207,18 @@ internal sealed class Lifecycle
     public void RunLateUpdates()
     {
         walkingLate = true;
-        int n = lateUpdaters.Count;
+        Walk(lateUpdaters, "LateUpdate", static b => b.LateUpdate());
+        walkingLate = false;
+        Compact(lateUpdaters, ref lateHoles, late: true);
+    }
+
+    /// <summary>Calls the hook on every started, live entry present when the walk began; entries added meanwhile wait.</summary>
+    private void Walk(List<Behaviour?> list, string hook, Action<Behaviour> call)
+    {
+        int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            var b = lateUpdaters[i];
+            var b = list[i];
             if (b is null || !b.Started || b.IsDestroyed)
             {
                 continue;
@@ -236,16 +226,13 @@ internal sealed class Lifecycle
 
             try
             {
-                b.LateUpdate();
+                call(b);
             }
             catch (Exception e)
             {
-                Report(b, "LateUpdate", e);
+                Report(b, hook, e);
             }
         }
-
-        walkingLate = false;
-        Compact(lateUpdaters, ref lateHoles, late: true);
     }
 
     private static void Compact(List<Behaviour?> list, ref int holes, bool late)
