@@ -173,7 +173,7 @@ public static class DesktopProgram
         using var renderer = new RaylibRenderer(textures, text) { KeepLastFrame = options.Screenshot != null };
         host.Renderer = renderer;
         host.Input.Source = new RaylibInputSource();
-        RaylibAssetLoaders.Register(host.Assets, textures);
+        RaylibAssetLoaders.Register(host.Assets, textures, host.Log);
         AddFallbackFonts(host, text);
         int code;
         if (OpenFirstScene(host, options))

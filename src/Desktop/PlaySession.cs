@@ -66,7 +66,7 @@ internal sealed class PlaySession
 
             host.Renderer = frame;
             host.AudioOutput = audio;
-            RaylibAssetLoaders.Register(host.Assets, textures);
+            RaylibAssetLoaders.Register(host.Assets, textures, host.Log);
 
             // The fonts are the new host's assets; the painter falls back to them in order.
             text.Fallbacks.Clear();

@@ -23,7 +23,7 @@ public static class PictureRasterizer
         }
 
         using var svg = new SKSvg();
-        using (var stream = File.OpenRead(path))
+        using (var stream = SvgOpacityFolder.Open(path))
         {
             svg.Load(stream);
         }

@@ -52,6 +52,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var screen = host.Screen;
         float dpi = MathF.Max(1f, screen.DpiScale);
+        // Pictures rasterised in the background go to the GPU a few at a time, so no frame stalls on many.
+        textures.UploadArrived(2);
         BeginDrawing();
         var camera = host.MainCamera;
         Rectangle viewport = default;
@@ -128,12 +130,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         float halfH = camera.OrthographicSize, halfW = halfH * w / h;
         float minX = p.X + shake.X - halfW, maxX = p.X + shake.X + halfW, minY = p.Y + shake.Y - halfH, maxY = p.Y + shake.Y + halfH;
         queue.Build(host.Rendering, camera);
+
+        // Pictures in view that are still rasterising go first, all at once, before the frame waits for them.
+        foreach (ref readonly var item in queue.Items)
+        {
+            if (item.Sprite is { Sprite: { } s } r && InView(r, minX, maxX, minY, maxY, out _))
+            {
+                textures.Request(s.Texture);
+            }
+        }
+
         int drawn = 0;
         foreach (ref readonly var item in queue.Items)
         {
             if (item.Sprite is { } r)
             {
-                drawn += DrawSprite(r, minX, maxX, minY, maxY) ? 1 : 0;
+                drawn += DrawSprite(r, zoom, minX, maxX, minY, maxY) ? 1 : 0;
             }
             else if (item.Emitter is { } e)
             {
@@ -146,10 +158,32 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         EndTextureMode();
     }
 
-    private bool DrawSprite(SpriteRenderer r, float minX, float maxX, float minY, float maxY)
+    /// <summary>Whether a sprite may show in the visible world box; its drawn size in world units.</summary>
+    private static bool InView(SpriteRenderer r, float minX, float maxX, float minY, float maxY, out Vector2 size)
+    {
+        var scale = r.Transform.LossyScale;
+        size = r.DrawnSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        if (size.X <= 0f || size.Y <= 0f)
+        {
+            return false;
+        }
+
+        var pos = r.Transform.Position;
+        float reach = size.X + size.Y;
+        return !(pos.X + reach < minX || pos.X - reach > maxX || pos.Y + reach < minY || pos.Y - reach > maxY);
+    }
+
+    private bool DrawSprite(SpriteRenderer r, float zoom, float minX, float maxX, float minY, float maxY)
     {
         var sprite = r.Sprite!;
-        var gpu = textures.Resolve(sprite.Texture);
+        if (!InView(r, minX, maxX, minY, maxY, out var size))
+        {
+            return false;
+        }
+
+        // Screen pixels per authored pixel, so the picture can be rasterised as sharp as it is drawn.
+        float drawnScale = MathF.Max(size.X / MathF.Max(1f, sprite.Rect.Width), size.Y / MathF.Max(1f, sprite.Rect.Height)) * zoom;
+        var gpu = textures.Resolve(sprite.Texture, drawnScale);
         if (gpu == null)
         {
             return false;
@@ -158,17 +192,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var t = r.Transform;
         var pos = t.Position;
         var scale = t.LossyScale;
-        var size = r.DrawnSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        if (size.X <= 0f || size.Y <= 0f)
-        {
-            return false;
-        }
-
-        float reach = size.X + size.Y;
-        if (pos.X + reach < minX || pos.X - reach > maxX || pos.Y + reach < minY || pos.Y - reach > maxY)
-        {
-            return false;
-        }
 
         bool flipX = r.FlipX ^ (scale.X < 0f);
         bool flipY = r.FlipY ^ (scale.Y < 0f);

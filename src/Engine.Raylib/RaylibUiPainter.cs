@@ -14,6 +14,7 @@ public sealed class RaylibUiPainter : IUiPainter
 {
     private readonly TextureStore textures;
     private float screenHeight;
+    private float dpi = 1f;
 
     public RaylibUiPainter(TextureStore textures, TextPainter text)
     {
@@ -27,7 +28,8 @@ public sealed class RaylibUiPainter : IUiPainter
     public void Begin(Screen screen)
     {
         screenHeight = screen.Height;
-        TextPainter.DpiScale = MathF.Max(1f, screen.DpiScale);
+        dpi = MathF.Max(1f, screen.DpiScale);
+        TextPainter.DpiScale = dpi;
     }
 
     public void End() => TextPainter.EndFrame();
@@ -48,7 +50,9 @@ public sealed class RaylibUiPainter : IUiPainter
             return;
         }
 
-        var gpu = textures.Resolve(sprite.Texture);
+        var r = sprite.Rect;
+        float drawnScale = MathF.Max(dest.Width / MathF.Max(1f, r.Width), dest.Height / MathF.Max(1f, r.Height)) * dpi;
+        var gpu = textures.Resolve(sprite.Texture, drawnScale);
         if (gpu == null)
         {
             return;

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Nightglass.Engine.Rendering;
 using Raylib_cs;
 using SkiaSharp;
@@ -9,87 +8,140 @@ namespace Nightglass.Engine.Raylib;
 /// Owns the GPU textures of one window: pictures loaded from content and textures made in code (uploaded when
 /// first drawn, again when their pixels change). Every texture is bilinear with mipmaps and clamped at its edges,
 /// so scaled art stays smooth and sprites cut from a sheet do not pick up the opposite edge.
+/// <para>
+/// Loading a picture only reads its size: the pixels are rasterised on worker threads, at about the size they are
+/// drawn, and uploaded on the main thread as they arrive. A picture that is drawn before it has arrived jumps the
+/// queue and the frame waits for it, so no frame shows a screen with pieces missing, and a scene whose other
+/// screens are still rasterising opens as soon as the pictures in view are ready.
+/// </para>
 /// </summary>
 public sealed unsafe class TextureStore : IDisposable
 {
-    private readonly List<Texture2D> owned = new();
-    private readonly ConcurrentDictionary<string, (float Scale, Task<SKBitmap> Raster)> prefetched = new(StringComparer.Ordinal);
-    private readonly SemaphoreSlim workers = new(Math.Max(1, Environment.ProcessorCount / 2));
+    /// <summary>The height the art is authored for (its UI reference and 9 world units at 120 pixels per unit).</summary>
+    public const float AuthoredHeight = 1080f;
 
-    /// <summary>GPU pixels per authored pixel for SVGs loaded from now on.</summary>
+    private const int MaxSide = 4096;
+
+    private readonly object gate = new();
+    private readonly LinkedList<PictureJob> queue = new();
+    private readonly Dictionary<string, PictureJob> prefetched = new(StringComparer.Ordinal);
+    private List<PictureJob> arrived = new();
+    private List<PictureJob> arrivedSpare = new();
+    private readonly HashSet<GpuTexture> live = new();
+    private readonly int maxWorkers = Math.Max(1, Environment.ProcessorCount / 2);
+    private int workers;
+    private bool disposed;
+
+    /// <summary>GPU pixels per authored pixel for pictures rasterised from now on.</summary>
     public float RasterScale { get; set; } = 1f;
 
-    public int Count => owned.Count;
+    /// <summary>Textures on the GPU now.</summary>
+    public int Count => live.Count;
 
-    /// <summary>Chooses the raster scale for a screen: sharp at its physical height, in half steps, 1 to 4.</summary>
+    /// <summary>Told (content path or file, reason) when a picture cannot be rasterised; it is then not drawn.</summary>
+    public Action<string, string>? PictureFailed { get; set; }
+
+    /// <summary>
+    /// The raster scale for a screen: its physical height over the authored height, so a full-screen picture gets
+    /// one texel per pixel. Never below a quarter (tiny windows), never above 4.
+    /// </summary>
     public static float ScaleFor(Screen screen)
     {
         float physical = screen.Height * MathF.Max(1f, screen.DpiScale);
-        return Math.Clamp(MathF.Ceiling(physical / 1080f * 2f) / 2f, 1f, 4f);
+        return Math.Clamp(physical / AuthoredHeight, 0.25f, 4f);
     }
 
     /// <summary>
-    /// Starts rasterising pictures on worker threads (while the window opens, say); <see cref="Load"/> then only
-    /// uploads them. Pictures that are never loaded are dropped with the store.
+    /// Starts rasterising pictures on worker threads (while the window opens, say); <see cref="Load"/> then takes
+    /// them over. Pictures that are never loaded are dropped with the store.
     /// </summary>
     public void Prefetch(IEnumerable<string> fullPaths)
     {
-        foreach (var path in fullPaths)
+        ArgumentNullException.ThrowIfNull(fullPaths);
+        lock (gate)
         {
-            float scale = RasterScale;
-            prefetched.TryAdd(path, (scale, Task.Run(() =>
+            foreach (var path in fullPaths)
             {
-                workers.Wait();
-                try
+                if (!prefetched.ContainsKey(path))
                 {
-                    return Rasterize(path, scale).Bitmap;
+                    var job = new PictureJob(path, RasterScale);
+                    prefetched[path] = job;
+                    Enqueue(job, urgent: false);
                 }
-                finally
-                {
-                    workers.Release();
-                }
-            })));
+            }
         }
     }
 
-    private static (SKBitmap Bitmap, float Scale, float Width, float Height) Rasterize(string fullPath, float scale)
-    {
-        var (w, h) = ImageFileInfo.ReadSize(fullPath);
-        var bitmap = PictureRasterizer.Rasterize(fullPath, w, h, ref scale);
-        return (bitmap, scale, w, h);
-    }
-
-    /// <summary>Loads a picture file as an engine texture with its GPU copy.</summary>
+    /// <summary>Loads a picture file as an engine texture; its GPU copy follows (see the class summary).</summary>
     public Texture Load(string fullPath, string contentPath)
     {
+        // Reading the size also rejects a file that is no picture, as the load did when it rasterised at once.
         var (w, h) = ImageFileInfo.ReadSize(fullPath);
+        var slot = new GpuTexture(fullPath);
         float scale = RasterScale;
-        SKBitmap raster;
-        if (prefetched.TryRemove(fullPath, out var early) && early.Scale == scale)
+        bool png = IsPng(fullPath);
+        lock (gate)
         {
-            // A failed prefetch throws here, as the load itself would have.
-            raster = early.Raster.GetAwaiter().GetResult();
-            scale = fullPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? 1f : scale;
-        }
-        else
-        {
-            raster = PictureRasterizer.Rasterize(fullPath, w, h, ref scale);
+            if (prefetched.Remove(fullPath, out var early) && (early.Scale == scale || png) && early.Error == null)
+            {
+                Attach(early, slot);
+            }
+            else
+            {
+                if (early != null)
+                {
+                    Abandon(early);
+                }
+
+                Attach(new PictureJob(fullPath, scale), slot);
+                Enqueue(slot.Job!, urgent: false);
+            }
         }
 
-        using var bitmap = raster;
-        var gpu = Upload(bitmap);
         return new Texture((int)MathF.Ceiling(w), (int)MathF.Ceiling(h), Path.GetFileNameWithoutExtension(contentPath))
         {
             SourcePath = contentPath,
-            Handle = new GpuTexture(gpu, scale),
+            Handle = slot,
         };
     }
 
-    /// <summary>The GPU copy to draw, uploading textures made in code; null when there is nothing to draw.</summary>
-    public GpuTexture? Resolve(Texture texture)
+    /// <summary>Moves a picture that is about to be drawn to the front of the queue, without waiting for it.</summary>
+    public void Request(Texture texture)
+    {
+        if (texture.Handle is not GpuTexture { FullPath: not null, IsUploaded: false, Failed: false } slot)
+        {
+            return;
+        }
+
+        lock (gate)
+        {
+            if (slot.Job == null)
+            {
+                Attach(new PictureJob(slot.FullPath, RasterScale), slot);
+                Enqueue(slot.Job!, urgent: true);
+            }
+            else if (slot.Job.Node is { } node && node != queue.First)
+            {
+                queue.Remove(node);
+                queue.AddFirst(node);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The GPU copy to draw; null when there is nothing to draw. A picture not yet on the GPU is waited for.
+    /// <paramref name="drawnScale"/> is the screen pixels per authored pixel it is drawn at (0: unknown); a picture
+    /// drawn clearly larger than it was rasterised is redone sharper in the background.
+    /// </summary>
+    public GpuTexture? Resolve(Texture texture, float drawnScale = 0f)
     {
         if (texture.Handle is GpuTexture gpu)
         {
+            if (gpu.FullPath != null)
+            {
+                return ResolvePicture(texture, gpu, drawnScale);
+            }
+
             if (texture.Pixels != null && gpu.PixelsVersion != texture.PixelsVersion)
             {
                 fixed (byte* p = texture.Pixels)
@@ -114,13 +166,337 @@ public sealed unsafe class TextureStore : IDisposable
             var t = Raylib_cs.Raylib.LoadTextureFromImage(image);
             Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
             Raylib_cs.Raylib.SetTextureWrap(t, TextureWrap.Clamp);
-            owned.Add(t);
             gpu = new GpuTexture(t, 1f, texture.PixelsVersion);
+            live.Add(gpu);
         }
 
         texture.Handle = gpu;
         return gpu;
     }
+
+    /// <summary>Uploads up to <paramref name="max"/> pictures that have arrived from the workers (once a frame, main thread).</summary>
+    public void UploadArrived(int max)
+    {
+        if (arrived.Count == 0)
+        {
+            return;
+        }
+
+        List<PictureJob> batch;
+        lock (gate)
+        {
+            batch = arrived;
+            arrived = arrivedSpare;
+            arrivedSpare = batch;
+        }
+
+        int done = 0;
+        for (int i = 0; i < batch.Count; i++)
+        {
+            var job = batch[i];
+            if (done < max)
+            {
+                done += Complete(job) ? 1 : 0;
+            }
+            else
+            {
+                lock (gate)
+                {
+                    arrived.Add(job);
+                }
+            }
+        }
+
+        batch.Clear();
+    }
+
+    /// <summary>Drops the GPU copy of a texture the assets no longer hold; drawn again, it is rasterised again.</summary>
+    public void Release(Texture texture)
+    {
+        if (texture.Handle is not GpuTexture gpu)
+        {
+            return;
+        }
+
+        lock (gate)
+        {
+            if (gpu.Job is { } job)
+            {
+                gpu.Job = null;
+                job.Slot = null;
+                arrived.Remove(job);
+                Abandon(job);
+            }
+        }
+
+        if (gpu.IsUploaded)
+        {
+            Raylib_cs.Raylib.UnloadTexture(gpu.Texture);
+            gpu.Texture = default;
+            gpu.Repeats = false;
+            live.Remove(gpu);
+        }
+
+        if (gpu.FullPath == null)
+        {
+            // Made in code: uploaded again from its pixels when drawn.
+            texture.Handle = null;
+        }
+    }
+
+    private GpuTexture? ResolvePicture(Texture texture, GpuTexture gpu, float drawnScale)
+    {
+        if (gpu.Failed)
+        {
+            return null;
+        }
+
+        if (!gpu.IsUploaded)
+        {
+            Request(gpu);
+            if (gpu.Job is { } job)
+            {
+                Await(job);
+                Complete(job);
+            }
+
+            if (!gpu.IsUploaded)
+            {
+                return null;
+            }
+        }
+
+        if (drawnScale > gpu.Scale * 1.2f && gpu.Job == null && !IsPng(gpu.FullPath!))
+        {
+            Sharpen(gpu, drawnScale, MathF.Max(texture.Width, texture.Height));
+        }
+
+        return gpu;
+    }
+
+    private void Request(GpuTexture slot)
+    {
+        lock (gate)
+        {
+            if (slot.Job == null)
+            {
+                Attach(new PictureJob(slot.FullPath!, RasterScale), slot);
+                Enqueue(slot.Job!, urgent: true);
+            }
+        }
+    }
+
+    private void Sharpen(GpuTexture gpu, float drawnScale, float longestSide)
+    {
+        // In quarter steps, so a picture growing in an animation is not redone every frame; capped, so a close-up
+        // does not make a giant texture.
+        float cap = MathF.Min(MathF.Max(1f, RasterScale * 2f), MaxSide / MathF.Max(1f, longestSide));
+        float scale = MathF.Min(cap, MathF.Ceiling(drawnScale * 4f) / 4f);
+        if (scale <= gpu.Scale * 1.05f)
+        {
+            return;
+        }
+
+        lock (gate)
+        {
+            Attach(new PictureJob(gpu.FullPath!, scale), gpu);
+            Enqueue(gpu.Job!, urgent: true);
+        }
+    }
+
+    /// <summary>Waits for a job; one not started yet is run here, since this thread would only wait.</summary>
+    private void Await(PictureJob job)
+    {
+        lock (gate)
+        {
+            if (!job.Started)
+            {
+                Dequeue(job);
+                job.Started = true;
+            }
+            else
+            {
+                while (!job.Finished)
+                {
+                    Monitor.Wait(gate);
+                }
+
+                return;
+            }
+        }
+
+        Run(job);
+    }
+
+    /// <summary>Uploads a finished job's raster to its texture (main thread). True when it uploaded something.</summary>
+    private bool Complete(PictureJob job)
+    {
+        GpuTexture? slot;
+        SKBitmap? bitmap;
+        lock (gate)
+        {
+            if (!job.Finished || job.Slot == null)
+            {
+                return false;
+            }
+
+            slot = job.Slot;
+            bitmap = job.Bitmap;
+            job.Bitmap = null;
+            job.Slot = null;
+            arrived.Remove(job);
+            if (slot.Job == job)
+            {
+                slot.Job = null;
+            }
+        }
+
+        if (bitmap == null)
+        {
+            if (!slot.IsUploaded)
+            {
+                slot.Failed = true;
+            }
+
+            PictureFailed?.Invoke(job.FullPath, job.Error?.Message ?? "no picture");
+            return false;
+        }
+
+        using (bitmap)
+        {
+            Texture2D t;
+            try
+            {
+                t = Upload(bitmap);
+            }
+            catch (InvalidDataException e)
+            {
+                slot.Failed = !slot.IsUploaded;
+                PictureFailed?.Invoke(job.FullPath, e.Message);
+                return false;
+            }
+
+            if (slot.IsUploaded)
+            {
+                Raylib_cs.Raylib.UnloadTexture(slot.Texture);
+            }
+
+            slot.Texture = t;
+            slot.Scale = job.Scale;
+            live.Add(slot);
+            if (slot.Repeats)
+            {
+                Raylib_cs.Raylib.SetTextureWrap(t, TextureWrap.Repeat);
+            }
+        }
+
+        return true;
+    }
+
+    private static void Attach(PictureJob job, GpuTexture slot)
+    {
+        if (slot.Job is { } older)
+        {
+            older.Slot = null;
+        }
+
+        job.Slot = slot;
+        slot.Job = job;
+    }
+
+    private void Enqueue(PictureJob job, bool urgent)
+    {
+        job.Node = urgent ? queue.AddFirst(job) : queue.AddLast(job);
+        if (workers < maxWorkers && !disposed)
+        {
+            workers++;
+            var thread = new Thread(Work) { IsBackground = true, Name = "Picture raster" };
+            thread.Start();
+        }
+    }
+
+    private void Dequeue(PictureJob job)
+    {
+        if (job.Node != null)
+        {
+            queue.Remove(job.Node);
+            job.Node = null;
+        }
+    }
+
+    private void Abandon(PictureJob job)
+    {
+        job.Abandoned = true;
+        Dequeue(job);
+        if (job.Finished)
+        {
+            job.Bitmap?.Dispose();
+            job.Bitmap = null;
+        }
+    }
+
+    private void Work()
+    {
+        while (true)
+        {
+            PictureJob job;
+            lock (gate)
+            {
+                if (disposed || queue.First == null)
+                {
+                    workers--;
+                    Monitor.PulseAll(gate);
+                    return;
+                }
+
+                job = queue.First.Value;
+                Dequeue(job);
+                job.Started = true;
+            }
+
+            Run(job);
+        }
+    }
+
+    private void Run(PictureJob job)
+    {
+        SKBitmap? bitmap = null;
+        Exception? error = null;
+        float scale = job.Scale;
+        try
+        {
+            var (w, h) = ImageFileInfo.ReadSize(job.FullPath);
+            bitmap = PictureRasterizer.Rasterize(job.FullPath, w, h, ref scale);
+        }
+        catch (Exception e)
+        {
+            // Whatever a broken file makes the parser throw: on a worker it would end the process.
+            error = e;
+        }
+
+        lock (gate)
+        {
+            job.Finished = true;
+            job.Scale = scale;
+            job.Error = error;
+            if (job.Abandoned)
+            {
+                bitmap?.Dispose();
+            }
+            else
+            {
+                job.Bitmap = bitmap;
+                if (job.Slot != null)
+                {
+                    arrived.Add(job);
+                }
+            }
+
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    private static bool IsPng(string path) => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
 
     private Texture2D Upload(SKBitmap bitmap)
     {
@@ -140,33 +516,50 @@ public sealed unsafe class TextureStore : IDisposable
         Raylib_cs.Raylib.GenTextureMipmaps(ref t);
         Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
         Raylib_cs.Raylib.SetTextureWrap(t, TextureWrap.Clamp);
-        owned.Add(t);
         return t;
     }
 
     public void Dispose()
     {
-        foreach (var (_, (_, task)) in prefetched)
+        lock (gate)
         {
-            // Let unused work finish (it holds the semaphore and a bitmap), then drop it.
-            try
+            disposed = true;
+            foreach (var job in queue)
             {
-                task.Wait();
-                task.Result.Dispose();
+                job.Node = null;
+                job.Abandoned = true;
             }
-            catch (AggregateException)
+
+            queue.Clear();
+            // Running rasters finish (they hold native Skia objects); their bitmaps are dropped below or on arrival.
+            while (workers > 0)
             {
-                // It would have failed its load; nobody asked for it.
+                Monitor.Wait(gate);
+            }
+
+            foreach (var job in prefetched.Values)
+            {
+                Abandon(job);
+            }
+
+            foreach (var job in arrived)
+            {
+                Abandon(job);
+            }
+
+            prefetched.Clear();
+            arrived.Clear();
+        }
+
+        foreach (var t in live)
+        {
+            if (t.IsUploaded)
+            {
+                Raylib_cs.Raylib.UnloadTexture(t.Texture);
+                t.Texture = default;
             }
         }
 
-        prefetched.Clear();
-        workers.Dispose();
-        foreach (var t in owned)
-        {
-            Raylib_cs.Raylib.UnloadTexture(t);
-        }
-
-        owned.Clear();
+        live.Clear();
     }
 }

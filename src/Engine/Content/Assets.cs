@@ -95,11 +95,22 @@ public sealed class Assets
 
     public int CachedCount => cache.Count;
 
+    /// <summary>Told of every asset the cache drops, so a backend can free what it made for it (GPU copies).</summary>
+    public Action<Object>? Released { get; set; }
+
     /// <summary>True when an asset of the type is cached under the path.</summary>
     public bool IsCached(Type type, string path) => cache.TryGetValue((type, NormalizeKey(path)), out var a) && a;
 
     /// <summary>Drops every cached asset; the next load reads it again.</summary>
-    public void ReleaseAll() => cache.Clear();
+    public void ReleaseAll()
+    {
+        var dropped = Released != null ? cache.Values.ToArray() : [];
+        cache.Clear();
+        foreach (var asset in dropped)
+        {
+            Released!(asset);
+        }
+    }
 
     /// <summary>
     /// Drops every cached asset that no object of the given live trees reaches through its components' fields
@@ -129,7 +140,10 @@ public sealed class Assets
 
         foreach (var key in drop)
         {
-            cache.Remove(key);
+            if (cache.Remove(key, out var asset) && Released != null)
+            {
+                Released(asset);
+            }
         }
 
         return drop.Count;
