@@ -10,7 +10,8 @@ namespace Nightglass.Engine.Raylib;
 /// so scaled art stays smooth and sprites cut from a sheet do not pick up the opposite edge.
 /// <para>
 /// Loading a picture only reads its size: the pixels are rasterised on worker threads, at about the size they are
-/// drawn, and uploaded on the main thread as they arrive. A picture that is drawn before it has arrived jumps the
+/// drawn, once the picture comes near view (<see cref="RequestAhead"/>, see <see cref="RasterReach"/>) or is drawn,
+/// and uploaded on the main thread as they arrive. A picture that is drawn before it has arrived jumps the
 /// queue and the frame waits for it, so no frame shows a screen with pieces missing, and a scene whose other
 /// screens are still rasterising opens as soon as the pictures in view are ready.
 /// </para>
@@ -30,6 +31,7 @@ public sealed unsafe class TextureStore : IDisposable
     private readonly HashSet<GpuTexture> live = new();
     private readonly int maxWorkers = Math.Max(1, Environment.ProcessorCount / 2);
     private int workers;
+    private int running;
     private bool disposed;
 
     /// <summary>GPU pixels per authored pixel for pictures rasterised from now on.</summary>
@@ -93,8 +95,7 @@ public sealed unsafe class TextureStore : IDisposable
                     Abandon(early);
                 }
 
-                Attach(new PictureJob(fullPath, scale), slot);
-                Enqueue(slot.Job!, urgent: false);
+                // Rasterised only once it comes near view (RequestAhead) or is drawn (Request, Resolve).
             }
         }
 
@@ -103,6 +104,42 @@ public sealed unsafe class TextureStore : IDisposable
             SourcePath = contentPath,
             Handle = slot,
         };
+    }
+
+    /// <summary>
+    /// Queues a picture that may soon be drawn (near view) behind those already waiting, without waiting for it.
+    /// A picture already queued, on its way or on the GPU is left as it is.
+    /// </summary>
+    public void RequestAhead(Texture texture)
+    {
+        if (texture.Handle is not GpuTexture { FullPath: not null, IsUploaded: false, Failed: false, Job: null } slot)
+        {
+            return;
+        }
+
+        lock (gate)
+        {
+            if (slot.Job == null)
+            {
+                Attach(new PictureJob(slot.FullPath, RasterScale), slot);
+                Enqueue(slot.Job!, urgent: false);
+            }
+        }
+    }
+
+    /// <summary>Rasters begun since the store was made (diagnostics: what was rasterised, and when).</summary>
+    public int RastersStarted { get; private set; }
+
+    /// <summary>Pictures waiting for a worker or being rasterised now.</summary>
+    public int Pending
+    {
+        get
+        {
+            lock (gate)
+            {
+                return queue.Count + running;
+            }
+        }
     }
 
     /// <summary>Moves a picture that is about to be drawn to the front of the queue, without waiting for it.</summary>
@@ -313,6 +350,8 @@ public sealed unsafe class TextureStore : IDisposable
             {
                 Dequeue(job);
                 job.Started = true;
+                running++;
+                RastersStarted++;
             }
             else
             {
@@ -452,6 +491,8 @@ public sealed unsafe class TextureStore : IDisposable
                 job = queue.First.Value;
                 Dequeue(job);
                 job.Started = true;
+                running++;
+                RastersStarted++;
             }
 
             Run(job);
@@ -477,6 +518,7 @@ public sealed unsafe class TextureStore : IDisposable
         lock (gate)
         {
             job.Finished = true;
+            running--;
             job.Scale = scale;
             job.Error = error;
             if (job.Abandoned)
