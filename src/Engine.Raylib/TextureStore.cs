@@ -6,8 +6,9 @@ namespace Nightglass.Engine.Raylib;
 
 /// <summary>
 /// Owns the GPU textures of one window: pictures loaded from content and textures made in code (uploaded when
-/// first drawn, again when their pixels change). Every texture is bilinear with mipmaps and clamped at its edges,
-/// so scaled art stays smooth and sprites cut from a sheet do not pick up the opposite edge.
+/// first drawn, again when their pixels change). Every texture is bilinear (with mipmaps once a picture is drawn
+/// much smaller than rasterised) and clamped at its edges, so scaled art stays smooth and sprites cut from a sheet
+/// do not pick up the opposite edge.
 /// <para>
 /// Loading a picture only reads its size: the pixels are rasterised on worker threads, at about the size they are
 /// drawn, once the picture comes near view (<see cref="RequestAhead"/>, see <see cref="RasterReach"/>) or is drawn,
@@ -22,6 +23,9 @@ public sealed unsafe class TextureStore : IDisposable
     public const float AuthoredHeight = 1080f;
 
     private const int MaxSide = 4096;
+
+    /// <summary>Drawn at less than this share of its raster size, a picture gets mipmaps.</summary>
+    private const float MipmapBelow = 0.7f;
 
     private readonly object gate = new();
     private readonly LinkedList<PictureJob> queue = new();
@@ -307,8 +311,27 @@ public sealed unsafe class TextureStore : IDisposable
         {
             Sharpen(gpu, drawnScale, MathF.Max(texture.Width, texture.Height));
         }
+        else if (drawnScale > 0f && drawnScale < gpu.Scale * MipmapBelow && !gpu.HasMipmaps)
+        {
+            AddMipmaps(gpu);
+        }
 
         return gpu;
+    }
+
+    /// <summary>
+    /// Mipmaps for a picture drawn much smaller than it was rasterised (an icon from a large picture, a zoomed-out
+    /// view), where a bilinear sample alone would skip texels and shimmer. Kept until the texture is redone.
+    /// </summary>
+    private static void AddMipmaps(GpuTexture gpu)
+    {
+        // The filter applies at once, not per batch: draw what is pending first.
+        Rlgl.DrawRenderBatchActive();
+        var t = gpu.Texture;
+        Raylib_cs.Raylib.GenTextureMipmaps(ref t);
+        Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        gpu.Texture = t;
+        gpu.HasMipmaps = true;
     }
 
     private void Request(GpuTexture slot)
@@ -421,6 +444,7 @@ public sealed unsafe class TextureStore : IDisposable
             }
 
             slot.Texture = t;
+            slot.HasMipmaps = false;
             slot.Scale = job.Scale;
             live.Add(slot);
             if (slot.Repeats)
@@ -555,8 +579,9 @@ public sealed unsafe class TextureStore : IDisposable
             throw new InvalidDataException("the GPU refused the picture");
         }
 
-        Raylib_cs.Raylib.GenTextureMipmaps(ref t);
-        Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        // Rasterised at about the size it is drawn, it needs no mipmaps (a third more memory) until it is drawn
+        // much smaller (see AddMipmaps).
+        Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         return t;
     }
