@@ -9,7 +9,15 @@ namespace Nightglass.Desktop;
 /// </summary>
 public static partial class ScenePictures
 {
-    public static IReadOnlyList<string> Of(EngineHost host, int buildIndex)
+    public static IReadOnlyList<string> Of(EngineHost host, int buildIndex) => Of(host, buildIndex, followFiles: true);
+
+    /// <summary>
+    /// The pictures the scene file names itself, without those of its templates: mostly its interface, which shows
+    /// on every screen. The world's pictures are rasterised as the camera comes near them.
+    /// </summary>
+    public static IReadOnlyList<string> NamedBy(EngineHost host, int buildIndex) => Of(host, buildIndex, followFiles: false);
+
+    private static IReadOnlyList<string> Of(EngineHost host, int buildIndex, bool followFiles)
     {
         var content = host.Assets.Content;
         var file = host.Scenes.Build.ByIndex(buildIndex)?.File;
@@ -34,7 +42,10 @@ public static partial class ScenePictures
             {
                 if (m.Value.EndsWith(".yaml", StringComparison.Ordinal))
                 {
-                    pending.Push(m.Value);
+                    if (followFiles)
+                    {
+                        pending.Push(m.Value);
+                    }
                 }
                 else if (content.Resolve(m.Value) is { } picture && File.Exists(picture) && !found.Contains(picture))
                 {
@@ -46,9 +57,12 @@ public static partial class ScenePictures
         return found;
     }
 
-    /// <summary>The pictures of the first scene, then those of the scene it will most likely open next.</summary>
+    /// <summary>
+    /// The pictures the first scene names itself, then those the scene it will most likely open next names itself:
+    /// never all of a scene's pictures, whose rasters together would double the memory the first screen needs.
+    /// </summary>
     public static IEnumerable<string> ForStart(EngineHost host, int firstScene, int nextScene) =>
-        Of(host, firstScene).Concat(firstScene == nextScene ? [] : Of(host, nextScene)).Distinct(StringComparer.Ordinal);
+        NamedBy(host, firstScene).Concat(firstScene == nextScene ? [] : NamedBy(host, nextScene)).Distinct(StringComparer.Ordinal);
 
     [GeneratedRegex(@"[A-Za-z0-9_\-./]+\.(svg|png|yaml)\b")]
     private static partial Regex ContentPath();

@@ -36,6 +36,9 @@ public sealed class GpuTexture
     /// <summary>The raster on its way (the first one, or a sharper one); null when none is.</summary>
     internal PictureJob? Job { get; set; }
 
+    /// <summary>Mipmaps were made for it, as it is drawn much smaller than rasterised.</summary>
+    internal bool HasMipmaps { get; set; }
+
     /// <summary>The raster failed; nothing is drawn and nothing is retried.</summary>
     internal bool Failed { get; set; }
 }

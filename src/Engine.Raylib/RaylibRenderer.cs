@@ -131,12 +131,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         float minX = p.X + shake.X - halfW, maxX = p.X + shake.X + halfW, minY = p.Y + shake.Y - halfH, maxY = p.Y + shake.Y + halfH;
         queue.Build(host.Rendering, camera);
 
-        // Pictures in view that are still rasterising go first, all at once, before the frame waits for them.
+        // Pictures in view that are still rasterising go first, all at once, before the frame waits for them; those
+        // near view follow in the background, so the next screen is ready when the camera gets there.
+        var view = new Rect(minX, minY, maxX - minX, maxY - minY);
         foreach (ref readonly var item in queue.Items)
         {
-            if (item.Sprite is { Sprite: { } s } r && InView(r, minX, maxX, minY, maxY, out _))
+            if (item.Sprite is { Sprite: { } s } r && Reach(r, out _) is float reach)
             {
-                textures.Request(s.Texture);
+                var pos = r.Transform.Position;
+                switch (RasterReach.For(pos.X, pos.Y, reach, view))
+                {
+                    case PictureNeed.Now:
+                        textures.Request(s.Texture);
+                        break;
+                    case PictureNeed.Ahead:
+                        textures.RequestAhead(s.Texture);
+                        break;
+                }
             }
         }
 
@@ -158,18 +169,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         EndTextureMode();
     }
 
-    /// <summary>Whether a sprite may show in the visible world box; its drawn size in world units.</summary>
-    private static bool InView(SpriteRenderer r, float minX, float maxX, float minY, float maxY, out Vector2 size)
+    /// <summary>
+    /// How far a sprite may reach from its position in any direction (grown for rotation and pivots); null when it
+    /// draws nothing. <paramref name="size"/> is its drawn size in world units.
+    /// </summary>
+    private static float? Reach(SpriteRenderer r, out Vector2 size)
     {
         var scale = r.Transform.LossyScale;
         size = r.DrawnSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        if (size.X <= 0f || size.Y <= 0f)
+        return size.X <= 0f || size.Y <= 0f ? null : size.X + size.Y;
+    }
+
+    /// <summary>Whether a sprite may show in the visible world box; its drawn size in world units.</summary>
+    private static bool InView(SpriteRenderer r, float minX, float maxX, float minY, float maxY, out Vector2 size)
+    {
+        if (Reach(r, out size) is not float reach)
         {
             return false;
         }
 
         var pos = r.Transform.Position;
-        float reach = size.X + size.Y;
         return !(pos.X + reach < minX || pos.X - reach > maxX || pos.Y + reach < minY || pos.Y - reach > maxY);
     }
 

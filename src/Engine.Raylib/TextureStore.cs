@@ -6,11 +6,13 @@ namespace Nightglass.Engine.Raylib;
 
 /// <summary>
 /// Owns the GPU textures of one window: pictures loaded from content and textures made in code (uploaded when
-/// first drawn, again when their pixels change). Every texture is bilinear with mipmaps and clamped at its edges,
-/// so scaled art stays smooth and sprites cut from a sheet do not pick up the opposite edge.
+/// first drawn, again when their pixels change). Every texture is bilinear (with mipmaps once a picture is drawn
+/// much smaller than rasterised) and clamped at its edges, so scaled art stays smooth and sprites cut from a sheet
+/// do not pick up the opposite edge.
 /// <para>
 /// Loading a picture only reads its size: the pixels are rasterised on worker threads, at about the size they are
-/// drawn, and uploaded on the main thread as they arrive. A picture that is drawn before it has arrived jumps the
+/// drawn, once the picture comes near view (<see cref="RequestAhead"/>, see <see cref="RasterReach"/>) or is drawn,
+/// and uploaded on the main thread as they arrive. A picture that is drawn before it has arrived jumps the
 /// queue and the frame waits for it, so no frame shows a screen with pieces missing, and a scene whose other
 /// screens are still rasterising opens as soon as the pictures in view are ready.
 /// </para>
@@ -22,6 +24,9 @@ public sealed unsafe class TextureStore : IDisposable
 
     private const int MaxSide = 4096;
 
+    /// <summary>Drawn at less than this share of its raster size, a picture gets mipmaps.</summary>
+    private const float MipmapBelow = 0.7f;
+
     private readonly object gate = new();
     private readonly LinkedList<PictureJob> queue = new();
     private readonly Dictionary<string, PictureJob> prefetched = new(StringComparer.Ordinal);
@@ -30,6 +35,7 @@ public sealed unsafe class TextureStore : IDisposable
     private readonly HashSet<GpuTexture> live = new();
     private readonly int maxWorkers = Math.Max(1, Environment.ProcessorCount / 2);
     private int workers;
+    private int running;
     private bool disposed;
 
     /// <summary>GPU pixels per authored pixel for pictures rasterised from now on.</summary>
@@ -93,8 +99,7 @@ public sealed unsafe class TextureStore : IDisposable
                     Abandon(early);
                 }
 
-                Attach(new PictureJob(fullPath, scale), slot);
-                Enqueue(slot.Job!, urgent: false);
+                // Rasterised only once it comes near view (RequestAhead) or is drawn (Request, Resolve).
             }
         }
 
@@ -103,6 +108,42 @@ public sealed unsafe class TextureStore : IDisposable
             SourcePath = contentPath,
             Handle = slot,
         };
+    }
+
+    /// <summary>
+    /// Queues a picture that may soon be drawn (near view) behind those already waiting, without waiting for it.
+    /// A picture already queued, on its way or on the GPU is left as it is.
+    /// </summary>
+    public void RequestAhead(Texture texture)
+    {
+        if (texture.Handle is not GpuTexture { FullPath: not null, IsUploaded: false, Failed: false, Job: null } slot)
+        {
+            return;
+        }
+
+        lock (gate)
+        {
+            if (slot.Job == null)
+            {
+                Attach(new PictureJob(slot.FullPath, RasterScale), slot);
+                Enqueue(slot.Job!, urgent: false);
+            }
+        }
+    }
+
+    /// <summary>Rasters begun since the store was made (diagnostics: what was rasterised, and when).</summary>
+    public int RastersStarted { get; private set; }
+
+    /// <summary>Pictures waiting for a worker or being rasterised now.</summary>
+    public int Pending
+    {
+        get
+        {
+            lock (gate)
+            {
+                return queue.Count + running;
+            }
+        }
     }
 
     /// <summary>Moves a picture that is about to be drawn to the front of the queue, without waiting for it.</summary>
@@ -270,8 +311,27 @@ public sealed unsafe class TextureStore : IDisposable
         {
             Sharpen(gpu, drawnScale, MathF.Max(texture.Width, texture.Height));
         }
+        else if (drawnScale > 0f && drawnScale < gpu.Scale * MipmapBelow && !gpu.HasMipmaps)
+        {
+            AddMipmaps(gpu);
+        }
 
         return gpu;
+    }
+
+    /// <summary>
+    /// Mipmaps for a picture drawn much smaller than it was rasterised (an icon from a large picture, a zoomed-out
+    /// view), where a bilinear sample alone would skip texels and shimmer. Kept until the texture is redone.
+    /// </summary>
+    private static void AddMipmaps(GpuTexture gpu)
+    {
+        // The filter applies at once, not per batch: draw what is pending first.
+        Rlgl.DrawRenderBatchActive();
+        var t = gpu.Texture;
+        Raylib_cs.Raylib.GenTextureMipmaps(ref t);
+        Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        gpu.Texture = t;
+        gpu.HasMipmaps = true;
     }
 
     private void Request(GpuTexture slot)
@@ -313,6 +373,8 @@ public sealed unsafe class TextureStore : IDisposable
             {
                 Dequeue(job);
                 job.Started = true;
+                running++;
+                RastersStarted++;
             }
             else
             {
@@ -382,6 +444,7 @@ public sealed unsafe class TextureStore : IDisposable
             }
 
             slot.Texture = t;
+            slot.HasMipmaps = false;
             slot.Scale = job.Scale;
             live.Add(slot);
             if (slot.Repeats)
@@ -452,6 +515,8 @@ public sealed unsafe class TextureStore : IDisposable
                 job = queue.First.Value;
                 Dequeue(job);
                 job.Started = true;
+                running++;
+                RastersStarted++;
             }
 
             Run(job);
@@ -477,6 +542,7 @@ public sealed unsafe class TextureStore : IDisposable
         lock (gate)
         {
             job.Finished = true;
+            running--;
             job.Scale = scale;
             job.Error = error;
             if (job.Abandoned)
@@ -513,8 +579,9 @@ public sealed unsafe class TextureStore : IDisposable
             throw new InvalidDataException("the GPU refused the picture");
         }
 
-        Raylib_cs.Raylib.GenTextureMipmaps(ref t);
-        Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        // Rasterised at about the size it is drawn, it needs no mipmaps (a third more memory) until it is drawn
+        // much smaller (see AddMipmaps).
+        Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         return t;
     }
