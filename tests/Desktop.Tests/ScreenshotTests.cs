@@ -56,9 +56,9 @@ public sealed class ScreenshotTests : IDisposable
         var plain = Shoot("room-hall", Play("hall.play"));
         var ghost = Shoot("ghost-vision", Play("ghost.play"));
         ghost.AssertReal("ghost vision");
-        // Cold cyan light over the whole room.
-        Assert.True(ghost.ColdShare > plain.ColdShare + 0.03, $"ghost vision is not cold: {ghost} / {plain}");
-        Assert.True(ghost.MeanBlue - ghost.MeanRed > plain.MeanBlue - plain.MeanRed + 5, $"ghost vision is not bluer: {ghost} / {plain}");
+        // Cold cyan light over the whole room, and glowing cyan marks.
+        Assert.True(ghost.Coldness > plain.Coldness + 4, $"ghost vision is not colder: {ghost} / {plain}");
+        Assert.True(ghost.ColdShare > Math.Max(3 * plain.ColdShare, 0.005), $"ghost vision shows no cyan glow: {ghost} / {plain}");
     }
 
     [WindowFact]

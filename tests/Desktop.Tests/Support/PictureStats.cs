@@ -8,6 +8,9 @@ namespace Nightglass.Desktop.Tests.Support;
 /// </summary>
 public sealed record PictureStats(int Width, int Height, int DistinctColours, double TopColourShare, double MeanLuma, double LumaSpread, double MeanRed, double MeanGreen, double MeanBlue, double WarmShare, double ColdShare)
 {
+    /// <summary>How much green and blue outweigh red on average: above 0 for a cold picture.</summary>
+    public double Coldness => ((MeanGreen + MeanBlue) / 2) - MeanRed;
+
     public static PictureStats Of(string png)
     {
         using var bitmap = SKBitmap.Decode(png) ?? throw new InvalidDataException($"{png} is not a picture");
