@@ -16,7 +16,11 @@ public sealed class GpuTexture
         PixelsVersion = pixelsVersion;
     }
 
-    internal GpuTexture(string fullPath) => FullPath = fullPath;
+    internal GpuTexture(string fullPath, (float Width, float Height) authoredSize)
+    {
+        FullPath = fullPath;
+        AuthoredSize = authoredSize;
+    }
 
     public Texture2D Texture { get; internal set; }
 
@@ -32,6 +36,9 @@ public sealed class GpuTexture
 
     /// <summary>The picture file it comes from; null for textures made in code.</summary>
     internal string? FullPath { get; }
+
+    /// <summary>The picture's size in authored pixels, as read when it was loaded.</summary>
+    internal (float Width, float Height)? AuthoredSize { get; }
 
     /// <summary>The raster on its way (the first one, or a sharper one); null when none is.</summary>
     internal PictureJob? Job { get; set; }

@@ -19,6 +19,9 @@ internal sealed class PictureJob
     /// <summary>GPU pixels per authored pixel; a PNG keeps its own pixels, so 1 once rasterised.</summary>
     public float Scale { get; set; }
 
+    /// <summary>Its size in authored pixels when already known; read from the file otherwise.</summary>
+    public (float Width, float Height)? Size { get; init; }
+
     public bool Started { get; set; }
 
     public bool Finished { get; set; }

@@ -83,7 +83,7 @@ public sealed unsafe class TextureStore : IDisposable
     {
         // Reading the size also rejects a file that is no picture, as the load did when it rasterised at once.
         var (w, h) = ImageFileInfo.ReadSize(fullPath);
-        var slot = new GpuTexture(fullPath);
+        var slot = new GpuTexture(fullPath, (w, h));
         float scale = RasterScale;
         bool png = IsPng(fullPath);
         lock (gate)
@@ -125,7 +125,7 @@ public sealed unsafe class TextureStore : IDisposable
         {
             if (slot.Job == null)
             {
-                Attach(new PictureJob(slot.FullPath, RasterScale), slot);
+                Attach(new PictureJob(slot.FullPath, RasterScale) { Size = slot.AuthoredSize }, slot);
                 Enqueue(slot.Job!, urgent: false);
             }
         }
@@ -158,7 +158,7 @@ public sealed unsafe class TextureStore : IDisposable
         {
             if (slot.Job == null)
             {
-                Attach(new PictureJob(slot.FullPath, RasterScale), slot);
+                Attach(new PictureJob(slot.FullPath, RasterScale) { Size = slot.AuthoredSize }, slot);
                 Enqueue(slot.Job!, urgent: true);
             }
             else if (slot.Job.Node is { } node && node != queue.First)
@@ -340,7 +340,7 @@ public sealed unsafe class TextureStore : IDisposable
         {
             if (slot.Job == null)
             {
-                Attach(new PictureJob(slot.FullPath!, RasterScale), slot);
+                Attach(new PictureJob(slot.FullPath!, RasterScale) { Size = slot.AuthoredSize }, slot);
                 Enqueue(slot.Job!, urgent: true);
             }
         }
@@ -359,7 +359,7 @@ public sealed unsafe class TextureStore : IDisposable
 
         lock (gate)
         {
-            Attach(new PictureJob(gpu.FullPath!, scale), gpu);
+            Attach(new PictureJob(gpu.FullPath!, scale) { Size = gpu.AuthoredSize }, gpu);
             Enqueue(gpu.Job!, urgent: true);
         }
     }
@@ -530,7 +530,8 @@ public sealed unsafe class TextureStore : IDisposable
         float scale = job.Scale;
         try
         {
-            var (w, h) = ImageFileInfo.ReadSize(job.FullPath);
+            // Read again only for a prefetched picture: a loaded one knows its size.
+            var (w, h) = job.Size ?? ImageFileInfo.ReadSize(job.FullPath);
             bitmap = PictureRasterizer.Rasterize(job.FullPath, w, h, ref scale);
         }
         catch (Exception e)
