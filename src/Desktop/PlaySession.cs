@@ -49,7 +49,8 @@ internal sealed class PlaySession
         RaylibWindow.UpdateScreen(screen);
         using var textures = new TextureStore { RasterScale = TextureStore.ScaleFor(screen) };
         using var text = new TextPainter();
-        using var renderer = new RaylibRenderer(textures, text) { KeepLastFrame = options.Screenshot != null };
+        // Scripted play is paced by drawing every frame, still or not.
+        using var renderer = new RaylibRenderer(textures, text) { KeepLastFrame = options.Screenshot != null, SkipStillFrames = false };
         var audioLog = new Log();
         audioLog.AddSink(new ConsoleLogSink());
         audioLog.AddSink(fileLog);

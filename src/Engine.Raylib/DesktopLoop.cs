@@ -54,6 +54,7 @@ public sealed class DesktopLoop : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         long allocatedAtWarm = 0;
         const int warmFrames = 60;
+        double lastStepAt = -1;
         while (!stopRequested && !host.QuitRequested && (frameLimit is not { } limit || FramesRun < limit))
         {
             if (window != null)
@@ -64,9 +65,22 @@ public sealed class DesktopLoop : IDisposable
                     break;
                 }
 
-                float dt = window.FrameTime;
+                // Our own clock: frames the renderer skips are not timed by raylib.
+                double now = clock.Elapsed.TotalSeconds;
+                float dt = lastStepAt < 0 ? fixedStep : (float)(now - lastStepAt);
+                lastStepAt = now;
                 host.Step(dt > 0f ? dt : fixedStep);
                 audio?.Tick();
+                if (host.Renderer is RaylibRenderer { SkippedLastFrame: true })
+                {
+                    // Nothing was drawn, so raylib neither read input nor held the frame rate: do both here.
+                    Raylib_cs.Raylib.PollInputEvents();
+                    double wait = lastStepAt + fixedStep - clock.Elapsed.TotalSeconds;
+                    if (wait > 0)
+                    {
+                        Thread.Sleep(TimeSpan.FromSeconds(wait));
+                    }
+                }
             }
             else
             {
@@ -106,6 +120,10 @@ public sealed class DesktopLoop : IDisposable
         string why = stopRequested ? "a stop signal" : host.QuitRequested ? "the game" : window?.CloseRequested == true ? "the window closing" : "the frame limit";
         bool saved = host.Quit();
         host.Log.Info(saved ? $"Quit after {FramesRun} frames ({why}); settings written" : $"Quit after {FramesRun} frames ({why}); the settings could not be written");
+        if (host.Renderer is RaylibRenderer drawn)
+        {
+            host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Frames drawn: {drawn.FramesRendered} of {FramesRun}; the others showed a still picture"));
+        }
         return saved;
     }
 

@@ -46,6 +46,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int FramesRendered { get; private set; }
 
+    /// <summary>Skip drawing a frame whose picture would equal the last one drawn (a still screen costs almost nothing).</summary>
+    public bool SkipStillFrames { get; set; } = true;
+
+    /// <summary>True when the last <see cref="Render"/> drew nothing because the picture had not changed.</summary>
+    public bool SkippedLastFrame { get; private set; }
+
+    /// <summary>A still screen is still redrawn this often, so a window uncovered by another shows its picture again.</summary>
+    public const double RefreshSeconds = 1.0;
+
+    private readonly FrameSignature signature = new();
+    private ulong lastSignature;
+    private bool drewOnce;
+    private double lastDrawnAt;
+    private bool wasFocused = true;
+
     public int SpritesDrawn { get; private set; }
 
     public void Render(EngineHost host)
@@ -53,9 +68,31 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var screen = host.Screen;
         float dpi = MathF.Max(1f, screen.DpiScale);
         // Pictures rasterised in the background go to the GPU a few at a time, so no frame stalls on many.
+        bool arrived = textures.HasArrived;
         textures.UploadArrived(2);
-        BeginDrawing();
         var camera = host.MainCamera;
+        if (camera != null)
+        {
+            queue.Build(host.Rendering, camera);
+        }
+
+        ulong print = signature.Of(host, camera, queue);
+        double now = host.Time.RealtimeSinceStartup;
+        bool focused = IsWindowFocused();
+        bool focusChanged = focused != wasFocused;
+        wasFocused = focused;
+        if (SkipStillFrames && drewOnce && !arrived && !focusChanged && !signature.AlwaysDraw && Overlay == null
+            && print == lastSignature && now - lastDrawnAt < RefreshSeconds)
+        {
+            SkippedLastFrame = true;
+            return;
+        }
+
+        SkippedLastFrame = false;
+        lastSignature = print;
+        lastDrawnAt = now;
+        drewOnce = true;
+        BeginDrawing();
         Rectangle viewport = default;
         if (camera != null)
         {
@@ -129,7 +166,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // Cull against the visible world box, grown a little for rotated sprites.
         float halfH = camera.OrthographicSize, halfW = halfH * w / h;
         float minX = p.X + shake.X - halfW, maxX = p.X + shake.X + halfW, minY = p.Y + shake.Y - halfH, maxY = p.Y + shake.Y + halfH;
-        queue.Build(host.Rendering, camera);
 
         // Pictures in view that are still rasterising go first, all at once, before the frame waits for them; those
         // near view follow in the background, so the next screen is ready when the camera gets there.

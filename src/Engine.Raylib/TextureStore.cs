@@ -215,6 +215,18 @@ public sealed unsafe class TextureStore : IDisposable
         return gpu;
     }
 
+    /// <summary>True when rasterised pictures wait to be uploaded (a frame that draws them changes the picture).</summary>
+    public bool HasArrived
+    {
+        get
+        {
+            lock (gate)
+            {
+                return arrived.Count > 0;
+            }
+        }
+    }
+
     /// <summary>Uploads up to <paramref name="max"/> pictures that have arrived from the workers (once a frame, main thread).</summary>
     public void UploadArrived(int max)
     {
