@@ -1,56 +1,20 @@
-using Nightglass.Engine;
 using Nightglass.Engine.Audio;
 
 /// <summary>The stored music switch: enables or disables the one source that plays the music.</summary>
-public class Music : Behaviour
+public class Music : StoredSwitch
 {
-    public const string PrefsKey = "music";
+    public const string Key = "music";
 
-    [EditorField]
+    [Nightglass.Engine.EditorField]
     private AudioSource? audioSource = null;
 
-    public event Action<bool>? OnSwitch;
+    protected override string PrefsKey => Key;
 
-    public bool play = true;
-
-    public bool IsPlaying => play;
-
-    protected override void Awake()
-    {
-        Load();
-        Apply();
-    }
-
-    public void TurnOn()
-    {
-        play = true;
-        Apply();
-    }
-
-    public void TurnOff()
-    {
-        play = false;
-        Apply();
-    }
-
-    public void Switch()
-    {
-        play = !play;
-        Apply();
-    }
-
-    public void Apply()
+    protected override void OnApply(bool on)
     {
         if (audioSource != null)
         {
-            audioSource.Enabled = play;
+            audioSource.Enabled = on;
         }
-
-        OnSwitch?.Invoke(play);
-        Save();
     }
-
-    public void Load() => play = Host.Settings.GetInt(PrefsKey, 1) == 1;
-
-    public void Save() => Host.Settings.SetInt(PrefsKey, play ? 1 : 0);
 }

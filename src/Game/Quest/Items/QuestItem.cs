@@ -2,6 +2,7 @@ using System.Globalization;
 using Mirthwick.Screen;
 using Nightglass.Engine;
 using Nightglass.Engine.Input;
+using Nightglass.Engine.Rendering;
 
 /// <summary>
 /// Base of every component that takes part in the quest on a screen: hears the screen's event keys, reacts to
@@ -10,6 +11,8 @@ using Nightglass.Engine.Input;
 public class QuestItem : Behaviour, IQuestItem, ITapHandler
 {
     protected QuestScreen? questScreen;
+
+    private SpriteRenderer? ownSpriteRenderer;
 
     public void Setup(QuestScreen screen)
     {
@@ -46,6 +49,21 @@ public class QuestItem : Behaviour, IQuestItem, ITapHandler
     protected string ItemPreferencesKey => BuildPreferencesKey(ScreenPreferencesKey);
 
     protected string ScreenPreferencesKey => questScreen == null ? string.Empty : questScreen.PreferencesKey;
+
+    /// <summary>Shows or hides the item: its whole object, or only its sprite renderer (the object keeps hearing keys).</summary>
+    protected void SetShown(bool shown, bool onlySpriteRenderer)
+    {
+        if (!onlySpriteRenderer)
+        {
+            GameObject.SetActive(shown);
+        }
+        else if (OwnSpriteRenderer is { } renderer)
+        {
+            renderer.Enabled = shown;
+        }
+    }
+
+    private SpriteRenderer? OwnSpriteRenderer => ownSpriteRenderer != null ? ownSpriteRenderer : ownSpriteRenderer = GetComponent<SpriteRenderer>();
 
     protected void PostToScreen(string key)
     {

@@ -1,5 +1,4 @@
 using Nightglass.Engine;
-using Nightglass.Engine.Rendering;
 
 /// <summary>Shows or hides its object (or only its sprite renderer) when chosen keys arrive.</summary>
 public class QuestItemEnableOnEvent : QuestItem
@@ -20,21 +19,6 @@ public class QuestItemEnableOnEvent : QuestItem
 
     [EditorField]
     private bool switchOnlySpriteRenderer = false;
-
-    private SpriteRenderer? _spriteRenderer;
-
-    private SpriteRenderer? spriteRenderer
-    {
-        get
-        {
-            if (_spriteRenderer == null)
-            {
-                _spriteRenderer = GetComponent<SpriteRenderer>();
-            }
-
-            return _spriteRenderer;
-        }
-    }
 
     public override void OnQuestEvent(string key)
     {
@@ -87,21 +71,7 @@ public class QuestItemEnableOnEvent : QuestItem
 
     public void SaveAsShowed() => Host.Settings.SetInt(ItemPreferencesKey, 1);
 
-    private void SetVisible(bool visible)
-    {
-        if (switchOnlySpriteRenderer)
-        {
-            var renderer = spriteRenderer;
-            if (renderer != null)
-            {
-                renderer.Enabled = visible;
-            }
-        }
-        else
-        {
-            GameObject.SetActive(visible);
-        }
-    }
+    private void SetVisible(bool visible) => SetShown(visible, switchOnlySpriteRenderer);
 
     private void OnceDone()
     {

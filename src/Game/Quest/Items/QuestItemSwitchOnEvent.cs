@@ -1,5 +1,4 @@
 using Nightglass.Engine;
-using Nightglass.Engine.Rendering;
 
 /// <summary>Toggles its object (or only its sprite renderer) each time its key arrives, and keeps the result.</summary>
 public class QuestItemSwitchOnEvent : QuestItem
@@ -9,21 +8,6 @@ public class QuestItemSwitchOnEvent : QuestItem
 
     [EditorField]
     private bool switchOnlySpriteRenderer = false;
-
-    private SpriteRenderer? _spriteRenderer;
-
-    private SpriteRenderer? spriteRenderer
-    {
-        get
-        {
-            if (_spriteRenderer == null)
-            {
-                _spriteRenderer = GetComponent<SpriteRenderer>();
-            }
-
-            return _spriteRenderer;
-        }
-    }
 
     public override void OnQuestEvent(string key)
     {
@@ -41,39 +25,14 @@ public class QuestItemSwitchOnEvent : QuestItem
             return;
         }
 
-        SetShown(stored == 1);
+        SetShown(stored == 1, switchOnlySpriteRenderer);
     }
 
     public void SwitchState()
     {
-        bool shown;
-        if (switchOnlySpriteRenderer)
-        {
-            var renderer = spriteRenderer;
-            shown = renderer != null && !renderer.Enabled;
-        }
-        else
-        {
-            shown = !GameObject.ActiveSelf;
-        }
-
-        SetShown(shown);
+        // Without a sprite renderer to switch, the item stays (and is stored as) hidden.
+        bool shown = switchOnlySpriteRenderer ? GetComponent<Nightglass.Engine.Rendering.SpriteRenderer>() is { Enabled: false } : !GameObject.ActiveSelf;
+        SetShown(shown, switchOnlySpriteRenderer);
         Host.Settings.SetInt(ItemPreferencesKey, shown ? 1 : 0);
-    }
-
-    private void SetShown(bool shown)
-    {
-        if (switchOnlySpriteRenderer)
-        {
-            var renderer = spriteRenderer;
-            if (renderer != null)
-            {
-                renderer.Enabled = shown;
-            }
-        }
-        else
-        {
-            GameObject.SetActive(shown);
-        }
     }
 }
