@@ -38,10 +38,10 @@ public sealed class SoundTests : IDisposable
         using var sink = PulseAudioSink.Start();
         using var run = ProgramRunner.Start(["--scene", "4", "--size", "640x360", "--frames", "3000", "--data-dir", dir], name, sink.ClientEnvironment);
         var log = Path.Combine(dir, Nightglass.Engine.Diagnostics.FileLogSink.DefaultFileName);
-        WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), run, "the first frame of the scene");
+        run.WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), "the first frame of the scene");
         double tappedAt = sink.Seconds;
         Pointer.TapWindow(name, LanternX, LanternY);
-        WaitFor(() => File.ReadAllText(log).Contains("Showcase: lantern tapped (1)", StringComparison.Ordinal), run, "the tap to reach the lantern");
+        run.WaitFor(() => File.ReadAllText(log).Contains("Showcase: lantern tapped (1)", StringComparison.Ordinal), "the tap to reach the lantern");
 
         // The click is short; give it time to come through the server and the pipe.
         List<ToneSegment> heard = [];
@@ -178,11 +178,11 @@ public sealed class SoundTests : IDisposable
 
         using var run = ProgramRunner.Start(["--scene", "4", "--size", "640x360", "--frames", "3000", "--data-dir", dir], name, noDevice);
         var log = Path.Combine(dir, Nightglass.Engine.Diagnostics.FileLogSink.DefaultFileName);
-        WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), run, "the first frame of the scene");
+        run.WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), "the first frame of the scene");
         Pointer.TapWindow(name, LanternX, LanternY);
-        WaitFor(() => File.ReadAllText(log).Contains("Showcase: lantern tapped (1)", StringComparison.Ordinal), run, "the first tap");
+        run.WaitFor(() => File.ReadAllText(log).Contains("Showcase: lantern tapped (1)", StringComparison.Ordinal), "the first tap");
         Pointer.TapWindow(name, LanternX, LanternY);
-        WaitFor(() => File.ReadAllText(log).Contains("Showcase: lantern tapped (2)", StringComparison.Ordinal), run, "the second tap");
+        run.WaitFor(() => File.ReadAllText(log).Contains("Showcase: lantern tapped (2)", StringComparison.Ordinal), "the second tap");
 
         run.Signal(15);
         run.WaitForExit(TimeSpan.FromSeconds(20));
@@ -199,26 +199,6 @@ public sealed class SoundTests : IDisposable
         Assert.True(Math.Abs(s.Frequency - hertz) <= hertz * 0.05, $"{s} should be at {hertz:0} Hz; heard {all}");
     }
 
-    private static void WaitFor(Func<bool> condition, ProgramRunner run, string what)
-    {
-        var deadline = Stopwatch.StartNew();
-        while (deadline.Elapsed < TimeSpan.FromSeconds(30))
-        {
-            if (condition())
-            {
-                return;
-            }
-
-            if (run.HasExited)
-            {
-                Assert.Fail($"The program ended (exit {run.ExitCode}) before {what}:\n{run.Output}");
-            }
-
-            Thread.Sleep(50);
-        }
-
-        Assert.Fail($"Timed out waiting for {what}:\n{run.Output}");
-    }
 
     /// <summary>
     /// Sets a variable in the process's native environment, which libpulse reads (.NET keeps a copy of its own

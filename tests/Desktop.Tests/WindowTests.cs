@@ -77,15 +77,15 @@ public sealed class WindowTests : IDisposable
         var shot = Path.Combine(dir, "ghost.png");
         using var run = ProgramRunner.Start(["--scene", "4", "--size", "640x360", "--frames", "5000", "--data-dir", dir, "--screenshot", shot], name);
         var log = Path.Combine(dir, FileLogSink.DefaultFileName);
-        WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), run, "the first frame of the scene");
+        run.WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), "the first frame of the scene");
 
         // The lantern switches the ghost view on, the button (UI, in front of the world) off, the lantern on again.
         Click(name, LanternX, LanternY);
-        WaitFor(() => File.ReadAllText(log).Contains("Showcase: lantern tapped (1)", StringComparison.Ordinal), run, "the tap to reach the lantern");
+        run.WaitFor(() => File.ReadAllText(log).Contains("Showcase: lantern tapped (1)", StringComparison.Ordinal), "the tap to reach the lantern");
         Click(name, ButtonX, ButtonY);
-        WaitFor(() => File.ReadAllText(log).Contains("Showcase: button clicked", StringComparison.Ordinal), run, "the click to reach the button");
+        run.WaitFor(() => File.ReadAllText(log).Contains("Showcase: button clicked", StringComparison.Ordinal), "the click to reach the button");
         Click(name, LanternX, LanternY);
-        WaitFor(() => File.ReadAllText(log).Contains("Showcase: lantern tapped (2)", StringComparison.Ordinal), run, "the second tap");
+        run.WaitFor(() => File.ReadAllText(log).Contains("Showcase: lantern tapped (2)", StringComparison.Ordinal), "the second tap");
         Thread.Sleep(300);
 
         run.Signal(15);
@@ -107,17 +107,17 @@ public sealed class WindowTests : IDisposable
         var shot = Path.Combine(dir, "full.png");
         using var run = ProgramRunner.Start(["--scene", "4", "--size", "640x360", "--frames", "5000", "--data-dir", dir, "--screenshot", shot], name);
         var log = Path.Combine(dir, FileLogSink.DefaultFileName);
-        WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), run, "the first frame of the scene");
+        run.WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), "the first frame of the scene");
 
         Pointer.XdoTool(name, "search", "--sync", "--name", "^Nightglass$", "windowfocus", "--sync", "%1");
         Pointer.XdoTool(name, "keydown", "Escape");
         Thread.Sleep(100);
         Pointer.XdoTool(name, "keyup", "Escape");
-        WaitFor(() => File.ReadAllText(log).Contains("Showcase: key Escape", StringComparison.Ordinal), run, "Esc to reach the game");
+        run.WaitFor(() => File.ReadAllText(log).Contains("Showcase: key Escape", StringComparison.Ordinal), "Esc to reach the game");
         Pointer.XdoTool(name, "keydown", "F11");
         Thread.Sleep(100);
         Pointer.XdoTool(name, "keyup", "F11");
-        WaitFor(() => File.ReadAllText(log).Contains("Showcase: key F11", StringComparison.Ordinal), run, "F11");
+        run.WaitFor(() => File.ReadAllText(log).Contains("Showcase: key F11", StringComparison.Ordinal), "F11");
         Thread.Sleep(500);
         Assert.False(run.HasExited, "Esc closed the window");
 
@@ -155,26 +155,6 @@ public sealed class WindowTests : IDisposable
         Assert.True(ok, $"expected about #{r:X2}{g:X2}{b:X2}, got {c}");
     }
 
-    private static void WaitFor(Func<bool> condition, ProgramRunner run, string what)
-    {
-        var deadline = Stopwatch.StartNew();
-        while (deadline.Elapsed < TimeSpan.FromSeconds(30))
-        {
-            if (condition())
-            {
-                return;
-            }
-
-            if (run.HasExited)
-            {
-                Assert.Fail($"The program ended (exit {run.ExitCode}) before {what}:\n{run.Output}");
-            }
-
-            Thread.Sleep(50);
-        }
-
-        Assert.Fail($"Timed out waiting for {what}:\n{run.Output}");
-    }
 
     private static void Click(string display, int x, int y) => Pointer.TapWindow(display, x, y);
 

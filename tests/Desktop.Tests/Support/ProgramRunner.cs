@@ -41,6 +41,28 @@ public sealed class ProgramRunner : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    /// <summary>Waits up to 30 s for the condition; fails the test with the program's output when it ends or times out first.</summary>
+    public void WaitFor(Func<bool> condition, string what)
+    {
+        var deadline = System.Diagnostics.Stopwatch.StartNew();
+        while (deadline.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            if (HasExited)
+            {
+                Assert.Fail($"The program ended (exit {ExitCode}) before {what}:\n{Output}");
+            }
+
+            Thread.Sleep(50);
+        }
+
+        Assert.Fail($"Timed out waiting for {what}:\n{Output}");
+    }
+
     public int ExitCode => process.ExitCode;
 
     public static ProgramRunner Start(IEnumerable<string> args, string? display, IDictionary<string, string?>? environment = null)
