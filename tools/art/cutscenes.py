@@ -387,10 +387,9 @@ def crossing_ferry():
     return s
 
 
-def waves(seed, colour=TEAL4, dark=TEAL1, top=930, op=0.9):
+def waves(colour=TEAL4, dark=TEAL1, top=930, op=0.9):
     """Foreground waves, 17 units wide, repeating every unit to the left."""
     s = screen("Foreground waves, one unit wider than the screen, repeating every unit", w=W + PX_PER_UNIT)
-    rng = rng_for(seed)
     u = PX_PER_UNIT
     for row, (y, c, o) in enumerate(((top, dark, op), (top + 50, INK1, op), (top + 100, INK0, op))):
         amp = 14 + row * 4
@@ -399,9 +398,7 @@ def waves(seed, colour=TEAL4, dark=TEAL1, top=930, op=0.9):
             x = k * u
             d += f" Q{f(x + u * 0.25)},{f(y - amp)} {f(x + u * 0.5)},{f(y)} Q{f(x + u * 0.75)},{f(y + amp * 0.6)} {f(x + u)},{f(y)}"
         s.add(path(d + f" L{W + u},{H} L0,{H} Z", c, op=o))
-        crest = d.replace(f"M0,{f(y)}", f"M0,{f(y)}")
-        s.add(path(crest, stroke=colour, sw=3, op=0.35 - row * 0.08))
-    _ = rng
+        s.add(path(d, stroke=colour, sw=3, op=0.35 - row * 0.08))
     return s
 
 
@@ -441,7 +438,7 @@ def millpond(s, rng, warm=False):
     parts.append(line(1380, 510, 1740, 510, wood, 12))
     parts += [rect(1432, 496, 76, 8, FLOUR3, op=0.55), rect(1612, 496, 76, 8, FLOUR3, op=0.55),
               rect(1380, 330, 360, 330, stroke=FLOUR2, sw=2, op=0.12)]
-    for i, (sx, sy) in enumerate(((1660, 624), (1705, 632), (1684, 602))):  # sacks by the door
+    for sx, sy in ((1660, 624), (1705, 632), (1684, 602)):  # sacks by the door
         parts.append(ellipse(sx, sy, 26, 32, FLOUR2 if warm else "#8d8c86", op=0.9))
     cx, cy, r = 1330, 640, 130
     spokes = [line(cx, cy, cx + r * math.cos(math.radians(a)), cy + r * math.sin(math.radians(a)), wood, 8)
@@ -692,7 +689,6 @@ def newspaper():
     s.add(rect(px, py + ph + 14, pw * 0.8, 12, "#8a867a"))
     # Columns of print.
     for col in range(3):
-        cx = x + 40 + col * 310 if col else None
         if col == 0:
             x0, y0, cw = x + 40, py + ph + 50, 540
         else:
@@ -701,7 +697,6 @@ def newspaper():
         for i in range(lines_):
             ln = cw * (rng.uniform(0.7, 1.0) if i % 6 != 5 else rng.uniform(0.3, 0.5))
             s.add(rect(x0, y0 + i * 24, ln, 10, "#8a867a"))
-        _ = cx
     return s
 
 
@@ -711,7 +706,6 @@ def newspaper_figure():
     px, py, pw, ph = 500, 340, 540, 380
     lx, base, h = px + pw * 0.55, py + ph - 40, 280
     s.add(circle(lx, base - h - 28, 16, GHOST3, op=0.55), circle(lx, base - h - 28, 32, GHOST2, op=0.15))
-    s.add(ghost(s, "tophat" if False else "coat", lx + 60, base - 6, 70, strength=0.0))
     s.add(figure("tophat", lx - 70, base - 4, 64, "#1e1c1a"))
     return s
 
@@ -774,7 +768,7 @@ def files():
         ("cutscenes/crossing/beam.svg", crossing_beam()),
         ("cutscenes/crossing/fog.svg", crossing_fog()),
         ("cutscenes/crossing/ferry.svg", crossing_ferry()),
-        ("cutscenes/crossing/waves.svg", waves("crossing_waves")),
+        ("cutscenes/crossing/waves.svg", waves()),
         ("cutscenes/honey/bg.svg", honey_bg()),
         ("cutscenes/honey/bees.svg", honey_bees()),
         ("cutscenes/honey/ripples.svg", honey_ripples()),
