@@ -147,7 +147,7 @@ public sealed class SettingsStore
                 MoveAside();
             }
 
-            if (liveFileGood)
+            if (liveFileGood && File.Exists(FilePath))
             {
                 KeepBackup();
             }
