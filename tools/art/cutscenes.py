@@ -9,8 +9,12 @@ than the backgrounds are transparent. docs/cutscenes.md says which layer
 moves how in which animator state.
 
     python3 tools/art/cutscenes.py [--png DIR]     # on its own
+    python3 tools/art/cutscenes.py --png DIR --compose
+                                                   # also stacks each picture's layers into
+                                                   # DIR/compose_<name>.png, as a scene shows them
     python3 tools/art/make_art.py [--png DIR]      # with all the other art
 """
+import base64
 import math
 import os
 import subprocess
@@ -58,7 +62,9 @@ def sea(s, rng, top, c_top, c_bottom, streak=TEAL5, n=14, op=0.22):
 
 
 def moon_road(x, top, width, op=0.08):
-    return poly([(x - width * 0.2, top), (x + width * 0.2, top), (x + width, H), (x - width, H)], "#cfe3ff", op=op)
+    """Moonlight on the water: nested wedges, brightest along the middle."""
+    return "".join(poly([(x - width * 0.2 * k, top), (x + width * 0.2 * k, top), (x + width * k, H), (x - width * k, H)],
+                        "#cfe3ff", op=op / 2.2) for k in (1.0, 0.6, 0.3))
 
 
 def lighthouse(x, base, h, lit=False, body=SLATE2, dark=INK2, lamp=GOLD2):
@@ -369,7 +375,7 @@ def crossing_bg():
 
 def crossing_beam():
     s = screen("The home lighthouse's beam, sweeping over the water behind the ferry")
-    s.add(beam(s, 200, 500, 1100, 420, 0.07, colour=GOLD2))
+    s.add(beam(s, 200, 473, 1100, 420, 0.07, colour=GOLD2))
     return s
 
 
@@ -404,7 +410,7 @@ def waves(colour=TEAL4, dark=TEAL1, top=930, op=0.9):
 
 def crossing_fog():
     s = screen("Fog banks on the water between home and Ostrevain")
-    s.add(fog(rng_for("crossing_fog"), 560, 160, n=20, op=0.07, colour="#a7bccc"))
+    s.add(fog(rng_for("crossing_fog"), 560, 160, n=18, op=0.045, colour="#a7bccc"))
     return s
 
 
@@ -797,6 +803,39 @@ def files():
     ]
 
 
+# Layers stacked back to front for --compose: each picture at the end of its moves (docs/cutscenes.md).
+COMPOSE = {
+    "grave_funeral": ["grave/funeral_bg", "grave/funeral_mourners", "grave/funeral_rain", "grave/funeral_hand_over"],
+    "grave_night": ["grave/night_bg", "grave/night_beam", "grave/night_lantern", "grave/night_ghost",
+                    "grave/night_lens", "grave/night_fog"],
+    "crossing": ["crossing/bg", "crossing/beam", "crossing/fog", "crossing/ferry", "crossing/waves"],
+    "honey": ["honey/bg", "honey/bees", "honey/ripples", "honey/girl_pointing", "honey/fog"],
+    "memory_summer": ["memory/bg", "memory/girl", "memory/doctor", "memory/frame"],
+    "memory_water": ["memory/bg", "memory/girl", "memory/dusk", "memory/water", "memory/frame"],
+    "memory_present": ["memory/present", "memory/frame"],
+    "dawn": ["dawn/bg", "dawn/sun", "dawn/gulls", "dawn/doctor", "dawn/ash"],
+    "newspaper": ["newspaper/bg", "newspaper/paper", "newspaper/photo_figures", "newspaper/fog"],
+    "epilogue": ["epilogue/bg", "epilogue/beam", "epilogue/fog"],
+}
+
+
+def compose(previews):
+    """Stacks the rasterised layers (librsvg will not read other files from an SVG, so each layer goes in as
+    its own PNG) into one preview per picture."""
+    for name, layers in COMPOSE.items():
+        parts = []
+        for layer in layers:
+            png = os.path.join(previews, f"cutscenes__{layer.replace('/', '__')}.png")
+            with open(png, "rb") as fh:
+                data = base64.b64encode(fh.read()).decode("ascii")
+            parts.append(f'<image x="0" y="0" href="data:image/png;base64,{data}"/>')
+        out = os.path.join(previews, f"compose_{name}.svg")
+        with open(out, "w", encoding="utf-8") as fh:
+            fh.write(f'<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}">{"".join(parts)}</svg>')
+        subprocess.run(["rsvg-convert", "-o", out[:-4] + ".png", out], check=True)
+        os.remove(out)
+
+
 def main():
     root = os.path.abspath(os.path.join(HERE, "..", ".."))
     art = os.path.join(root, "content", "art")
@@ -816,6 +855,9 @@ def main():
             png = os.path.join(previews, rel.replace("/", "__").replace(".svg", ".png"))
             subprocess.run(["rsvg-convert", "-o", png, out], check=True)
     print(f"wrote {len(items)} cut-scene pictures under content/art/cutscenes")
+    if previews and "--compose" in sys.argv:
+        compose(previews)
+        print(f"composed {len(COMPOSE)} previews in {previews}")
 
 
 if __name__ == "__main__":
