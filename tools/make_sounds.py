@@ -407,12 +407,21 @@ def fx_water_run(rng):
 
 # ---------------------------------------------------------------- cut-scene effects
 
+def wave_swell(ph, rise, fall):
+    """One wave over a phase 0..1: a quick rise to 1, then a long fall that reaches 0 again at the end, so
+    wave follows wave without a step."""
+    if ph < rise:
+        return ph / rise
+    end = math.exp(-(1 - rise) * fall)
+    return (math.exp(-(ph - rise) * fall) - end) / (1 - end)
+
+
 def fx_wind(rng):
     """Four seconds of cold wind over a churchyard or open water; loops without a seam."""
     n = int(4.0 * RATE)
     low = circular_lowpass(noise(4.0, rng), 380, passes=2)
     whistle = circular_lowpass(noise(4.0, rng), 1600, passes=2)
-    whistle = highpass(whistle, 700)
+    whistle = [w - l for w, l in zip(whistle, circular_lowpass(whistle, 700))]
     out = []
     for i in range(n):
         t = i / n
@@ -430,8 +439,7 @@ def fx_waves(rng):
     for i in range(n):
         t = i / n
         # Two swells per loop, each a quick rise and a long falling hiss.
-        ph = (2 * t) % 1.0
-        swell = (ph / 0.25) if ph < 0.25 else math.exp(-(ph - 0.25) * 3.2)
+        swell = wave_swell((2 * t) % 1.0, 0.25, 3.2)
         out.append(wash[i] * (0.25 + swell) + fizz[i] * 0.12 * swell)
     return normalise(out, 0.55)
 
@@ -595,8 +603,7 @@ def music_sea(rng):
     n = len(out)
     sea_ = circular_lowpass(noise(LOOP, rng), 700, passes=2)
     for i in range(n):
-        ph = (6 * i / n) % 1.0  # six waves a loop
-        out[i] += sea_[i] * 1.5 * (0.3 + (ph / 0.3 if ph < 0.3 else math.exp(-(ph - 0.3) * 3)))
+        out[i] += sea_[i] * 1.5 * (0.3 + wave_swell((6 * i / n) % 1.0, 0.3, 3.0))  # six waves a loop
     add_bells(out, rng, [(5.0, 440.0), (5.6, 392.0), (21.0, 440.0), (21.6, 392.0), (37.0, 440.0), (37.7, 349.2)],
               0.07, bright=0.25, cutoff=1400)
     return normalise(circular_lowpass(out, 4500), 0.32)
