@@ -42,12 +42,12 @@ public sealed class ProgramCommandLineTests : IDisposable
     public void Lang_is_stored_as_the_chosen_language_before_the_game_starts_and_size_reaches_the_screen()
     {
         var o = CommandLineOptions.Parse(["--lang", "30", "--size", "800x600"], TextWriter.Null, TextWriter.Null, out _)!;
-        var host = DesktopProgram.CreateHost(o, dir);
+        var host = CompositionRoot.CreateHost(o, dir);
         Assert.Equal(30, host.Settings.GetInt(DesktopProgram.LanguageKey, 10));
         Assert.Equal((800, 600), (host.Screen.Width, host.Screen.Height));
         Assert.Equal(Path.Combine(dir, SettingsStore.FileName), host.Settings.FilePath);
 
-        var none = DesktopProgram.CreateHost(CommandLineOptions.Parse([], TextWriter.Null, TextWriter.Null, out _)!, dir);
+        var none = CompositionRoot.CreateHost(CommandLineOptions.Parse([], TextWriter.Null, TextWriter.Null, out _)!, dir);
         Assert.False(none.Settings.HasKey(DesktopProgram.LanguageKey));
     }
 
