@@ -33,10 +33,11 @@ public sealed class PlaySession
     /// Plays the script on hosts attached in turn to the platform. Without a window, or with a fixed step, the
     /// clock moves only with the frames, so a script plays the same every time. Null on success, else the message.
     /// </summary>
-    public string? Play(PlayScript script, FrameLoop signals, IPlatform platform, Action<EngineHost>? prefetch, TextWriter output)
+    public string? Play(PlayScript script, FrameLoop signals, IPlatform platform, Action<EngineHost>? prefetch, TextWriter output, Action<EngineHost>? afterStep = null)
     {
         ArgumentNullException.ThrowIfNull(platform);
         var frame = new FrameThenEnd(platform);
+        EngineHost? current = null;
         return PlayCommand.Play(script, () =>
         {
             var host = CompositionRoot.CreateHost(options, dataDir, fileLog, platform.Window == null || options.FixedStep ? new ManualClock() : null);
@@ -56,8 +57,17 @@ public sealed class PlaySession
                 throw new PlayScriptException($"the first scene ({options.SceneFile ?? (options.Scene ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture)}) did not open; the log says why");
             }
 
+            current = host;
             return host;
-        }, step => Progress(step, signals, platform.Window, output));
+        }, step =>
+        {
+            if (current != null)
+            {
+                afterStep?.Invoke(current);
+            }
+
+            Progress(step, signals, platform.Window, output);
+        });
     }
 
     internal static int Finish(string? failure, TextWriter output, TextWriter error)

@@ -17,16 +17,21 @@ public static class WindowProgram
 
     /// <summary>
     /// The window's platform for the options, not yet open: a screenshot keeps the last frame; scripted play draws
-    /// every frame (it is paced by drawing); a fixed step draws as fast as it can; --report-input prints what the
-    /// window reads to the standard output.
+    /// every frame (it is paced by drawing) unless it runs on a fixed step, which is uncapped and draws at most
+    /// <see cref="FixedStepDrawsPerSecond"/> frames a second of the wall clock while the game runs ahead;
+    /// --report-input prints what the window reads to the standard output.
     /// </summary>
     public static RaylibPlatform CreatePlatform(CommandLineOptions options, bool scripted)
     {
         ArgumentNullException.ThrowIfNull(options);
         var window = new WindowOptions(options.Width, options.Height, "Nightglass", options.Fullscreen, options.FixedStep ? 0 : 60);
         Action<string>? report = options.ReportInput ? line => Console.Out.WriteLine(line) : null;
-        return new RaylibPlatform(new RaylibPlatformOptions(window, options.Screenshot != null, SkipStillFrames: !scripted, report));
+        double spacing = scripted && options.FixedStep ? 1.0 / FixedStepDrawsPerSecond : 0;
+        return new RaylibPlatform(new RaylibPlatformOptions(window, options.Screenshot != null, SkipStillFrames: !scripted, report, spacing));
     }
+
+    /// <summary>Enough for a person to follow a script played on a fixed step; drawing more would only slow it.</summary>
+    public const int FixedStepDrawsPerSecond = 10;
 
     /// <summary>Starts rasterising the pictures of the first scene (and, from the launcher, of the scene it resumes).</summary>
     public static void Prefetch(RaylibPlatform platform, EngineHost host, CommandLineOptions options)
@@ -102,7 +107,8 @@ public static class WindowProgram
         audioLog.AddSink(fileLog);
         platform.Open(audioLog);
         platform.FitPicturesToWindow();
-        var failure = session.Play(script, signals, platform, host => Prefetch(platform, host, options), output);
+        // After each step the window shows where the script is, and the script's last frame is the screenshot.
+        var failure = session.Play(script, signals, platform, host => Prefetch(platform, host, options), output, platform.Renderer.DrawIfSkipped);
         if (options.Screenshot is { } shot)
         {
             if (SaveScreenshot(platform, shot, out var why))

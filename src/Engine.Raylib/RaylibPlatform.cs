@@ -64,7 +64,7 @@ public sealed class RaylibPlatform : IPlatform
         window.Open(options.Window);
         RaylibRenderer.DrawBlankFrame(new Color(0.02f, 0.03f, 0.06f));
         audio = new RaylibAudioOutput(log);
-        renderer = new RaylibRenderer(Textures, text) { KeepLastFrame = options.KeepLastFrame, SkipStillFrames = options.SkipStillFrames };
+        renderer = new RaylibRenderer(Textures, text) { KeepLastFrame = options.KeepLastFrame, SkipStillFrames = options.SkipStillFrames, MinSecondsBetweenDraws = options.MinSecondsBetweenDraws };
         input = new RaylibInputSource { Report = options.ReportInput };
     }
 
