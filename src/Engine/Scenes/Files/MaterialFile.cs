@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightglass.Engine.Content;
+using Nightglass.Engine.Content.Yaml;
 using Nightglass.Engine.Rendering;
 
 namespace Nightglass.Engine.Scenes.Files;

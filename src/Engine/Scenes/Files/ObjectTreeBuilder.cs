@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Nightglass.Engine.Content;
+using Nightglass.Engine.Content.Yaml;
 
 namespace Nightglass.Engine.Scenes.Files;
 
@@ -176,17 +177,13 @@ internal sealed class ObjectTreeBuilder
 
     private void ReadActive(GameObject go, Node node, string file, string path)
     {
-        switch (Yaml.Scalar(node))
+        if (Yaml.TryBool(node, out var active))
         {
-            case "true" or "True" or "TRUE":
-                go.SetActiveSilently(true);
-                break;
-            case "false" or "False" or "FALSE":
-                go.SetActiveSilently(false);
-                break;
-            default:
-                ctx.Report(file, node, "active", $"field 'active' of object '{path}': expected true or false, got {Yaml.Describe(node)}");
-                break;
+            go.SetActiveSilently(active);
+        }
+        else
+        {
+            ctx.Report(file, node, "active", $"field 'active' of object '{path}': expected true or false, got {Yaml.Describe(node)}");
         }
     }
 
@@ -212,10 +209,10 @@ internal sealed class ObjectTreeBuilder
 
                     break;
                 case "rotation":
-                    if (Yaml.TryNumber(value, out var z))
+                    if (Yaml.TryFloat(value, out var z))
                     {
                         var e = t.LocalEulerAngles;
-                        t.LocalEulerAngles = new Vector3(e.X, e.Y, (float)z);
+                        t.LocalEulerAngles = new Vector3(e.X, e.Y, z);
                     }
                     else if (Vector(value, file, path, label, "degrees about z, or Euler degrees [x, y, z]", 3, out var r))
                     {
@@ -224,9 +221,9 @@ internal sealed class ObjectTreeBuilder
 
                     break;
                 case "scale":
-                    if (Yaml.TryNumber(value, out var u))
+                    if (Yaml.TryFloat(value, out var u))
                     {
-                        t.LocalScale = new Vector3((float)u);
+                        t.LocalScale = new Vector3(u);
                     }
                     else if (Vector(value, file, path, label, "a number, [x, y] or [x, y, z]", 2, out var s))
                     {
@@ -250,8 +247,7 @@ internal sealed class ObjectTreeBuilder
             bool ok = true;
             for (int i = 0; i < result.Length && ok; i++)
             {
-                ok = Yaml.TryNumber(q.Children[i], out var d);
-                result[i] = (float)d;
+                ok = Yaml.TryFloat(q.Children[i], out result[i]);
             }
 
             if (ok)
@@ -261,7 +257,8 @@ internal sealed class ObjectTreeBuilder
             }
         }
 
-        ctx.Report(file, node, label, $"field '{label}' of object '{path}': expected {expected}, got {Yaml.Describe(node)}");
+        var hint = node is SequenceNode list ? list.Children.Select(Yaml.NumberHint).FirstOrDefault(h => h.Length > 0) ?? string.Empty : Yaml.NumberHint(node);
+        ctx.Report(file, node, label, $"field '{label}' of object '{path}': expected {expected}, got {Yaml.Describe(node)}{hint}");
         return false;
     }
 

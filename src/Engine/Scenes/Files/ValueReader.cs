@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using Nightglass.Engine.Content.Yaml;
 using Nightglass.Engine.Rendering;
 
 namespace Nightglass.Engine.Scenes.Files;
@@ -81,12 +82,7 @@ internal sealed class ValueReader
             case ValueKind.Text:
                 return node is ScalarNode s ? Ok(s.Value, out value) : Fail(node, at, $"expected a text, got {Yaml.Describe(node)}");
             case ValueKind.Bool:
-                return Yaml.Scalar(node) switch
-                {
-                    "true" or "True" or "TRUE" => Ok(true, out value),
-                    "false" or "False" or "FALSE" => Ok(false, out value),
-                    _ => Fail(node, at, $"expected true or false, got {Yaml.Describe(node)}"),
-                };
+                return Yaml.TryBool(node, out var b) ? Ok(b, out value) : Fail(node, at, $"expected true or false, got {Yaml.Describe(node)}");
             case ValueKind.Enum:
                 return TryEnum(node, ft, at, out value);
             case ValueKind.Integer:
@@ -182,7 +178,7 @@ internal sealed class ValueReader
 
         if (!Yaml.TryNumber(node, out var d))
         {
-            return Fail(node, at, $"expected a number, got {Yaml.Describe(node)}");
+            return Fail(node, at, $"expected a number, got {Yaml.Describe(node)}{Yaml.NumberHint(node)}");
         }
 
         if (type == typeof(double))
@@ -191,7 +187,7 @@ internal sealed class ValueReader
         }
 
         float f = (float)d;
-        return float.IsInfinity(f) && !double.IsInfinity(d) ? Fail(node, at, $"{Yaml.Scalar(node)} is out of range for a float") : Ok(f, out value);
+        return float.IsInfinity(f) ? Fail(node, at, $"{Yaml.Scalar(node)} is out of range for a float") : Ok(f, out value);
     }
 
     private bool TryEnum(Node node, FieldType ft, Where at, out object? value)
@@ -280,7 +276,7 @@ internal sealed class ValueReader
 
         foreach (var channel in n)
         {
-            if (channel is < 0f or > 1f || float.IsNaN(channel))
+            if (channel is < 0f or > 1f)
             {
                 return Fail(node, at, $"colour channels are 0..1, got {channel.ToString(CultureInfo.InvariantCulture)} (write \"#RRGGBB\" for 0..255 values)");
             }
@@ -300,12 +296,10 @@ internal sealed class ValueReader
         var result = new float[q.Children.Count];
         for (int i = 0; i < result.Length; i++)
         {
-            if (!Yaml.TryNumber(q.Children[i], out var d))
+            if (!Yaml.TryFloat(q.Children[i], out result[i]))
             {
-                return Fail(q.Children[i], at, $"expected {expected}, got {Yaml.Describe(q.Children[i])} in it");
+                return Fail(q.Children[i], at, $"expected {expected}, got {Yaml.Describe(q.Children[i])} in it{Yaml.NumberHint(q.Children[i])}");
             }
-
-            result[i] = (float)d;
         }
 
         numbers = result;
