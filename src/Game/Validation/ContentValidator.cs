@@ -117,20 +117,13 @@ public sealed class ContentValidator
         SceneFacts? facts = null;
         WithHost(content, build, (host, loader) =>
         {
-            var reader = new SourceMapReader(content);
+            var sources = new ContentSources();
+            loader.Sources = sources;
             var file = ContentPaths.Normalize(entry.File!);
             int wakeFrom = 0;
             host.Scenes.Loader = new InspectingLoader(loader, scene =>
             {
-                var loaded = new LoadedScene(entry, scene.RootObjects.ToList(), reader.ReadScene(file));
-                foreach (var f in loaded.Strings())
-                {
-                    if (f.Asset != null)
-                    {
-                        reader.ReadDataAsset(f.Asset.SourcePath);
-                    }
-                }
-
+                var loaded = new LoadedScene(entry, scene.RootObjects.ToList(), sources);
                 ScreenChecks.Run(loaded, findings);
                 CallChecks.Run(loaded, findings);
                 ItemKeyChecks.Run(loaded, findings);

@@ -60,7 +60,7 @@ internal static class DataAssetFile
             ctx.Loader.Enter(key, template: false);
             try
             {
-                ctx.Values.SetFields(asset, type, fieldMap, key, null, type.Name, string.Empty);
+                ctx.Values.SetFields(asset, type, fieldMap, key, null, type.Name, string.Empty, ctx.Loader.Sources?.RecordOwner(asset, key, root.Line));
             }
             finally
             {

@@ -23,6 +23,8 @@ internal sealed class ObjectTreeBuilder
 
     private ProblemSink Sink => ctx.Sink;
 
+    private ContentSources? Sources => ctx.Loader.Sources;
+
     /// <summary>Builds one object (or template instance) and its subtree; null when it could not be built at all.</summary>
     public GameObject? BuildObject(Node node, string file, RefScope scope, string parentPath)
     {
@@ -35,7 +37,7 @@ internal sealed class ObjectTreeBuilder
         var keys = Keys(map, file, parentPath, Find(map, "template") != null ? InstanceKeys : ObjectKeys);
         if (keys.TryGetValue("template", out var templateNode))
         {
-            return BuildInstance(keys, templateNode, file, scope, parentPath);
+            return BuildInstance(keys, map, templateNode, file, scope, parentPath);
         }
 
         string name = "GameObject";
@@ -54,6 +56,7 @@ internal sealed class ObjectTreeBuilder
 
         var path = Join(parentPath, name);
         var go = new GameObject(ctx.Host, name);
+        Sources?.RecordObject(go, file, map.Line);
         ApplyObjectKeys(go, keys, file, path);
         if (keys.TryGetValue("components", out var components))
         {
@@ -74,13 +77,13 @@ internal sealed class ObjectTreeBuilder
         for (int i = 0; i < ctx.Pending.Count; i++)
         {
             var p = ctx.Pending[i];
-            ctx.Values.SetFields(p.Target, p.Target.GetType(), p.Fields, p.File, p.Scope, p.Owner, string.Empty);
+            ctx.Values.SetFields(p.Target, p.Target.GetType(), p.Fields, p.File, p.Scope, p.Owner, string.Empty, Sources?.Of(p.Target));
         }
 
         ctx.Pending.Clear();
     }
 
-    private GameObject? BuildInstance(Dictionary<string, Node> keys, Node templateNode, string file, RefScope scope, string parentPath)
+    private GameObject? BuildInstance(Dictionary<string, Node> keys, MappingNode instance, Node templateNode, string file, RefScope scope, string parentPath)
     {
         if (Yaml.Scalar(templateNode) is not { Length: > 0 } templatePath)
         {
@@ -93,6 +96,9 @@ internal sealed class ObjectTreeBuilder
         {
             return null;
         }
+
+        // The instance is where an author looks for it; what is inside stays where its template wrote it.
+        Sources?.RecordObject(go, file, instance.Line);
 
         if (keys.TryGetValue("name", out var nameNode))
         {
@@ -277,6 +283,7 @@ internal sealed class ObjectTreeBuilder
                 continue;
             }
 
+            Sources?.RecordOwner(component, file, at.Line);
             if (fields != null)
             {
                 ctx.Pending.Add(new PendingFields(component, fields, file, scope, typeName));

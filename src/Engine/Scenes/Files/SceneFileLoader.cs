@@ -28,6 +28,9 @@ public sealed class SceneFileLoader : IBackgroundSceneLoader
 
     internal TypeCatalog Types { get; } = new();
 
+    /// <summary>When set, every load records in it where the objects, components and fields it builds were written.</summary>
+    public ContentSources? Sources { get; set; }
+
     /// <summary>Lets files name the component and data asset classes of another assembly (the game's).</summary>
     public void RegisterAssembly(Assembly assembly) => Types.Add(assembly);
 

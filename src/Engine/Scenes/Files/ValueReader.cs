@@ -27,11 +27,12 @@ internal sealed class ValueReader
     }
 
     /// <summary>Sets every entry of a map onto the members of <paramref name="target"/>, reporting what cannot be set.</summary>
-    public void SetFields(object target, Type type, MappingNode map, string file, RefScope? scope, string owner, string prefix)
+    public void SetFields(object target, Type type, MappingNode map, string file, RefScope? scope, string owner, string prefix, FieldSites? sites)
     {
         foreach (var (key, keyNode, valueNode) in Yaml.Entries(map, file, ctx.Sink))
         {
             var label = prefix + key;
+            sites?.Set(label, file, keyNode.Line);
             var member = EditableMembers.Find(type, key);
             if (member == null)
             {
@@ -48,7 +49,7 @@ internal sealed class ValueReader
 
             var ft = FieldType.Of(member.Type);
             var existing = ft.Kind is ValueKind.Record or ValueKind.Shaped ? member.Get(target) : null;
-            var at = new Where(file, scope, owner, label);
+            var at = new Where(file, scope, owner, label, sites);
             if (!TryRead(valueNode, ft, existing, at, out var value))
             {
                 continue;
@@ -318,7 +319,9 @@ internal sealed class ValueReader
         bool ok = true;
         for (int i = 0; i < q.Children.Count; i++)
         {
-            if (TryRead(q.Children[i], element, null, at.Item(i), out var item))
+            var itemAt = at.Item(i);
+            itemAt.Sites?.Set(itemAt.Label, at.File, q.Children[i].Line);
+            if (TryRead(q.Children[i], element, null, itemAt, out var item))
             {
                 array.SetValue(item, i);
             }
@@ -344,7 +347,9 @@ internal sealed class ValueReader
         bool ok = true;
         for (int i = 0; i < q.Children.Count; i++)
         {
-            if (TryRead(q.Children[i], element, null, at.Item(i), out var item))
+            var itemAt = at.Item(i);
+            itemAt.Sites?.Set(itemAt.Label, at.File, q.Children[i].Line);
+            if (TryRead(q.Children[i], element, null, itemAt, out var item))
             {
                 list.Add(item);
             }
@@ -388,7 +393,7 @@ internal sealed class ValueReader
         }
 
         int before = ctx.Sink.Count;
-        ctx.Values.SetFields(record, type, map, at.File, at.Scope, at.Owner, at.Label + ".");
+        ctx.Values.SetFields(record, type, map, at.File, at.Scope, at.Owner, at.Label + ".", at.Sites);
         value = record;
         return ctx.Sink.Count == before;
     }
