@@ -268,7 +268,7 @@ public class SceneFileErrorTests
     }
 
     [Fact]
-    public void Check_all_covers_the_build_list_each_scene_and_every_template()
+    public void Check_all_covers_the_build_list_each_scene_every_template_and_each_asset_file_on_its_own()
     {
         using var c = new ContentFixture();
         c.Write("build.yaml", """
@@ -282,7 +282,12 @@ public class SceneFileErrorTests
                 """)
             .Scene("Main", "objects:\n  - name: A\n    components: [Nope]\n")
             .Write("templates/loose.yaml", "name: L\ncomponents:\n  - FieldKinds: {count: many}\n")
-            .Write("templates/fine.yaml", "name: F\n");
+            .Write("templates/fine.yaml", "name: F\n")
+            .Write("data/loose.yaml", "ItemTable:\n  price: .nan\n")
+            .Write("data/fine.yaml", "ItemTable:\n  price: 3\n")
+            .Write("materials/loose.yaml", "shader: Default\nfloats: {_A: [1]}\n")
+            .Write("animations/loose.clip.yaml", "wrap: forever\n")
+            .Write("animations/fine.controller.yaml", "states:\n  A: {}\n");
         var loader = ContentSetupFor(c);
 
         var problems = loader.CheckAll().Select(p => p.ToString()).ToArray();
@@ -294,6 +299,9 @@ public class SceneFileErrorTests
                 "scenes/main.yaml:3: object 'A': unknown component type 'Nope'",
                 "build.yaml:4: scene 'Gone': file 'scenes/gone.yaml' not found",
                 "templates/loose.yaml:3: field 'count' of FieldKinds: expected a whole number, got 'many'",
+                "animations/loose.clip.yaml:1: 'wrap' is 'forever'; write once, loop or pingpong",
+                "data/loose.yaml:2: field 'price' of ItemTable: expected a whole number, got '.nan'",
+                "materials/loose.yaml:2: field 'floats._A' of Material: expected a number, got a list of 1",
             },
             problems);
     }
