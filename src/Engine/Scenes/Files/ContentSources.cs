@@ -1,4 +1,5 @@
 using Nightglass.Engine.Content;
+using Nightglass.Engine.Rendering;
 
 namespace Nightglass.Engine.Scenes.Files;
 
@@ -42,6 +43,13 @@ public sealed class ContentSources
     {
         ArgumentNullException.ThrowIfNull(asset);
         return owners.TryGetValue(asset, out var sites) ? sites.Locate(label) : new SourceSite(asset.SourcePath, 1);
+    }
+
+    /// <summary>Where a key of a material file ("shader", "floats._Fade") was written; null for a material no file made.</summary>
+    public SourceSite? LocateAsset(Material material, string? label)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        return owners.TryGetValue(material, out var sites) ? sites.Locate(label) : null;
     }
 
     internal void RecordObject(GameObject go, string file, int line) => objects[go] = new SourceSite(file, line);
