@@ -42,7 +42,7 @@ public static partial class SvgSandbox
         {
             var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
             using var reader = XmlReader.Create(fullPath, settings);
-            doc = XDocument.Load(reader, LoadOptions.SetLineInfo);
+            doc = XDocument.Load(reader, LoadOptions.SetLineInfo | LoadOptions.PreserveWhitespace);
         }
         catch (XmlException e)
         {
