@@ -45,13 +45,21 @@ public static class AssetFileChecks
 
     private static SceneProblem? CheckSvg(string contentPath, string fullPath)
     {
-        if (!SvgSandbox.TryLoad(fullPath, out _, out int line, out var why))
+        if (!SvgSandbox.TryLoad(fullPath, out var doc, out int line, out var why))
         {
             return new SceneProblem(contentPath, line, null, why!);
         }
 
         var (w, h) = ImageFileInfo.ReadSize(fullPath);
-        PictureRasterizer.CheckSize(w, h);
+        try
+        {
+            PictureRasterizer.CheckSize(w, h);
+        }
+        catch (InvalidDataException e)
+        {
+            var root = (System.Xml.IXmlLineInfo)doc!.Root!;
+            return new SceneProblem(contentPath, root.HasLineInfo() ? root.LineNumber : 1, null, e.Message);
+        }
 
         // Drawn small: the same parse and draw as the game's, without a screen-sized bitmap per picture.
         float scale = 32f / MathF.Max(w, h);

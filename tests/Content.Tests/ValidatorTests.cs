@@ -120,7 +120,7 @@ public sealed class ValidatorTests : IDisposable
     public static TheoryData<string, string, string?> AssetMistakes => new()
     {
         { "art/cut.svg", Svg + "  <rect width=\"4\" height=\"4\" fill=\"#fff\"", "art/cut.svg:2: not a well-formed SVG" },
-        { "art/wide.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"1e30\" height=\"10\"/>\n", "art/wide.svg:1: the picture's size 1E+30x10 is out of range" },
+        { "art/wide.svg", "<?xml version=\"1.0\"?>\n<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"1e30\" height=\"10\"/>\n", "art/wide.svg:2: the picture's size 1E+30x10 is out of range" },
         { "art/local.svg", Svg + "  <image href=\"file:///etc/hostname\" width=\"1\" height=\"1\"/>\n</svg>\n", "art/local.svg:2: the reference 'file:///etc/hostname' leaves the content folder" },
         { "art/remote.svg", Svg + "  <rect/>\n  <image xlink:href=\"http://127.0.0.1:9/x.png\"/>\n</svg>\n", "art/remote.svg:3: the reference 'http://127.0.0.1:9/x.png' leaves the content folder" },
         { "art/up.svg", Svg + "  <image href=\"../../outside.png\"/>\n</svg>\n", "art/up.svg:2: the reference '../../outside.png' leaves the content folder" },
