@@ -3,8 +3,8 @@ using Nightglass.Engine;
 
 /// <summary>
 /// Lets the player skip a cut-scene played to its end before (in this run or an earlier one, as stored): holding
-/// the pointer for <see cref="holdTime"/> seconds leaves the scene. The hint shows only then, so a cut-scene seen
-/// for the first time cannot be skipped by accident.
+/// the pointer for <see cref="holdTime"/> seconds, or pressing <see cref="skipKey"/>, leaves the scene. The hint
+/// shows only then, so a cut-scene seen for the first time cannot be skipped by accident.
 /// </summary>
 public class CutSceneSkip : Behaviour
 {
@@ -14,6 +14,7 @@ public class CutSceneSkip : Behaviour
     /// <summary>Grows from nothing to its full width while the pointer is held.</summary>
     public Transform? fill;
     public float holdTime = 1f;
+    public string skipKey = "Escape";
 
     private bool allowed;
     private float held;
@@ -43,7 +44,7 @@ public class CutSceneSkip : Behaviour
 
         held = Host.Input.PointerHeld ? held + Host.Time.UnscaledDeltaTime : 0f;
         ShowProgress();
-        if (held >= holdTime)
+        if (held >= holdTime || (!string.IsNullOrEmpty(skipKey) && Host.Input.WasKeyPressed(skipKey)))
         {
             allowed = false;
             hint?.SetActive(false);

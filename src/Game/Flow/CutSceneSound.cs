@@ -39,7 +39,7 @@ public class CutSceneSound : Behaviour
     }
 
     /// <summary>Plays the effect whose key is <paramref name="key"/>; called by animation events.</summary>
-    public void Play(string key)
+    public void PlayEffect(string key)
     {
         if (audioSource == null || !SoundOn)
         {
