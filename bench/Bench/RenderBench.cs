@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Nightglass.Engine;
 using Nightglass.Engine.Content;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Raylib;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.UI;

@@ -4,6 +4,7 @@ using Nightglass.Engine;
 using Nightglass.Engine.Audio;
 using Nightglass.Engine.Content;
 using Nightglass.Engine.Diagnostics;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Raylib;
 using Nightglass.Engine.Raylib.Audio;
 using Nightglass.Engine.Rendering;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Nightglass.Engine;
 using Nightglass.Engine.Diagnostics;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Storage;
 using Nightglass.Engine.Raylib;
 using Nightglass.Engine.Scripting;

@@ -1,6 +1,7 @@
 using Nightglass.Engine;
 using Nightglass.Engine.Audio;
 using Nightglass.Engine.Diagnostics;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Raylib;
 using Nightglass.Engine.Raylib.Audio;
 using Nightglass.Engine.Rendering;
@@ -139,7 +140,7 @@ internal sealed class PlaySession
     /// <summary>Draws each frame and then feeds the sound streams, as the program's loop does after every frame.</summary>
     private sealed class FrameWithAudio(RaylibRenderer renderer, RaylibAudioOutput audio) : IRenderer
     {
-        public void Render(EngineHost host)
+        public void Render(Kernel host)
         {
             renderer.Render(host);
             audio.Tick();

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 
 namespace Nightglass.Desktop;
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Raylib.Audio;
 
 namespace Nightglass.Engine.Raylib;

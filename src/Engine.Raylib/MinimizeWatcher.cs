@@ -1,3 +1,5 @@
+using Nightglass.Engine.Hosting;
+
 namespace Nightglass.Engine.Raylib;
 
 /// <summary>Turns the window's minimised state, read each frame, into pause notices: true when minimised, false when restored.</summary>

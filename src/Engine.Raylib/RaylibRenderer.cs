@@ -1,5 +1,7 @@
 using System.Numerics;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Rendering;
+using Nightglass.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -63,7 +65,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int SpritesDrawn { get; private set; }
 
-    public void Render(EngineHost host)
+    public void Render(Kernel host)
     {
         var screen = host.Screen;
         float dpi = MathF.Max(1f, screen.DpiScale);
@@ -150,7 +152,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return new Rectangle(x, top, MathF.Max(1, w), MathF.Max(1, h));
     }
 
-    private void DrawWorld(EngineHost host, Camera camera, Rectangle viewport, float dpi)
+    private void DrawWorld(Kernel host, Camera camera, Rectangle viewport, float dpi)
     {
         int w = Math.Max(1, (int)MathF.Round(viewport.Width * dpi));
         int h = Math.Max(1, (int)MathF.Round(viewport.Height * dpi));

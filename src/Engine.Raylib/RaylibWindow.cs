@@ -1,3 +1,4 @@
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

@@ -10,7 +10,7 @@ internal sealed class Lifecycle
 {
     private static readonly Dictionary<Type, (bool Update, bool LateUpdate)> OverrideCache = new();
 
-    private readonly EngineHost host;
+    private readonly Kernel host;
     private readonly List<Behaviour?> updaters = new();
     private readonly List<Behaviour?> lateUpdaters = new();
     private List<Behaviour> startQueue = new();
@@ -22,7 +22,7 @@ internal sealed class Lifecycle
     private bool walkingUpdate;
     private bool walkingLate;
 
-    public Lifecycle(EngineHost host) => this.host = host;
+    public Lifecycle(Kernel host) => this.host = host;
 
     public int UpdaterCount => updaters.Count - updateHoles;
 

@@ -11,12 +11,12 @@ internal sealed class Routines
 {
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
 
-    private readonly EngineHost host;
+    private readonly Kernel host;
     private readonly List<Coroutine> running = new();
     private readonly List<Invocation> invocations = new();
     private bool anyDone;
 
-    public Routines(EngineHost host) => this.host = host;
+    public Routines(Kernel host) => this.host = host;
 
     public int Count => running.Count;
 

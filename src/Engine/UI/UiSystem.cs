@@ -16,7 +16,7 @@ public sealed class UiSystem
     /// <summary>Priority of the UI raycaster; the world colliders' raycaster has 0.</summary>
     public const int RaycastPriority = 100;
 
-    private readonly EngineHost host;
+    private readonly RenderRegistry rendering;
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> sorted = new();
     private IUiPainter? painter;
@@ -25,13 +25,12 @@ public sealed class UiSystem
     private RectTransform? rayRoot;
     private RectTransform? rayRootCandidate;
 
-    internal UiSystem(EngineHost host)
+    public UiSystem(InputSystem input, RenderRegistry rendering)
     {
-        this.host = host;
-        host.Input.AddRaycaster(new UiRaycaster(this));
+        ArgumentNullException.ThrowIfNull(input);
+        this.rendering = rendering ?? throw new ArgumentNullException(nameof(rendering));
+        input.AddRaycaster(new UiRaycaster(this));
     }
-
-    internal EngineHost Host => host;
 
     /// <summary>Bumped on any change that alters what the UI shows (layout, graphics, opacity, canvases).</summary>
     public int Version { get; private set; }
@@ -306,7 +305,7 @@ public sealed class UiSystem
                 return false;
             }
 
-            var camera = ui.host.MainCamera;
+            var camera = ui.rendering.Main;
             var world = camera != null ? camera.ScreenToWorldPoint(new Vector3(screenPosition, 0)) : new Vector3(screenPosition, 0);
             hit = new PointerHit(target, new Vector3(world.X, world.Y, 0));
             return true;

@@ -84,12 +84,4 @@ public sealed class ResourcesTests : IDisposable
         var font = Resources.LoadFont(h.Host, "Fonts/NotoSansJP-Regular");
         Assert.Equal(Path.Combine(h.Host.Assets.Content!.Root, "fonts", "NotoSansJP-Regular.otf"), font!.Handle);
     }
-
-    [Fact]
-    public void The_static_forms_use_the_current_host()
-    {
-        h.Host.MakeCurrent();
-        Assert.Equal("plain ✓", Resources.LoadText("notes"));
-        Assert.Equal("fonts/NotoSansJP-Regular.otf", Resources.LoadFont("Fonts/NotoSansJP-Regular")!.Path);
-    }
 }

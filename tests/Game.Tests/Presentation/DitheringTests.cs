@@ -12,7 +12,6 @@ public class DitheringTests
 
     private Dithering Create(int screenWidth, int screenHeight, Texture[] noise)
     {
-        h.Host.MakeCurrent();
         h.Host.Screen.Width = screenWidth;
         h.Host.Screen.Height = screenHeight;
         var go = h.CreateObject("Dithering");
