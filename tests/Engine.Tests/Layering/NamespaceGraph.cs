@@ -54,14 +54,18 @@ public sealed class NamespaceGraph
         return graph;
     }
 
-    /// <summary>A cycle as a list of namespaces (first repeated at the end), or null when there is none.</summary>
-    public List<string>? FindCycle()
+    /// <summary>A cycle among the namespaces kept by <paramref name="keep"/> (first repeated at the end), or null.</summary>
+    public List<string>? FindCycle(Func<string, bool> keep) =>
+        FindCycle(edges.Where(e => keep(e.Key)).ToDictionary(e => e.Key, e => e.Value.Where(keep).ToHashSet(StringComparer.Ordinal), StringComparer.Ordinal));
+
+    /// <summary>A cycle of a graph (first node repeated at the end), or null when there is none.</summary>
+    public static List<string>? FindCycle(IReadOnlyDictionary<string, HashSet<string>> graph)
     {
         var state = new Dictionary<string, int>(StringComparer.Ordinal);
         var path = new List<string>();
-        foreach (var start in edges.Keys.Order(StringComparer.Ordinal))
+        foreach (var start in graph.Keys.Order(StringComparer.Ordinal))
         {
-            var cycle = Visit(start, state, path);
+            var cycle = Visit(graph, start, state, path);
             if (cycle != null)
             {
                 return cycle;
@@ -71,7 +75,7 @@ public sealed class NamespaceGraph
         return null;
     }
 
-    private List<string>? Visit(string node, Dictionary<string, int> state, List<string> path)
+    private static List<string>? Visit(IReadOnlyDictionary<string, HashSet<string>> graph, string node, Dictionary<string, int> state, List<string> path)
     {
         if (state.TryGetValue(node, out int s))
         {
@@ -87,9 +91,9 @@ public sealed class NamespaceGraph
 
         state[node] = 1;
         path.Add(node);
-        foreach (var next in edges.GetValueOrDefault(node) ?? [])
+        foreach (var next in (graph.GetValueOrDefault(node) ?? []).Order(StringComparer.Ordinal))
         {
-            var cycle = Visit(next, state, path);
+            var cycle = Visit(graph, next, state, path);
             if (cycle != null)
             {
                 return cycle;
@@ -202,7 +206,7 @@ public sealed class NamespaceGraph
 
                 if (!Operands.TryGetValue(code, out var operand))
                 {
-                    throw new InvalidDataException($"{Name(owner)}.{md.GetString(method.Name)}: opcode {code:X} at {il.Offset}");
+                    throw new InvalidDataException($"{Name(owner)}.{md.GetString(method.Name)}: unknown opcode {code:X} at {il.Offset}");
                 }
 
                 switch (operand)

@@ -139,7 +139,7 @@ public sealed class SceneFileLoader : IBackgroundSceneLoader
     /// <summary>Loads a scene file by content path at once (its build entry when it is in the build, else index -1).</summary>
     public bool LoadFileNow(string path)
     {
-        var entry = Host.Scenes.Build.ByFile(path) ?? new BuildEntry(-1, Path.GetFileNameWithoutExtension(path), path);
+        var entry = Host.Scenes.Build.ByFile(path, ContentPaths.Normalize) ?? new BuildEntry(-1, Path.GetFileNameWithoutExtension(path), path);
         return Host.Scenes.LoadNow(entry);
     }
 

@@ -1,14 +1,15 @@
 using System.Runtime.CompilerServices;
-using Nightglass.Engine.Rendering;
+using Nightglass.Engine.Content;
 
-namespace Nightglass.Engine.Content;
+namespace Nightglass.Engine.Rendering;
 
 /// <summary>
 /// Packaged resources by path, as the game names them: "BuildInfo" (a text) or "Fonts/NotoSansJP-Regular" (a font).
 /// A path is looked up inside the content folder without its extension and without regard to letter case where the
 /// exact name is not there, so "Fonts/NotoSansJP-Regular" finds content/fonts/NotoSansJP-Regular.otf. Paths that
 /// would leave the content folder are refused. A resource that is not there reads as null, as the game expects of
-/// an optional resource; refused paths and unreadable files are also logged.
+/// an optional resource; refused paths and unreadable files are also logged. It makes fonts, so it lives with
+/// them, above the asset cache it looks through.
 /// </summary>
 public static class Resources
 {
