@@ -62,12 +62,12 @@ public abstract class Behaviour : Component
     {
     }
 
-    /// <summary>Every frame while enabled and active (phase 4).</summary>
+    /// <summary>Every frame while enabled and active (<see cref="FramePhase.Update"/>).</summary>
     protected internal virtual void Update()
     {
     }
 
-    /// <summary>Every frame after all Updates and routines (phase 6).</summary>
+    /// <summary>Every frame after all Updates and routines (<see cref="FramePhase.LateUpdate"/>).</summary>
     protected internal virtual void LateUpdate()
     {
     }

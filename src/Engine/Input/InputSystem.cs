@@ -5,7 +5,7 @@ using Nightglass.Engine.Rendering;
 namespace Nightglass.Engine.Input;
 
 /// <summary>
-/// The primary pointer and keys of one host. Phase 1 reads the source (or what a test injected); phase 3
+/// The primary pointer and keys of one host. <see cref="FramePhase.ReadInput"/> reads the source (or what a test injected); <see cref="FramePhase.Dispatch"/>
 /// dispatches press, drag and tap notices to the target the raycasters find (UI before world colliders).
 /// </summary>
 public sealed class InputSystem
@@ -70,7 +70,7 @@ public sealed class InputSystem
 
     public void ClearInjection() => injected = null;
 
-    /// <summary>Phase 1.</summary>
+    /// <summary>Runs in <see cref="FramePhase.ReadInput"/>.</summary>
     internal void BeginFrame()
     {
         var state = injected ?? Source?.ReadPointer() ?? new PointerState(PointerPosition, false);
@@ -106,7 +106,7 @@ public sealed class InputSystem
         return false;
     }
 
-    /// <summary>Phase 3.</summary>
+    /// <summary>Runs in <see cref="FramePhase.Dispatch"/>.</summary>
     internal void Dispatch()
     {
         if (PointerPressedThisFrame)

@@ -1,7 +1,7 @@
 namespace Nightglass.Engine;
 
 /// <summary>
-/// Loads scenes of the build list. A load asked for during a frame happens at the end of that frame (phase 9);
+/// Loads scenes of the build list. A load asked for during a frame happens at the end of that frame (<see cref="FramePhase.Teardown"/>);
 /// a background load happens at the end of the next frame. The new scene is built completely before the old one
 /// is torn down, so a failed load leaves the old scene running and logs one error.
 /// </summary>

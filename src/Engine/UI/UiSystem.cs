@@ -5,8 +5,8 @@ using Nightglass.Engine.Rendering;
 namespace Nightglass.Engine.UI;
 
 /// <summary>
-/// The UI of one host: the enabled canvases, their layout, the paint pass after the world (phase 7) and the
-/// pointer raycaster that lets UI in front take taps before the world's colliders (phase 3).
+/// The UI of one host: the enabled canvases, their layout, the paint pass after the world (<see cref="FramePhase.Render"/>) and the
+/// pointer raycaster that lets UI in front take taps before the world's colliders (<see cref="FramePhase.Dispatch"/>).
 /// Canvases go back to front by <see cref="Canvas.SortingOrder"/>, then in hierarchy order; inside a canvas the
 /// hierarchy order (parents before children, siblings in order) is the drawing order, so the last element drawn
 /// under a point is the one the pointer hits.
@@ -59,7 +59,7 @@ public sealed class UiSystem
     /// <summary>Brings every canvas's layout up to date (layout groups, rectangles, noticed field changes). Paint and raycasts do it themselves.</summary>
     public void UpdateLayout() => Walk(Mode.Layout);
 
-    /// <summary>Phase 7, after the world and its post effect: paints every enabled canvas back to front.</summary>
+    /// <summary><see cref="FramePhase.Render"/>, after the world and its post effect: paints every enabled canvas back to front.</summary>
     public void Paint(IUiPainter painter)
     {
         ArgumentNullException.ThrowIfNull(painter);
