@@ -4,8 +4,8 @@ namespace Nightglass.Engine;
 
 /// <summary>
 /// A component with an <see cref="Enabled"/> flag and the lifecycle callbacks. The engine calls them in the
-/// order the frame loop documents (<see cref="Kernel.Step"/>, named by <see cref="FramePhase"/>). Methods of an inactive or disabled
-/// behaviour can still be called directly.
+/// order of the frame's phases (<see cref="FramePhase"/>, run by <see cref="Kernel.Step"/>). Methods of an
+/// inactive or disabled behaviour can still be called directly.
 /// </summary>
 public abstract class Behaviour : Component
 {
