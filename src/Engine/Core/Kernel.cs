@@ -158,6 +158,9 @@ public class Kernel
         return function();
     }
 
+    /// <summary>Names the outer loop's phase around a step (<see cref="FramePhase.PollPlatform"/>, <see cref="FramePhase.AudioTick"/>).</summary>
+    internal void EnterOuterPhase(FramePhase phase) => Phase = phase;
+
     /// <summary>Marks the start of a stretch of this host's callbacks; nested stretches are told once.</summary>
     internal CallbackStretch EnterCallbacks()
     {

@@ -1,20 +1,25 @@
 using System.Collections;
 using System.Numerics;
+using Nightglass.Engine.Audio;
+using Nightglass.Engine.Content;
+using Nightglass.Engine.Diagnostics;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Input;
 using Nightglass.Engine.Physics;
+using Nightglass.Engine.Platform;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.Testing;
+using Nightglass.Engine.UI;
 
 namespace Nightglass.Engine.Tests.Core;
 
 public class FramePhaseTests
 {
     [Fact]
-    public void One_frame_runs_its_phases_in_order_and_each_callback_sees_its_phase()
+    public void One_frame_of_the_loop_runs_its_phases_in_order_and_each_callback_sees_its_phase()
     {
         var h = new HeadlessHost();
         var calls = new List<string>();
-        h.Host.Renderer = new PhaseRenderer(h.Host, calls);
         h.CreateObject("camera").AddComponent<Camera>();
         var button = h.CreateObject("button");
         button.AddComponent<BoxCollider2D>().Size = new Vector2(2, 2);
@@ -23,6 +28,8 @@ public class FramePhaseTests
         var doomed = h.CreateObject("doomed").AddComponent<PhaseRecorder>();
         doomed.Calls = calls;
         h.PressWorld(Vector2.Zero);
+        var platform = new RecordingPlatform(h.Host, calls);
+        FrameLoop.Attach(h.Host, platform);
 
         // Started now, so it starts in the recorded frame; its Update destroys the other object.
         var late = h.CreateObject("late").AddComponent<PhaseRecorder>();
@@ -30,11 +37,19 @@ public class FramePhaseTests
         late.Doomed = doomed.GameObject;
         recorder.StartCoroutine(recorder.NextFrame());
         recorder.StartCoroutine(recorder.EndOfFrame());
+        h.Host.Input.Inject(h.WorldToScreen(Vector2.Zero), false);
         calls.Clear();
-        h.ReleaseWorld(Vector2.Zero);
+        using (var loop = new FrameLoop { Pacing = FramePacing.FixedStep })
+        {
+            loop.Run(h.Host, platform, frameLimit: 1);
+        }
 
         Assert.Equal(
         [
+            "PollPlatform: window",
+            "PollPlatform: button.OnApplicationPause(True)",
+            "PollPlatform: doomed.OnApplicationPause(True)",
+            "PollPlatform: late.OnApplicationPause(True)",
             "Start: late.Start",
             "Dispatch: button.OnPointerUp",
             "Dispatch: button.OnTap",
@@ -48,8 +63,9 @@ public class FramePhaseTests
             "EndOfFrame: button.end of frame",
             "Teardown: doomed.OnDisable",
             "Teardown: doomed.OnDestroy",
-        ], calls);
-        Assert.Equal(FramePhase.BetweenFrames, h.Host.Phase);
+            "AudioTick: end of frame",
+        ], calls.TakeWhile(c => !c.StartsWith("BetweenFrames", StringComparison.Ordinal)));
+        Assert.Equal("BetweenFrames: button.OnApplicationQuit", calls[calls.IndexOf("AudioTick: end of frame") + 1]);
     }
 
     [Fact]
@@ -59,7 +75,7 @@ public class FramePhaseTests
         h.CreateObject("chain").AddComponent<Spawner>();
         h.Step();
 
-        Assert.True(h.HasLog(Diagnostics.LogLevel.Warning, "Start ran 64 rounds this frame"));
+        Assert.True(h.HasLog(LogLevel.Warning, "Start ran 64 rounds this frame"));
         int spawned = h.Scene.RootObjects.Count;
         h.Step();
         Assert.True(h.Scene.RootObjects.Count > spawned, "the rest start in the next frame");
@@ -103,6 +119,10 @@ public class FramePhaseTests
 
         protected internal override void OnDestroy() => Record("OnDestroy");
 
+        protected internal override void OnApplicationPause(bool paused) => Record($"OnApplicationPause({paused})");
+
+        protected internal override void OnApplicationQuit() => Record("OnApplicationQuit");
+
         private void Record(string what) => Calls.Add($"{Host.Phase}: {Name}.{what}");
     }
 
@@ -112,12 +132,47 @@ public class FramePhaseTests
         protected internal override void Start() => Host.CreateObject("link").AddComponent<Spawner>();
     }
 
-    private sealed class PhaseRenderer(Kernel host, List<string> calls) : IRenderer
+    /// <summary>A platform whose window is minimised and whose every part records the phase it is called in.</summary>
+    private sealed class RecordingPlatform(Kernel host, List<string> calls) : IPlatform, IPlatformWindow, IRenderer
     {
+        public IPlatformWindow? Window => this;
+
+        public IInputSource? Input => null;
+
+        public IRenderer Renderer => this;
+
+        public IUiPainter? UiPainter => null;
+
+        public IAudioOutput Audio { get; } = new NullAudioOutput();
+
+        public int FramesDrawn => 1;
+
+        public ScreenMetrics Metrics => new(800, 600, 1f);
+
+        public bool CloseRequested => false;
+
+        public bool Minimized => true;
+
+        public void BeginFrame() => calls.Add($"{host.Phase}: window");
+
         public void Render(Kernel rendered)
         {
             Assert.Same(host, rendered);
             calls.Add($"{rendered.Phase}: renderer");
+        }
+
+        public void RegisterAssetLoaders(Assets assets, Log log)
+        {
+        }
+
+        public bool EndFrame()
+        {
+            calls.Add($"{host.Phase}: end of frame");
+            return true;
+        }
+
+        public void Dispose()
+        {
         }
     }
 }

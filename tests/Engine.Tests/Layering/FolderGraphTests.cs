@@ -13,8 +13,8 @@ public class FolderGraphTests
     /// <summary>What the kernel may use: the log, which knows nothing else.</summary>
     private static readonly string[] BeneathKernel = ["Nightglass.Engine.Diagnostics"];
 
-    /// <summary>What stands on the host rather than under it: the play runner, the test host, the scene files.</summary>
-    private static readonly string[] AboveHosting = ["Nightglass.Engine.Scripting", "Nightglass.Engine.Testing", "Nightglass.Engine.Scenes.Files"];
+    /// <summary>What stands on the host rather than under it: the play runner and the scene files.</summary>
+    private static readonly string[] AboveHosting = ["Nightglass.Engine.Scripting", "Nightglass.Engine.Scenes.Files"];
 
     private static readonly Lazy<NamespaceGraph> Graph = new(() => NamespaceGraph.Read(typeof(GameObject).Assembly.Location));
 

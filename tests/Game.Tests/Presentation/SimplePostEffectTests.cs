@@ -10,8 +10,7 @@ public class SimplePostEffectTests
     public void The_material_becomes_the_camera_pass_and_follows_the_view_proportions()
     {
         var h = new HeadlessHost();
-        h.Host.Screen.Width = 1920;
-        h.Host.Screen.Height = 1080;
+        h.Host.Screen.Resize(1920, 1080);
         var camera = h.CreateObject("Main Camera").AddComponent<Camera>();
         var effect = camera.GameObject.AddComponent<SimplePostEffect>();
         effect.mat = new Material("PostEffect");
