@@ -15,17 +15,19 @@ namespace Nightglass.Engine.Hosting;
 /// belongs to this instance, none to statics, so any number of hosts run side by side (tests do).
 ///
 /// - The kernel (<see cref="Kernel"/>, namespace <c>Nightglass.Engine</c>: objects, components, lifecycle,
-///   routines, time, scenes, and the frame loop) knows no subsystem; it writes to the log beneath it.
-/// - The subsystems (Content, Rendering, Input, Physics, UI, Animation, Audio, Device, Storage, Serialization …)
-///   build on the kernel and take only the services they use in their constructors. Their components reach
-///   a service through their object's host (<c>Host.Screen</c> reads the host's <see cref="ServiceSlots"/>).
-/// - This host builds each subsystem once, puts it in <see cref="Kernel.Services"/>, and gives the input and
-///   render phases of the frame their work; the program, the play runner and the tests build hosts.
+///   routines, time, scenes, and the frame step) knows no subsystem; it writes to the log beneath it.
+/// - The subsystems (Content, Rendering, Input, Physics, UI, Animation, Audio, Device, Storage, Serialization,
+///   Platform …) build on the kernel and take only the services they use in their constructors. Their
+///   components reach a service through their object's host (<c>Host.Screen</c> reads the host's
+///   <see cref="ServiceSlots"/>); none of them knows this type.
+/// - This layer composes them: the host builds each subsystem once, puts it in <see cref="Kernel.Services"/>
+///   and gives the input and render phases of the frame their work; <see cref="FrameLoop"/> attaches a
+///   platform and runs the host on it. Tools above (scene files, play scripts) and the program build hosts.
 ///
 /// One frame (<see cref="Kernel.Step"/>) runs the phases of <see cref="FramePhase"/> in order: read input,
 /// Start, tap/drag dispatch, Update, routines and delayed calls, LateUpdate, render, end-of-frame routines,
-/// deferred destroys and the pending scene load. The outer loop polls the platform before a step and ticks the
-/// audio after it.
+/// deferred destroys and the pending scene load. <see cref="FrameLoop"/> polls the platform before a step
+/// and ends the platform's frame (the audio tick) after it.
 /// </summary>
 public sealed class EngineHost : Kernel
 {
