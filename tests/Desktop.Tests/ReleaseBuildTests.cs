@@ -108,6 +108,49 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
         }
     }
 
+    [ReleaseFact]
+    public void The_install_script_puts_the_game_where_desktops_look_and_uninstalls_it_without_touching_saves()
+    {
+        var folder = build.Require();
+        var share = DataHome;
+        var (code, output) = Script(["--from", folder]);
+        Assert.True(code == 0, $"install: exit {code}\n{output}");
+
+        const string id = "example.nightglass.Nightglass";
+        var entry = Path.Combine(share, "applications", id + ".desktop");
+        string[] placed =
+        [
+            entry,
+            Path.Combine(share, "metainfo", id + ".metainfo.xml"),
+            Path.Combine(share, "icons", "hicolor", "scalable", "apps", id + ".svg"),
+            .. new[] { 16, 24, 32, 48, 64, 128, 256, 512 }.Select(n => Path.Combine(share, "icons", "hicolor", $"{n}x{n}", "apps", id + ".png")),
+        ];
+        Assert.All(placed, f => Assert.True(File.Exists(f), $"{f} was not installed"));
+
+        var game = Path.Combine(share, "nightglass", "Nightglass");
+        Assert.Contains($"Exec=\"{game}\"", File.ReadAllLines(entry));
+        var validator = XDisplay.FindOnPath("desktop-file-validate") ?? throw new InvalidOperationException("desktop-file-validate is not installed (the 'desktop-file-utils' package)");
+        var (valid, report) = Run(validator, [entry]);
+        Assert.True(valid == 0, $"the installed menu entry is not valid:\n{report}");
+
+        // Started through the link in ~/.local/bin, it still finds the content beside the real executable.
+        using (var linked = Start(Path.Combine(home, ".local", "bin", "nightglass"), ["--validate"], display: null))
+        {
+            linked.WaitForExit(TimeSpan.FromSeconds(60));
+            Assert.True(linked.ExitCode == 0, $"the linked command: exit {linked.ExitCode}\n{linked.Output}");
+            Assert.Contains(Path.Combine(share, "nightglass", "content"), linked.Output, StringComparison.Ordinal);
+        }
+
+        var saves = Directory.CreateDirectory(Path.Combine(share, DataFolder.AppFolderName)).FullName;
+        File.WriteAllText(Path.Combine(saves, SettingsStore.FileName), "# kept\n");
+        var (gone, goneOutput) = Script(["--uninstall"]);
+        Assert.True(gone == 0, $"uninstall: exit {gone}\n{goneOutput}");
+        Assert.All(placed, f => Assert.False(File.Exists(f), $"{f} was left behind"));
+        Assert.False(Directory.Exists(Path.Combine(share, "nightglass")), "the game's folder was left behind");
+        Assert.False(File.Exists(Path.Combine(home, ".local", "bin", "nightglass")), "the command link was left behind");
+        Assert.Equal("# kept\n", File.ReadAllText(Path.Combine(saves, SettingsStore.FileName)));
+    }
+
     private static string ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
@@ -116,10 +159,11 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
     }
 
     /// <summary>The executable in a bare environment: a PATH with nothing on it, a fresh home, and a working folder outside the checkout.</summary>
-    private Running Start(string[] args, string? display)
+    private Running Start(string[] args, string? display) => Start(build.Executable, args, display);
+
+    private Running Start(string executable, string[] args, string? display)
     {
-        var bin = Directory.CreateDirectory(Path.Combine(home, "bin")).FullName;
-        var info = new ProcessStartInfo(build.Executable)
+        var info = new ProcessStartInfo(executable)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -131,18 +175,54 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
             info.ArgumentList.Add(a);
         }
 
-        info.Environment.Clear();
-        info.Environment["PATH"] = bin;
-        info.Environment["HOME"] = home;
-        info.Environment["XDG_DATA_HOME"] = DataHome;
-        info.Environment["XDG_STATE_HOME"] = StateHome;
-        info.Environment["LP_NUM_THREADS"] = "4";
+        Bare(info);
         if (display != null)
         {
             info.Environment["DISPLAY"] = display;
         }
 
         return new Running(Process.Start(info) ?? throw new InvalidOperationException("could not start the release build"));
+    }
+
+    /// <summary>packaging/install.sh for the fresh home, with the usual tools on PATH (it is a shell script).</summary>
+    private (int Code, string Output) Script(string[] args)
+    {
+        var info = new ProcessStartInfo(Path.Combine(ProgramRunner.RepoRoot, "packaging", "install.sh"));
+        return Run(info, args, bare: true);
+    }
+
+    private (int Code, string Output) Run(string program, string[] args) => Run(new ProcessStartInfo(program), args, bare: false);
+
+    private (int Code, string Output) Run(ProcessStartInfo info, string[] args, bool bare)
+    {
+        info.UseShellExecute = false;
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        if (bare)
+        {
+            Bare(info);
+            info.Environment["PATH"] = "/usr/bin:/bin";
+        }
+
+        using var running = new Running(Process.Start(info) ?? throw new InvalidOperationException($"could not start {info.FileName}"));
+        running.WaitForExit(TimeSpan.FromSeconds(60));
+        return (running.ExitCode, running.Output);
+    }
+
+    /// <summary>Nothing from the test's own environment: a PATH with nothing on it and the fresh home's XDG folders.</summary>
+    private void Bare(ProcessStartInfo info)
+    {
+        info.Environment.Clear();
+        info.Environment["PATH"] = Directory.CreateDirectory(Path.Combine(home, "bin")).FullName;
+        info.Environment["HOME"] = home;
+        info.Environment["XDG_DATA_HOME"] = DataHome;
+        info.Environment["XDG_STATE_HOME"] = StateHome;
+        info.Environment["LP_NUM_THREADS"] = "4";
     }
 
     private sealed class Running : IDisposable

@@ -4,7 +4,7 @@ namespace Nightglass.Desktop.Tests.Support;
 
 /// <summary>
 /// The linux-x64 release build, made once per test run with tools/publish.sh into a temporary folder, or the one
-/// NIGHTGLASS_RELEASE_DIR names (CI makes it in a step of its own and hands it over). Building takes a while, so a
+/// NIGHTGLASS_RELEASE_DIR names (relative to the repository; CI makes it in a step of its own and hands it over). Building takes a while, so a
 /// failed build is kept as the reason every test of it fails, not tried again.
 /// </summary>
 public sealed class ReleaseBuild : IDisposable
@@ -26,7 +26,7 @@ public sealed class ReleaseBuild : IDisposable
         var given = Environment.GetEnvironmentVariable(DirVariable);
         if (!string.IsNullOrEmpty(given))
         {
-            Folder = Path.GetFullPath(given);
+            Folder = Path.GetFullPath(given, ProgramRunner.RepoRoot);
             problem = File.Exists(Path.Combine(Folder, "Nightglass")) ? null : $"{DirVariable}={given} holds no Nightglass executable";
             return;
         }
