@@ -59,6 +59,7 @@ for rid in "${rids[@]}"; do
     cp -a "$out" "$stage/$name/app"
     if [[ "$rid" == linux-* ]]; then
       cp -a "$root/packaging/linux" "$stage/$name/linux"
+      rm -f "$stage/$name/linux/"*.py
       cp "$root/packaging/install.sh" "$stage/$name/install.sh"
     fi
     mkdir -p "$root/artifacts"
