@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Nightglass.Engine;
+using Nightglass.Desktop;
 using Nightglass.Engine.Content;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Raylib;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.UI;
@@ -89,13 +91,11 @@ public static class RenderBench
     {
         var content = new ContentPaths(contentRoot);
         var fontPath = FindFont(content) ?? throw new FileNotFoundException("no NotoSans-Regular.ttf in content/fonts or the system");
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.HighDpiWindow);
-        InitWindow(1280, 720, "Nightglass render benchmark");
-        SetTargetFPS(0);
-
+        // The program's own window platform, uncapped; the bare loop draws in the same window.
+        using var platform = WindowProgram.CreatePlatform(new CommandLineOptions { Width = 1280, Height = 720, FixedStep = true }, scripted: false);
+        platform.Open(new Nightglass.Engine.Diagnostics.Log());
         var bare = new BareLoop(content, fontPath);
-        var ours = new OursLoop(contentRoot, fontPath);
+        var ours = new OursLoop(platform, contentRoot);
 
         for (int i = 0; i < 60; i++)
         {
@@ -139,7 +139,6 @@ public static class RenderBench
 
         ours.Dispose();
         bare.Dispose();
-        CloseWindow();
     }
 
     /// <summary>The same picture in straight raylib calls: what a hand-written Raylib-cs game would do.</summary>
@@ -250,23 +249,18 @@ public static class RenderBench
     {
         private readonly EngineHost host;
         private readonly RaylibRenderer renderer;
-        private readonly TextureStore textures = new();
-        private readonly TextPainter text = new();
         private readonly List<(Text Text, Rect Box)> labels = new();
         private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
         private double last;
 
-        public OursLoop(string contentRoot, string fontPath)
+        public OursLoop(RaylibPlatform platform, string contentRoot)
         {
             host = new EngineHost(null, new StopwatchClock(), 1);
             host.Assets.Content = new ContentPaths(contentRoot);
-            RaylibWindow.UpdateScreen(host.Screen);
-            RaylibAssetLoaders.Register(host.Assets, textures);
-            var face = new FontFace(fontPath, "fonts/NotoSans-Regular.ttf");
-            text.Fallbacks.Add(face);
-            var font = new EngineFont("fonts/NotoSans-Regular.ttf") { Handle = face };
-            renderer = new RaylibRenderer(textures, text) { Overlay = DrawLabels };
-            host.Renderer = renderer;
+            FrameLoop.Attach(host, platform);
+            var font = host.Assets.Load<EngineFont>("fonts/NotoSans-Regular.ttf");
+            renderer = platform.Renderer;
+            renderer.Overlay = DrawLabels;
 
             var cam = host.CreateObject("cam");
             cam.Transform.Position = new Vector3(0, 0, -10);
@@ -334,12 +328,7 @@ public static class RenderBench
             host.Step(dt);
         }
 
-        public void Dispose()
-        {
-            renderer.Dispose();
-            text.Dispose();
-            textures.Dispose();
-        }
+        public void Dispose() => renderer.Overlay = null;
     }
 
     // ---------------------------------------------------------------- start-up
@@ -435,7 +424,7 @@ public static class RenderBench
         ClearBackground(RlColor.DarkBlue);
         DrawText("bare", 20, 20, 20, RlColor.White);
         EndDrawing();
-        Console.WriteLine("first-frame " + DesktopLoop.SecondsSinceProcessStart().ToString("0.0000", CultureInfo.InvariantCulture));
+        Console.WriteLine("first-frame " + FrameLoop.SecondsSinceProcessStart().ToString("0.0000", CultureInfo.InvariantCulture));
         CloseWindow();
         return 0;
     }

@@ -36,11 +36,11 @@ public sealed class SoundTests : IDisposable
         var click = Assert.Single(ToneScan.Find(wav, rate, 0.1f * ToneScan.Peak(wav)));
 
         using var sink = PulseAudioSink.Start();
-        using var run = ProgramRunner.Start(["--scene", "4", "--size", "640x360", "--frames", "3000", "--data-dir", dir], name, sink.ClientEnvironment);
+        using var run = ProgramRunner.Start(["--scene", ShowcaseScene.File, "--size", "640x360", "--frames", "3000", "--data-dir", dir, "--report-input"], name, sink.ClientEnvironment);
         var log = Path.Combine(dir, Nightglass.Engine.Diagnostics.FileLogSink.DefaultFileName);
         run.WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), "the first frame of the scene");
         double tappedAt = sink.Seconds;
-        Pointer.TapWindow(name, LanternX, LanternY);
+        Pointer.TapWindow(run, name, LanternX, LanternY);
         run.WaitFor(() => File.ReadAllText(log).Contains("Showcase: lantern tapped (1)", StringComparison.Ordinal), "the tap to reach the lantern");
 
         // The click is short; give it time to come through the server and the pipe.
@@ -176,12 +176,12 @@ public sealed class SoundTests : IDisposable
             ["ALSA_CONFIG_PATH"] = emptyAlsa,
         };
 
-        using var run = ProgramRunner.Start(["--scene", "4", "--size", "640x360", "--frames", "3000", "--data-dir", dir], name, noDevice);
+        using var run = ProgramRunner.Start(["--scene", ShowcaseScene.File, "--size", "640x360", "--frames", "3000", "--data-dir", dir, "--report-input"], name, noDevice);
         var log = Path.Combine(dir, Nightglass.Engine.Diagnostics.FileLogSink.DefaultFileName);
         run.WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), "the first frame of the scene");
-        Pointer.TapWindow(name, LanternX, LanternY);
+        Pointer.TapWindow(run, name, LanternX, LanternY);
         run.WaitFor(() => File.ReadAllText(log).Contains("Showcase: lantern tapped (1)", StringComparison.Ordinal), "the first tap");
-        Pointer.TapWindow(name, LanternX, LanternY);
+        Pointer.TapWindow(run, name, LanternX, LanternY);
         run.WaitFor(() => File.ReadAllText(log).Contains("Showcase: lantern tapped (2)", StringComparison.Ordinal), "the second tap");
 
         run.Signal(15);

@@ -33,6 +33,8 @@ public class TextWrapperTests
     [InlineData("灯台の夜。海", 8, new[] { "灯台の", "夜。海" })]
     [InlineData("「灯台」です", 6, new[] { "「灯", "台」で", "す" })]
     [InlineData("see 灯台 now", 7, new[] { "see 灯", "台 now" })]
+    [InlineData("나이트글라스로 들여다본다", 10, new[] { "나이트글라스로", "들여다본다" })]
+    [InlineData("등대지기의 집", 4, new[] { "등대지기", "의 집" })]
     public void Greedy_wrap_breaks_at_spaces_and_between_cjk_characters(string text, float width, string[] expected)
     {
         Assert.Equal(expected, Wrap(text, width));
