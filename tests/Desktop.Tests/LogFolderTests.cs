@@ -22,8 +22,8 @@ public sealed class LogFolderTests : IDisposable
     [Fact]
     public void Without_a_data_folder_option_the_log_goes_to_the_state_folder_and_the_settings_to_the_data_folder()
     {
-        var data = Path.Combine(dir, "data");
-        var state = Path.Combine(dir, "state");
+        string data = Path.Combine(dir, "data");
+        string state = Path.Combine(dir, "state");
         var (code, output) = ProgramRunner.Run(["--headless", "--frames", "3"], display: null, environment: new Dictionary<string, string?>
         {
             ["XDG_DATA_HOME"] = data,
@@ -31,7 +31,7 @@ public sealed class LogFolderTests : IDisposable
         });
 
         Assert.True(code == 0, $"exit {code}\n{output}");
-        var log = Path.Combine(state, DataFolder.AppFolderName, FileLogSink.DefaultFileName);
+        string log = Path.Combine(state, DataFolder.AppFolderName, FileLogSink.DefaultFileName);
         Assert.Contains("Quit after 3 frames", File.ReadAllText(log), StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(data, DataFolder.AppFolderName, SettingsStore.FileName)), "no settings in the data folder");
         Assert.False(File.Exists(Path.Combine(data, DataFolder.AppFolderName, FileLogSink.DefaultFileName)), "a log among the saves");
@@ -40,7 +40,7 @@ public sealed class LogFolderTests : IDisposable
     [Fact]
     public void A_data_folder_option_keeps_the_log_with_the_settings()
     {
-        var state = Path.Combine(dir, "state");
+        string state = Path.Combine(dir, "state");
         var (code, output) = ProgramRunner.Run(["--headless", "--frames", "3", "--data-dir", dir], display: null, environment: new Dictionary<string, string?>
         {
             ["XDG_STATE_HOME"] = state,

@@ -34,7 +34,7 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
     [ReleaseFact]
     public void The_build_carries_its_content_and_the_build_information()
     {
-        var folder = build.Require();
+        string folder = build.Require();
         Assert.True(File.Exists(Path.Combine(folder, "content", "build.yaml")), "no content/ beside the executable");
         Assert.True(File.Exists(Path.Combine(folder, "libraylib.so")), "no raylib beside the executable");
 
@@ -44,7 +44,7 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
         Assert.Matches(@"^\d+\.\d+\.\d+", root.GetProperty("version").GetString());
         Assert.True(DateTimeOffset.TryParse(root.GetProperty("timestamp").GetString(), out var stamp), "the timestamp is not a date");
         Assert.InRange(stamp, DateTimeOffset.UtcNow.AddDays(-30), DateTimeOffset.UtcNow.AddMinutes(5));
-        foreach (var member in new[] { "branch", "commit" })
+        foreach (string member in new[] { "branch", "commit" })
         {
             Assert.Equal(JsonValueKind.String, root.GetProperty(member).ValueKind);
         }
@@ -53,16 +53,16 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
     [ReleaseFact]
     public void Without_the_sdk_the_build_opens_the_first_room_and_keeps_saves_and_log_in_the_xdg_folders()
     {
-        var folder = build.Require();
-        var shot = Path.Combine(home, "first-room.png");
+        string folder = build.Require();
+        string shot = Path.Combine(home, "first-room.png");
         using var run = Start(["--size", "960x540", "--frames", "240", "--screenshot", shot], display.Require());
 
-        var log = Path.Combine(StateHome, DataFolder.AppFolderName, FileLogSink.DefaultFileName);
+        string log = Path.Combine(StateHome, DataFolder.AppFolderName, FileLogSink.DefaultFileName);
         run.WaitFor(() => File.Exists(log) && ReadShared(log).Contains("First scene frame drawn", StringComparison.Ordinal), "the first frame of a scene");
 
         // The runtime is the build's own: nothing is mapped from the machine's .NET install, and raylib comes from beside the executable.
-        var maps = File.ReadAllLines($"/proc/{run.ProcessId}/maps");
-        var dotnetRoot = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(typeof(object).Assembly.Location)!, "..", "..", ".."));
+        string[] maps = File.ReadAllLines($"/proc/{run.ProcessId}/maps");
+        string dotnetRoot = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(typeof(object).Assembly.Location)!, "..", "..", ".."));
         Assert.DoesNotContain(maps, l => l.Contains(dotnetRoot + "/", StringComparison.Ordinal));
         Assert.Contains(maps, l => l.EndsWith(Path.Combine(folder, "libraylib.so"), StringComparison.Ordinal));
 
@@ -70,7 +70,7 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
 
         // The launcher went on to the first room (scene 1), and the store says so where saves belong.
-        var saves = Path.Combine(DataHome, DataFolder.AppFolderName);
+        string saves = Path.Combine(DataHome, DataFolder.AppFolderName);
         Assert.Equal(1, SettingsStore.InFolder(saves).GetInt("LastLoadedScene", -1));
         Assert.False(File.Exists(Path.Combine(saves, FileLogSink.DefaultFileName)), "the log was written among the saves");
 
@@ -92,14 +92,14 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
     [ReleaseFact]
     public void The_trimmed_build_checks_its_content_and_plays_the_first_chapter_through()
     {
-        var folder = build.Require();
+        string folder = build.Require();
         using (var validate = Start(["--validate"], display: null))
         {
             validate.WaitForExit(TimeSpan.FromSeconds(60));
             Assert.True(validate.ExitCode == 0, $"--validate: exit {validate.ExitCode}\n{validate.Output}");
         }
 
-        foreach (var walk in Directory.GetFiles(Path.Combine(folder, "content", "walkthroughs"), "*.play").Order(StringComparer.Ordinal))
+        foreach (string? walk in Directory.GetFiles(Path.Combine(folder, "content", "walkthroughs"), "*.play").Order(StringComparer.Ordinal))
         {
             using var play = Start(["--headless", "--play", walk], display: null);
             play.WaitForExit(TimeSpan.FromSeconds(120));
@@ -111,13 +111,13 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
     [ReleaseFact]
     public void The_install_script_puts_the_game_where_desktops_look_and_uninstalls_it_without_touching_saves()
     {
-        var folder = build.Require();
-        var share = DataHome;
+        string folder = build.Require();
+        string share = DataHome;
         var (code, output) = Script(["--from", folder]);
         Assert.True(code == 0, $"install: exit {code}\n{output}");
 
         const string id = "example.nightglass.Nightglass";
-        var entry = Path.Combine(share, "applications", id + ".desktop");
+        string entry = Path.Combine(share, "applications", id + ".desktop");
         string[] placed =
         [
             entry,
@@ -127,9 +127,9 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
         ];
         Assert.All(placed, f => Assert.True(File.Exists(f), $"{f} was not installed"));
 
-        var game = Path.Combine(share, "nightglass", "Nightglass");
+        string game = Path.Combine(share, "nightglass", "Nightglass");
         Assert.Contains($"Exec=\"{game}\"", File.ReadAllLines(entry));
-        var validator = XDisplay.FindOnPath("desktop-file-validate") ?? throw new InvalidOperationException("desktop-file-validate is not installed (the 'desktop-file-utils' package)");
+        string validator = XDisplay.FindOnPath("desktop-file-validate") ?? throw new InvalidOperationException("desktop-file-validate is not installed (the 'desktop-file-utils' package)");
         var (valid, report) = Run(validator, [entry]);
         Assert.True(valid == 0, $"the installed menu entry is not valid:\n{report}");
 
@@ -141,7 +141,7 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
             Assert.Contains(Path.Combine(share, "nightglass", "content"), linked.Output, StringComparison.Ordinal);
         }
 
-        var saves = Directory.CreateDirectory(Path.Combine(share, DataFolder.AppFolderName)).FullName;
+        string saves = Directory.CreateDirectory(Path.Combine(share, DataFolder.AppFolderName)).FullName;
         File.WriteAllText(Path.Combine(saves, SettingsStore.FileName), "# kept\n");
         var (gone, goneOutput) = Script(["--uninstall"]);
         Assert.True(gone == 0, $"uninstall: exit {gone}\n{goneOutput}");
@@ -170,7 +170,7 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
             RedirectStandardError = true,
             WorkingDirectory = home,
         };
-        foreach (var a in args)
+        foreach (string a in args)
         {
             info.ArgumentList.Add(a);
         }
@@ -198,7 +198,7 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
         info.UseShellExecute = false;
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;
-        foreach (var a in args)
+        foreach (string a in args)
         {
             info.ArgumentList.Add(a);
         }

@@ -23,7 +23,7 @@ public sealed class ReleaseBuild : IDisposable
             return;
         }
 
-        var given = Environment.GetEnvironmentVariable(DirVariable);
+        string? given = Environment.GetEnvironmentVariable(DirVariable);
         if (!string.IsNullOrEmpty(given))
         {
             Folder = Path.GetFullPath(given, ProgramRunner.RepoRoot);
@@ -39,7 +39,7 @@ public sealed class ReleaseBuild : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { "-o", Folder, "linux-x64" })
+        foreach (string a in new[] { "-o", Folder, "linux-x64" })
         {
             info.ArgumentList.Add(a);
         }

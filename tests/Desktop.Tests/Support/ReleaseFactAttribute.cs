@@ -8,7 +8,7 @@ public sealed class ReleaseFactAttribute : FactAttribute
 {
     public ReleaseFactAttribute()
     {
-        foreach (var variable in new[] { ReleaseBuild.SkipVariable, XDisplay.SkipVariable })
+        foreach (string variable in new[] { ReleaseBuild.SkipVariable, XDisplay.SkipVariable })
         {
             if (Environment.GetEnvironmentVariable(variable) == "1")
             {
