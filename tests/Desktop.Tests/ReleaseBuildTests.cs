@@ -99,7 +99,7 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
             Assert.True(validate.ExitCode == 0, $"--validate: exit {validate.ExitCode}\n{validate.Output}");
         }
 
-        foreach (string? walk in Directory.GetFiles(Path.Combine(folder, "content", "walkthroughs"), "*.play").Order(StringComparer.Ordinal))
+        foreach (string walk in Directory.GetFiles(Path.Combine(folder, "content", "walkthroughs"), "*.play").Order(StringComparer.Ordinal))
         {
             using var play = Start(["--headless", "--play", walk], display: null);
             play.WaitForExit(TimeSpan.FromSeconds(120));
