@@ -29,7 +29,16 @@ while [ $# -gt 0 ]; do
   shift
 done
 
+# The menu entry names the executable by its path; characters that a desktop entry would need escaped for are
+# refused rather than escaped.
+refuse_odd_path() {
+  case "$1" in
+    *[\"\`\$\\%]*|*$'\n'*) echo "install.sh: the folder $1 has a character (\" \` \$ \\ % or a line break) a menu entry cannot name; choose another --prefix" >&2; exit 2 ;;
+  esac
+}
+
 if [ -n "$prefix" ]; then
+  refuse_odd_path "$prefix"
   mkdir -p "$prefix"
   prefix="$(cd "$prefix" && pwd)"
   share="$prefix/share"
@@ -45,12 +54,7 @@ else
   lib="$share/nightglass"
   bin="$HOME/.local/bin"
 fi
-
-# The menu entry names the executable by its path; characters that a desktop entry would need escaped for are
-# refused rather than escaped.
-case "$lib" in
-  *[\"\`\$\\%]*|*$'\n'*) echo "install.sh: the folder $lib has a character (\" \` \$ \\ % or a line break) a menu entry cannot name; choose another --prefix" >&2; exit 2 ;;
-esac
+refuse_odd_path "$lib"
 
 sizes="16 24 32 48 64 128 256 512"
 installed_files=("$share/applications/$app_id.desktop" "$share/metainfo/$app_id.metainfo.xml"
