@@ -1,5 +1,6 @@
 using System.Collections;
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Animation;
 
 /// <summary>

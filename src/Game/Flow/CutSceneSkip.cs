@@ -1,5 +1,7 @@
 using System.Numerics;
 using Nightglass.Engine;
+using Nightglass.Engine.Input;
+using Nightglass.Engine.Hosting;
 
 /// <summary>
 /// Lets the player skip a cut-scene played to its end before (in this run or an earlier one, as stored): holding
@@ -17,12 +19,14 @@ public class CutSceneSkip : Behaviour
     public string skipKey = "Escape";
 
     private bool allowed;
+    private InputSystem? input;
     private float held;
 
     public bool Allowed => allowed;
 
     protected override void Awake()
     {
+        input = Host.Input;
         allowed = controller != null && controller.WasSeen;
         hint?.SetActive(allowed);
         ShowProgress();
@@ -42,9 +46,9 @@ public class CutSceneSkip : Behaviour
             return;
         }
 
-        held = Host.Input.PointerHeld ? held + Host.Time.UnscaledDeltaTime : 0f;
+        held = input!.PointerHeld ? held + Host.Time.UnscaledDeltaTime : 0f;
         ShowProgress();
-        if (held >= holdTime || (!string.IsNullOrEmpty(skipKey) && Host.Input.WasKeyPressed(skipKey)))
+        if (held >= holdTime || (!string.IsNullOrEmpty(skipKey) && input!.WasKeyPressed(skipKey)))
         {
             allowed = false;
             hint?.SetActive(false);

@@ -1,4 +1,5 @@
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 
 /// <summary>
 /// The epilogue follows either ending; the lighthouse's beam turns only after the good one, which the ending's

@@ -1,3 +1,4 @@
+using Nightglass.Engine.Hosting;
 using System.Collections;
 using Nightglass.Engine.Animation;
 

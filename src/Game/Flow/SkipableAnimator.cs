@@ -1,5 +1,7 @@
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Animation;
+using Nightglass.Engine.Input;
 
 /// <summary>A tap hurries the animation to its end: the animator runs a hundred times faster from then on.</summary>
 public class SkipableAnimator : Behaviour
@@ -8,9 +10,13 @@ public class SkipableAnimator : Behaviour
 
     public Animator? animator;
 
+    private InputSystem? input;
+
+    protected override void Awake() => input = Host.Input;
+
     protected override void LateUpdate()
     {
-        if (animator != null && Host.Input.PointerReleasedThisFrame)
+        if (animator != null && input!.PointerReleasedThisFrame)
         {
             animator.Speed = HurriedSpeed;
         }

@@ -2,7 +2,9 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Audio;
+using Nightglass.Engine.Input;
 using Nightglass.Engine.UI;
 using Velquist.Translation;
 
@@ -30,11 +32,13 @@ public class Typewriter : Behaviour
     private int nextElement;
     private Sound? sound;
     private bool soundLooked;
+    private InputSystem? input;
 
     public bool Done { get; private set; }
 
     protected override void Awake()
     {
+        input = Host.Input;
         Done = false;
         text = TC.TR(text ?? string.Empty).Replace(LineBreakTag, "\n", StringComparison.Ordinal);
 
@@ -71,7 +75,7 @@ public class Typewriter : Behaviour
 
     protected override void LateUpdate()
     {
-        if (Host.Input.PointerReleasedThisFrame && typewriteRoutine != null)
+        if (typewriteRoutine != null && input!.PointerReleasedThisFrame)
         {
             StopCoroutine(typewriteRoutine);
             nextElement = elementStarts.Length;

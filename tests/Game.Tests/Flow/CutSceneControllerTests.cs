@@ -8,23 +8,15 @@ namespace Nightglass.Game.Tests.Flow;
 /// line shown at t is wholly typed about a second later), as one list of what was seen: fades (the first frame
 /// that shows them move), taps, lines shown and hidden, triggers and the scene load.
 /// </summary>
-[Collection(GameStatics.Name)]
 public sealed class CutSceneControllerTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("ng-cut").FullName;
 
-    public CutSceneControllerTests() => GameStatics.Reset();
-
-    public void Dispose()
-    {
-        GameStatics.Reset();
-        Directory.Delete(dir, true);
-    }
+    public void Dispose() => Directory.Delete(dir, true);
 
     private static CutSceneFixture<T> Play<T>(int index, HeadlessHost? host = null)
         where T : CutSceneController, new()
     {
-        GameStatics.Reset();
         var fixture = new CutSceneFixture<T>(host ?? new HeadlessHost(), index);
         fixture.Load();
         return fixture;

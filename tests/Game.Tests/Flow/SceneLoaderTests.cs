@@ -6,8 +6,7 @@ using Nightglass.Engine.Testing;
 
 namespace Nightglass.Game.Tests.Flow;
 
-[Collection(GameStatics.Name)]
-public sealed class SceneLoaderTests : IDisposable
+public sealed class SceneLoaderTests
 {
     private const float Dt = 0.05f;
     private readonly HeadlessHost host = new();
@@ -16,9 +15,6 @@ public sealed class SceneLoaderTests : IDisposable
     private SceneLoader loader = null!;
     private int frame;
 
-    public SceneLoaderTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     private string Now => (frame * Dt).ToString("0.00", CultureInfo.InvariantCulture);
 

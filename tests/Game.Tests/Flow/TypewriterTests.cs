@@ -8,22 +8,18 @@ using static Nightglass.Game.Tests.Translation.TranslationContainerTests;
 
 namespace Nightglass.Game.Tests.Flow;
 
-[Collection(GameStatics.Name)]
-public sealed class TypewriterTests : IDisposable
+public sealed class TypewriterTests
 {
     private const float Step = 0.25f;
     private readonly HeadlessHost host = new();
     private readonly Font liveFont = new("fonts/live.ttf");
     private TranslationContainer table = null!;
 
-    public TypewriterTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     private void Translate(params (string Key, string Text)[] lines)
     {
         table = Container(lines.Select(l => l.Key).ToArray(), (SystemLanguageFixed.English, lines.Select(l => l.Text).ToArray()));
-        Translations.Controller(host, table);
+        GameStatics.Running(host, () => Translations.Controller(host, table));
     }
 
     private Typewriter Create(string key, float delay = 0.5f, Font? textFont = null, bool active = true)
@@ -36,7 +32,7 @@ public sealed class TypewriterTests : IDisposable
         typewriter.text = key;
         typewriter.targetText = text;
         typewriter.charDelay = delay;
-        go.SetActive(active);
+        GameStatics.Running(host, () => go.SetActive(active));
         return typewriter;
     }
 
@@ -136,7 +132,7 @@ public sealed class TypewriterTests : IDisposable
         Assert.Equal("ab", typewriter.targetText.Content);
         Assert.False(typewriter.Done);
 
-        typewriter.GameObject.SetActive(true);
+        GameStatics.Running(host, () => typewriter.GameObject.SetActive(true));
         var shown = Shown(typewriter);
 
         Assert.Equal(["abc", "abcd"], shown);
@@ -166,7 +162,7 @@ public sealed class TypewriterTests : IDisposable
 
         Shown(typewriter);
 
-        Assert.Equal(TC.TR("cut.none"), typewriter.targetText!.Content);
+        Assert.Equal(GameStatics.Running(host, () => TC.TR("cut.none")), typewriter.targetText!.Content);
     }
 
     [Fact]
@@ -176,7 +172,7 @@ public sealed class TypewriterTests : IDisposable
         Translate(("line", "x"));
         var without = Create("line", textFont: own);
 
-        TranslationController.instance!.overrideFont = liveFont;
+        GameStatics.Running(host, () => TranslationController.instance!.overrideFont = liveFont);
         var with = Create("line", textFont: own);
 
         Assert.Same(own, without.targetText!.Font);
@@ -193,7 +189,7 @@ public sealed class TypewriterTests : IDisposable
         var typewriter = Create("line", active: false);
         typewriter.tickSource = typewriter.GameObject.AddComponent<AudioSource>();
         typewriter.tickClip = new AudioClip("tick.wav", 0.05f);
-        typewriter.GameObject.SetActive(true);
+        GameStatics.Running(host, () => typewriter.GameObject.SetActive(true));
 
         host.Step(3, Step);
         sound.TurnOff();
