@@ -27,6 +27,9 @@ public abstract class CutSceneController : Behaviour
     /// <summary>The key under which this cut-scene is stored as seen once it has played to its end.</summary>
     public string SeenKey => SeenKeyPrefix + GetType().Name;
 
+    /// <summary>Whether a settings key is the seen mark of a cut-scene.</summary>
+    public static bool IsSeenKey(string key) => key.StartsWith(SeenKeyPrefix, StringComparison.Ordinal);
+
     /// <summary>Whether the stored settings say this cut-scene was played to its end before.</summary>
     public bool WasSeen => Host.Settings.GetInt(SeenKey, 0) == 1;
 

@@ -44,7 +44,7 @@ public class Launcher : Behaviour
 
     public bool IsFirstRun() => Host.Settings.GetInt(FirstRunKey, 0) == 0;
 
-    /// <summary>Erases the progress, keeping chapter unlocks, the resume scene, the three switches and the language.</summary>
+    /// <summary>Erases the progress, keeping chapter unlocks, the resume scene, the three switches, the language and the cut-scenes seen.</summary>
     public void ResetProgress()
     {
         var settings = Host.Settings;
@@ -56,7 +56,15 @@ public class Launcher : Behaviour
         int lastScene = settings.GetInt(LastSceneKey, -1);
         int maxChapter = settings.GetInt(MaxChapterKey, 0);
 
+        // Cut-scenes seen stay seen: replaying a chapter from the menu still lets the player skip them.
+        var seen = settings.Keys.Where(CutSceneController.IsSeenKey).ToList();
+
         settings.DeleteAll();
+
+        foreach (var key in seen)
+        {
+            settings.SetInt(key, 1);
+        }
 
         settings.SetInt(MaxChapterKey, maxChapter);
         settings.SetInt(LastSceneKey, lastScene);
