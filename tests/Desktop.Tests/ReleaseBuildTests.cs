@@ -55,7 +55,7 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
     {
         string folder = build.Require();
         string shot = Path.Combine(home, "first-room.png");
-        using var run = Start(["--size", "960x540", "--frames", "240", "--screenshot", shot], display.Require());
+        using var run = Start(["--size", "960x540", "--frames", "480", "--screenshot", shot], display.Require());
 
         string log = Path.Combine(StateHome, DataFolder.AppFolderName, FileLogSink.DefaultFileName);
         run.WaitFor(() => File.Exists(log) && ReadShared(log).Contains("First scene frame drawn", StringComparison.Ordinal), "the first frame of a scene");
@@ -69,9 +69,10 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
         run.WaitForExit(TimeSpan.FromSeconds(60));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
 
-        // The launcher went on to the first room (scene 1), and the store says so where saves belong.
+        // The launcher went on to the opening cut-scene (scene 1) after the first run's reset, which the store
+        // keeps where saves belong (no scene to resume yet).
         string saves = Path.Combine(DataHome, DataFolder.AppFolderName);
-        Assert.Equal(1, SettingsStore.InFolder(saves).GetInt("LastLoadedScene", -1));
+        Assert.Equal(-1, SettingsStore.InFolder(saves).GetInt("LastLoadedScene", -2));
         Assert.False(File.Exists(Path.Combine(saves, FileLogSink.DefaultFileName)), "the log was written among the saves");
 
         using var bitmap = SKBitmap.Decode(shot);
