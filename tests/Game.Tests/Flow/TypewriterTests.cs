@@ -59,6 +59,8 @@ public sealed class TypewriterTests
         { "a line break is revealed with its character", "a<br>b", ["a\n", "a\nb"] },
         { "a combining mark is one step with its letter", "e\u0301t\u00e9", ["e\u0301", "e\u0301t", "e\u0301t\u00e9"] },
         { "a surrogate pair is never split", "a\U0001F56Fb", ["a", "a\U0001F56F", "a\U0001F56Fb"] },
+        { "a joined emoji sequence is one step", "\U0001F469\u200D\U0001F680!", ["\U0001F469\u200D\U0001F680", "\U0001F469\u200D\U0001F680!"] },
+        { "Korean jamo of one syllable are one step", "\u1100\u1161\u11A8a", ["\u1100\u1161\u11A8", "\u1100\u1161\u11A8a"] },
         { "several marks on one letter", "\u0438\u0306\u0301x", ["\u0438\u0306\u0301", "\u0438\u0306\u0301x"] },
         { "Japanese, a character a step", "\u3042\u3044 \u3046", ["\u3042", "\u3042\u3044 ", "\u3042\u3044 \u3046"] },
         { "a text that starts with a blank", " a", [" ", " a"] },
