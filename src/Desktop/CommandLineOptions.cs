@@ -156,6 +156,10 @@ public sealed record CommandLineOptions
         {
             problems.Add("--screenshot, --data-dir and --play need a path");
         }
+        else if (options.Screenshot != null && ScreenshotPathProblem(options.Screenshot) is { } shotProblem)
+        {
+            problems.Add(shotProblem);
+        }
 
         return problems.Count > 0 ? Fail(problems, error, out exitCode) : options;
     }
@@ -173,6 +177,44 @@ public sealed record CommandLineOptions
     }
 
     private static int? Present(ParseResult result, Option<int> option) => result.GetResult(option) is { Implicit: false } ? result.GetValue(option) : null;
+
+    /// <summary>
+    /// Why the picture cannot be written at <paramref name="path"/>, or null. It goes only into a folder that exists
+    /// (none is made), so a mistyped path fails before the game runs rather than after.
+    /// </summary>
+    public static string? ScreenshotPathProblem(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot: '{path}' is not a usable path";
+        }
+
+        if (Directory.Exists(full))
+        {
+            return $"--screenshot: '{path}' is a folder; give the picture's file name";
+        }
+
+        var folder = Path.GetDirectoryName(full);
+        if (string.IsNullOrEmpty(folder) || Directory.Exists(folder))
+        {
+            return null;
+        }
+
+        for (var above = folder; !string.IsNullOrEmpty(above); above = Path.GetDirectoryName(above))
+        {
+            if (File.Exists(above))
+            {
+                return $"--screenshot: '{above}' is a file, so '{path}' cannot be written under it";
+            }
+        }
+
+        return $"--screenshot: the folder '{folder}' does not exist (no folder is made for the picture)";
+    }
 
     public static bool TryParseSize(string text, out int width, out int height)
     {
