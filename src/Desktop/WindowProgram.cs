@@ -83,7 +83,7 @@ public static class WindowProgram
         int code;
         if (CompositionRoot.OpenFirstScene(host, options))
         {
-            code = loop.Run(host, platform, options.Frames) ? 0 : 1;
+            code = CompositionRoot.ExitCodeAfterRun(host, loop.Run(host, platform, options.Frames));
         }
         else
         {

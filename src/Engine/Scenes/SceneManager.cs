@@ -32,6 +32,9 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene is active and its objects awoken.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised after a load failed and was logged; the old scene is still the active one.</summary>
+    public event Action<SceneLoadFailure>? SceneLoadFailed;
+
     /// <summary>Raised by <see cref="UnloadUnusedAssets"/>; asset caches drop what no scene holds.</summary>
     public event Action? UnusedAssetsReleaseRequested;
 
@@ -162,6 +165,7 @@ public sealed class SceneManager
                 root.Transform.SetSceneRecursive(null);
             }
 
+            SceneLoadFailed?.Invoke(new SceneLoadFailure(entry.Name, entry.Index, entry.File, (e as SceneLoadException)?.Problem, e.Message));
             return false;
         }
 
