@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Nightglass.Engine.Diagnostics;
 
 namespace Nightglass.Engine.Device;
 
@@ -9,11 +10,16 @@ namespace Nightglass.Engine.Device;
 /// </summary>
 public sealed class DeviceServices
 {
+<<<<<<< HEAD
     private static readonly string[] AllowedSchemes = { "http", "https" };
     private static readonly string[] MailtoParameters = { "subject", "body" };
     private readonly EngineHost host;
+=======
+    private static readonly string[] AllowedSchemes = { "http", "https", "mailto" };
+    private readonly Log log;
+>>>>>>> main
 
-    internal DeviceServices(EngineHost host) => this.host = host;
+    public DeviceServices(Log log) => this.log = log ?? throw new ArgumentNullException(nameof(log));
 
     /// <summary>The system opener: receives the program and its single argument. Replaced in tests.</summary>
     public Action<string, string> Launcher { get; set; } = DefaultLauncher;
@@ -33,7 +39,7 @@ public sealed class DeviceServices
     public void Vibrate()
     {
         VibrationCount++;
-        host.Log.Info("Vibrate");
+        log.Info("Vibrate");
         Vibrated?.Invoke();
     }
 
@@ -42,7 +48,7 @@ public sealed class DeviceServices
     {
         if (!IsAllowedAddress(address))
         {
-            host.Log.Warning($"Refused to open the address '{address}': only http, https and mailto addresses are opened");
+            log.Warning($"Refused to open the address '{address}': only http, https and mailto addresses are opened");
             return false;
         }
 
@@ -54,7 +60,7 @@ public sealed class DeviceServices
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            host.Log.Warning($"Could not open the address '{address}': {e.Message}");
+            log.Warning($"Could not open the address '{address}': {e.Message}");
             return false;
         }
     }

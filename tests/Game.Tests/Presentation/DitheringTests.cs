@@ -12,7 +12,6 @@ public class DitheringTests
 
     private Dithering Create(int screenWidth, int screenHeight, Texture[] noise, float dpiScale = 1f)
     {
-        h.Host.MakeCurrent();
         h.Host.Screen.Resize(screenWidth, screenHeight, dpiScale);
         var go = h.CreateObject("Dithering");
         go.SetActive(false);

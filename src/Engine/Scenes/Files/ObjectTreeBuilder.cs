@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Nightglass.Engine.Content;
+using Nightglass.Engine.Content.Yaml;
 
 namespace Nightglass.Engine.Scenes.Files;
 
@@ -22,6 +23,8 @@ internal sealed class ObjectTreeBuilder
 
     private ProblemSink Sink => ctx.Sink;
 
+    private ContentSources? Sources => ctx.Loader.Sources;
+
     /// <summary>Builds one object (or template instance) and its subtree; null when it could not be built at all.</summary>
     public GameObject? BuildObject(Node node, string file, RefScope scope, string parentPath)
     {
@@ -34,7 +37,7 @@ internal sealed class ObjectTreeBuilder
         var keys = Keys(map, file, parentPath, Find(map, "template") != null ? InstanceKeys : ObjectKeys);
         if (keys.TryGetValue("template", out var templateNode))
         {
-            return BuildInstance(keys, templateNode, file, scope, parentPath);
+            return BuildInstance(keys, map, templateNode, file, scope, parentPath);
         }
 
         string name = "GameObject";
@@ -53,6 +56,7 @@ internal sealed class ObjectTreeBuilder
 
         var path = Join(parentPath, name);
         var go = new GameObject(ctx.Host, name);
+        Sources?.RecordObject(go, file, map.Line);
         ApplyObjectKeys(go, keys, file, path);
         if (keys.TryGetValue("components", out var components))
         {
@@ -73,13 +77,13 @@ internal sealed class ObjectTreeBuilder
         for (int i = 0; i < ctx.Pending.Count; i++)
         {
             var p = ctx.Pending[i];
-            ctx.Values.SetFields(p.Target, p.Target.GetType(), p.Fields, p.File, p.Scope, p.Owner, string.Empty);
+            ctx.Values.SetFields(p.Target, p.Target.GetType(), p.Fields, p.File, p.Scope, p.Owner, string.Empty, Sources?.Of(p.Target));
         }
 
         ctx.Pending.Clear();
     }
 
-    private GameObject? BuildInstance(Dictionary<string, Node> keys, Node templateNode, string file, RefScope scope, string parentPath)
+    private GameObject? BuildInstance(Dictionary<string, Node> keys, MappingNode instance, Node templateNode, string file, RefScope scope, string parentPath)
     {
         if (Yaml.Scalar(templateNode) is not { Length: > 0 } templatePath)
         {
@@ -92,6 +96,9 @@ internal sealed class ObjectTreeBuilder
         {
             return null;
         }
+
+        // The instance is where an author looks for it; what is inside stays where its template wrote it.
+        Sources?.RecordObject(go, file, instance.Line);
 
         if (keys.TryGetValue("name", out var nameNode))
         {
@@ -176,17 +183,13 @@ internal sealed class ObjectTreeBuilder
 
     private void ReadActive(GameObject go, Node node, string file, string path)
     {
-        switch (Yaml.Scalar(node))
+        if (Yaml.TryBool(node, out var active))
         {
-            case "true" or "True" or "TRUE":
-                go.SetActiveSilently(true);
-                break;
-            case "false" or "False" or "FALSE":
-                go.SetActiveSilently(false);
-                break;
-            default:
-                ctx.Report(file, node, "active", $"field 'active' of object '{path}': expected true or false, got {Yaml.Describe(node)}");
-                break;
+            go.SetActiveSilently(active);
+        }
+        else
+        {
+            ctx.Report(file, node, "active", $"field 'active' of object '{path}': expected true or false, got {Yaml.Describe(node)}");
         }
     }
 
@@ -212,10 +215,10 @@ internal sealed class ObjectTreeBuilder
 
                     break;
                 case "rotation":
-                    if (Yaml.TryNumber(value, out var z))
+                    if (Yaml.TryFloat(value, out var z))
                     {
                         var e = t.LocalEulerAngles;
-                        t.LocalEulerAngles = new Vector3(e.X, e.Y, (float)z);
+                        t.LocalEulerAngles = new Vector3(e.X, e.Y, z);
                     }
                     else if (Vector(value, file, path, label, "degrees about z, or Euler degrees [x, y, z]", 3, out var r))
                     {
@@ -224,9 +227,9 @@ internal sealed class ObjectTreeBuilder
 
                     break;
                 case "scale":
-                    if (Yaml.TryNumber(value, out var u))
+                    if (Yaml.TryFloat(value, out var u))
                     {
-                        t.LocalScale = new Vector3((float)u);
+                        t.LocalScale = new Vector3(u);
                     }
                     else if (Vector(value, file, path, label, "a number, [x, y] or [x, y, z]", 2, out var s))
                     {
@@ -250,8 +253,7 @@ internal sealed class ObjectTreeBuilder
             bool ok = true;
             for (int i = 0; i < result.Length && ok; i++)
             {
-                ok = Yaml.TryNumber(q.Children[i], out var d);
-                result[i] = (float)d;
+                ok = Yaml.TryFloat(q.Children[i], out result[i]);
             }
 
             if (ok)
@@ -261,7 +263,8 @@ internal sealed class ObjectTreeBuilder
             }
         }
 
-        ctx.Report(file, node, label, $"field '{label}' of object '{path}': expected {expected}, got {Yaml.Describe(node)}");
+        var hint = node is SequenceNode list ? list.Children.Select(Yaml.NumberHint).FirstOrDefault(h => h.Length > 0) ?? string.Empty : Yaml.NumberHint(node);
+        ctx.Report(file, node, label, $"field '{label}' of object '{path}': expected {expected}, got {Yaml.Describe(node)}{hint}");
         return false;
     }
 
@@ -280,6 +283,7 @@ internal sealed class ObjectTreeBuilder
                 continue;
             }
 
+            Sources?.RecordOwner(component, file, at.Line);
             if (fields != null)
             {
                 ctx.Pending.Add(new PendingFields(component, fields, file, scope, typeName));

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using Nightglass.Engine.Content.Yaml;
 using Nightglass.Engine.Rendering;
 
 namespace Nightglass.Engine.Scenes.Files;
@@ -26,11 +27,12 @@ internal sealed class ValueReader
     }
 
     /// <summary>Sets every entry of a map onto the members of <paramref name="target"/>, reporting what cannot be set.</summary>
-    public void SetFields(object target, Type type, MappingNode map, string file, RefScope? scope, string owner, string prefix)
+    public void SetFields(object target, Type type, MappingNode map, string file, RefScope? scope, string owner, string prefix, FieldSites? sites)
     {
         foreach (var (key, keyNode, valueNode) in Yaml.Entries(map, file, ctx.Sink))
         {
             var label = prefix + key;
+            sites?.Set(label, file, keyNode.Line);
             var member = EditableMembers.Find(type, key);
             if (member == null)
             {
@@ -47,7 +49,7 @@ internal sealed class ValueReader
 
             var ft = FieldType.Of(member.Type);
             var existing = ft.Kind is ValueKind.Record or ValueKind.Shaped ? member.Get(target) : null;
-            var at = new Where(file, scope, owner, label);
+            var at = new Where(file, scope, owner, label, sites);
             if (!TryRead(valueNode, ft, existing, at, out var value))
             {
                 continue;
@@ -81,12 +83,7 @@ internal sealed class ValueReader
             case ValueKind.Text:
                 return node is ScalarNode s ? Ok(s.Value, out value) : Fail(node, at, $"expected a text, got {Yaml.Describe(node)}");
             case ValueKind.Bool:
-                return Yaml.Scalar(node) switch
-                {
-                    "true" or "True" or "TRUE" => Ok(true, out value),
-                    "false" or "False" or "FALSE" => Ok(false, out value),
-                    _ => Fail(node, at, $"expected true or false, got {Yaml.Describe(node)}"),
-                };
+                return Yaml.TryBool(node, out var b) ? Ok(b, out value) : Fail(node, at, $"expected true or false, got {Yaml.Describe(node)}");
             case ValueKind.Enum:
                 return TryEnum(node, ft, at, out value);
             case ValueKind.Integer:
@@ -182,7 +179,7 @@ internal sealed class ValueReader
 
         if (!Yaml.TryNumber(node, out var d))
         {
-            return Fail(node, at, $"expected a number, got {Yaml.Describe(node)}");
+            return Fail(node, at, $"expected a number, got {Yaml.Describe(node)}{Yaml.NumberHint(node)}");
         }
 
         if (type == typeof(double))
@@ -191,7 +188,7 @@ internal sealed class ValueReader
         }
 
         float f = (float)d;
-        return float.IsInfinity(f) && !double.IsInfinity(d) ? Fail(node, at, $"{Yaml.Scalar(node)} is out of range for a float") : Ok(f, out value);
+        return float.IsInfinity(f) ? Fail(node, at, $"{Yaml.Scalar(node)} is out of range for a float") : Ok(f, out value);
     }
 
     private bool TryEnum(Node node, FieldType ft, Where at, out object? value)
@@ -280,7 +277,7 @@ internal sealed class ValueReader
 
         foreach (var channel in n)
         {
-            if (channel is < 0f or > 1f || float.IsNaN(channel))
+            if (channel is < 0f or > 1f)
             {
                 return Fail(node, at, $"colour channels are 0..1, got {channel.ToString(CultureInfo.InvariantCulture)} (write \"#RRGGBB\" for 0..255 values)");
             }
@@ -300,12 +297,10 @@ internal sealed class ValueReader
         var result = new float[q.Children.Count];
         for (int i = 0; i < result.Length; i++)
         {
-            if (!Yaml.TryNumber(q.Children[i], out var d))
+            if (!Yaml.TryFloat(q.Children[i], out result[i]))
             {
-                return Fail(q.Children[i], at, $"expected {expected}, got {Yaml.Describe(q.Children[i])} in it");
+                return Fail(q.Children[i], at, $"expected {expected}, got {Yaml.Describe(q.Children[i])} in it{Yaml.NumberHint(q.Children[i])}");
             }
-
-            result[i] = (float)d;
         }
 
         numbers = result;
@@ -324,7 +319,9 @@ internal sealed class ValueReader
         bool ok = true;
         for (int i = 0; i < q.Children.Count; i++)
         {
-            if (TryRead(q.Children[i], element, null, at.Item(i), out var item))
+            var itemAt = at.Item(i);
+            itemAt.Sites?.Set(itemAt.Label, at.File, q.Children[i].Line);
+            if (TryRead(q.Children[i], element, null, itemAt, out var item))
             {
                 array.SetValue(item, i);
             }
@@ -350,7 +347,9 @@ internal sealed class ValueReader
         bool ok = true;
         for (int i = 0; i < q.Children.Count; i++)
         {
-            if (TryRead(q.Children[i], element, null, at.Item(i), out var item))
+            var itemAt = at.Item(i);
+            itemAt.Sites?.Set(itemAt.Label, at.File, q.Children[i].Line);
+            if (TryRead(q.Children[i], element, null, itemAt, out var item))
             {
                 list.Add(item);
             }
@@ -394,7 +393,7 @@ internal sealed class ValueReader
         }
 
         int before = ctx.Sink.Count;
-        ctx.Values.SetFields(record, type, map, at.File, at.Scope, at.Owner, at.Label + ".");
+        ctx.Values.SetFields(record, type, map, at.File, at.Scope, at.Owner, at.Label + ".", at.Sites);
         value = record;
         return ctx.Sink.Count == before;
     }
