@@ -83,13 +83,13 @@ public sealed partial class PlayAndValidateTests : IDisposable
         using var signals = new Nightglass.Engine.Hosting.FrameLoop();
         using var platform = CompositionRoot.CreateHeadless();
         var session = new PlaySession(options, contentRoot, dir, log);
-        Nightglass.Engine.EngineHost? host = null;
+        Nightglass.Engine.Hosting.EngineHost? host = null;
         int stoppedAt = -1;
 
         // The stop comes from another thread (as a signal does) while the hour-long wait runs.
         var stopper = new Thread(() =>
         {
-            Nightglass.Engine.EngineHost? seen;
+            Nightglass.Engine.Hosting.EngineHost? seen;
             while ((seen = Volatile.Read(ref host)) == null || seen.Time.FrameCount < 200)
             {
                 Thread.Sleep(1);

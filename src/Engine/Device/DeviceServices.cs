@@ -10,14 +10,9 @@ namespace Nightglass.Engine.Device;
 /// </summary>
 public sealed class DeviceServices
 {
-<<<<<<< HEAD
     private static readonly string[] AllowedSchemes = { "http", "https" };
     private static readonly string[] MailtoParameters = { "subject", "body" };
-    private readonly EngineHost host;
-=======
-    private static readonly string[] AllowedSchemes = { "http", "https", "mailto" };
     private readonly Log log;
->>>>>>> main
 
     public DeviceServices(Log log) => this.log = log ?? throw new ArgumentNullException(nameof(log));
 

@@ -32,16 +32,14 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene is active and its objects awoken.</summary>
     public event Action<Scene>? SceneLoaded;
 
-<<<<<<< HEAD
     /// <summary>Raised after a load failed and was logged; the old scene is still the active one.</summary>
     public event Action<SceneLoadFailure>? SceneLoadFailed;
-=======
+
     /// <summary>
     /// The asset cache's release, set by the host: drops what the given live roots no longer reach and says how
     /// many assets went. The kernel keeps no assets itself.
     /// </summary>
     public Func<IEnumerable<GameObject>, int>? AssetReleaser { get; set; }
->>>>>>> main
 
     /// <summary>Raised by <see cref="UnloadUnusedAssets"/>; asset caches drop what no scene holds.</summary>
     public event Action? UnusedAssetsReleaseRequested;

@@ -1,10 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-<<<<<<< HEAD
-using Nightglass.Engine.Input;
-=======
 using Nightglass.Engine.Hosting;
->>>>>>> main
+using Nightglass.Engine.Input;
 using Nightglass.Engine.Physics;
 
 namespace Nightglass.Engine.Scripting;

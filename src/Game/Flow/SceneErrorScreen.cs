@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Nightglass.Engine;
+using Nightglass.Engine.Input;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.UI;
 
@@ -20,14 +21,14 @@ public class SceneErrorScreen : Behaviour
     private Button? backButton;
 
     /// <summary>From now on every failed scene load of the host opens this screen.</summary>
-    public static void Install(EngineHost host)
+    public static void Install(Kernel host)
     {
         ArgumentNullException.ThrowIfNull(host);
         host.Scenes.SceneLoadFailed += failure => Show(host, failure);
     }
 
     /// <summary>True while the error screen is the active scene (the player has not gone back yet).</summary>
-    public static bool IsShowing(EngineHost host)
+    public static bool IsShowing(Kernel host)
     {
         ArgumentNullException.ThrowIfNull(host);
         return host.Scenes.ActiveScene.Name == SceneName && host.Scenes.ActiveScene.BuildIndex < 0;
@@ -77,7 +78,7 @@ public class SceneErrorScreen : Behaviour
         }
     }
 
-    private static void Show(EngineHost host, SceneLoadFailure failure)
+    private static void Show(Kernel host, SceneLoadFailure failure)
     {
         // The screen's own scene is built in code; should it ever fail, the failure stays in the log only.
         if (failure.SceneName == SceneName)

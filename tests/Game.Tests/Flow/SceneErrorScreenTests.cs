@@ -6,8 +6,7 @@ using Nightglass.Engine.UI;
 
 namespace Nightglass.Game.Tests.Flow;
 
-[Collection(GameStatics.Name)]
-public sealed class SceneErrorScreenTests : IDisposable
+public sealed class SceneErrorScreenTests
 {
     private static readonly SceneProblem HallProblem = new("scenes/hall.yaml", 12, "targetScreenKey", "QuestNavigationItem has no field 'targetScreenKey'");
 
@@ -15,7 +14,6 @@ public sealed class SceneErrorScreenTests : IDisposable
 
     public SceneErrorScreenTests()
     {
-        GameStatics.Reset();
         var build = host.Host.Scenes.Build;
         build.Add("Launcher", s => s.CreateObject("Launcher"));
         build.Add("Room", s => s.CreateObject("Room"));
@@ -25,14 +23,12 @@ public sealed class SceneErrorScreenTests : IDisposable
         SceneErrorScreen.Install(host.Host);
     }
 
-    public void Dispose() => GameStatics.Reset();
-
     private string Shown(string name) => host.Scene.RootObjects.Single(r => r.Name == "Canvas").Transform.Find(name)!.GameObject.GetComponent<Text>()!.Content;
 
     [Fact]
     public void A_scene_that_fails_during_play_shows_where_its_file_is_wrong_and_the_log_has_it()
     {
-        SceneTransition.Load(2);
+        SceneTransition.Load(host.Host, 2);
         host.Step(8);
 
         Assert.True(SceneErrorScreen.IsShowing(host.Host));
