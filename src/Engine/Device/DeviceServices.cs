@@ -130,17 +130,8 @@ public sealed class DeviceServices
         return !Decoded(rest).Any(IsBidiControl);
     }
 
-    private static string Decoded(string text)
-    {
-        try
-        {
-            return Uri.UnescapeDataString(text);
-        }
-        catch (UriFormatException)
-        {
-            return text;
-        }
-    }
+    // Escapes that do not decode are kept as written.
+    private static string Decoded(string text) => Uri.UnescapeDataString(text);
 
     // The marks, embeddings, overrides and isolates that reorder text: an address with one can show a different
     // address from the one it opens.

@@ -19,6 +19,9 @@ namespace Nightglass.Engine.Scripting;
 /// expect-log "text"                some log line contains the text
 /// restart                          quit (saving) and start the program again on the same data
 /// </code>
+/// Numbers are checked when the script is read: a wait from 0 to 3600 seconds, frames a whole number up to 216000,
+/// drag coordinates from -10000 to 10000, expect-int a 32-bit integer; a key is one of the engine's key names
+/// (Escape, Enter, Space, F11, A, 0, Left, Keypad1 ...). A script file is at most 1 MiB.
 /// </summary>
 public sealed class PlayScript
 {
