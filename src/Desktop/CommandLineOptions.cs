@@ -53,12 +53,12 @@ public sealed record CommandLineOptions
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless full screen (F11 or Alt+Enter toggles it)" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window: nothing is drawn, everything else runs" };
         var frames = new Option<int>("--frames") { Description = "Quit after this many frames", HelpName = "N" };
-        var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file on exit", HelpName = "FILE" };
+        var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file on exit (into a folder that exists)", HelpName = "FILE" };
         var seed = new Option<int>("--seed") { Description = "Seed for the game's random numbers", HelpName = "N" };
         var validate = new Option<bool>("--validate") { Description = "Check every scene of the content and print what is wrong as file:line: field: message (exit 1 with findings)" };
         var fixedStep = new Option<bool>("--fixed-step") { Description = "Step the clock 1/60 s a frame without waiting for real time (a window draws as fast as it can): runs play the same each time" };
         var reportInput = new Option<bool>("--report-input") { Description = "Print each pointer press and release and each key as the window reads it" };
-        var play = new Option<string>("--play") { Description = "Play a walkthrough script on a fresh data folder (or --data-dir) and exit 0 when every step passes", HelpName = "FILE" };
+        var play = new Option<string>("--play") { Description = "Play a walkthrough script on a fresh data folder, removed at the end (or on --data-dir), and exit 0 when every step passes", HelpName = "FILE" };
         var root = new RootCommand("Nightglass: a point-and-click quest at the edge of a cold sea.")
         {
             dataDir, scene, lang, size, fullscreen, headless, frames, screenshot, seed, validate, play, fixedStep, reportInput,
