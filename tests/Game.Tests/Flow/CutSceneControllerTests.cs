@@ -220,8 +220,10 @@ public sealed class CutSceneControllerTests : IDisposable
                 host.Step(1, dt);
             }
 
+            Assert.InRange(cut.Skip.fill!.LocalScale.X, 0.7f, 0.8f);
             host.Host.Input.Inject(default, false);
             host.Step(1, dt);
+            Assert.Equal(0f, cut.Skip.fill.LocalScale.X);
         }
 
         Assert.False(cut.Controller.IsLeaving);

@@ -211,6 +211,7 @@ internal sealed class CutSceneFixture<T>
         Skip = skip.AddComponent<CutSceneSkip>();
         Skip.controller = Controller;
         Skip.hint = Hint;
+        Skip.fill = scene.CreateObject("Fill", Hint.Transform).Transform;
         go.SetActive(true);
         skip.SetActive(true);
     }
