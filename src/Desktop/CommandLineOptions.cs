@@ -134,7 +134,7 @@ public sealed record CommandLineOptions
 
     private static CommandLineOptions? Fail(List<string> problems, TextWriter error, out int exitCode)
     {
-        foreach (var p in problems)
+        foreach (string p in problems)
         {
             error.WriteLine($"nightglass: {p}");
         }
@@ -149,7 +149,7 @@ public sealed record CommandLineOptions
     public static bool TryParseSize(string text, out int width, out int height)
     {
         width = height = 0;
-        var parts = text.Trim().ToLowerInvariant().Split('x');
+        string[] parts = text.Trim().ToLowerInvariant().Split('x');
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)

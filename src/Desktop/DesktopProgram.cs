@@ -34,7 +34,7 @@ public static class DesktopProgram
             return exit;
         }
 
-        var contentRoot = ContentPaths.Locate();
+        string? contentRoot = ContentPaths.Locate();
         if (contentRoot == null)
         {
             Console.Error.WriteLine("nightglass: the content folder (content/ with build.yaml) was not found next to the program or above the working directory");
@@ -58,7 +58,7 @@ public static class DesktopProgram
             return PlayCommand.Run(options, contentRoot, Console.Out, Console.Error);
         }
 
-        var dataDir = DataFolder.Resolve(options.DataDir);
+        string dataDir = DataFolder.Resolve(options.DataDir);
         FileLogSink fileLog;
         try
         {
@@ -188,7 +188,7 @@ public static class DesktopProgram
 
         if (options.Screenshot is { } shot)
         {
-            if (renderer.SaveLastFrame(shot, out var error))
+            if (renderer.SaveLastFrame(shot, out string? error))
             {
                 host.Log.Info($"Saved the last frame to {Path.GetFullPath(shot)}");
             }
@@ -207,7 +207,7 @@ public static class DesktopProgram
     /// <summary>Every face in content/fonts backs up the others, Latin/Cyrillic first, so a glyph one face lacks comes from another.</summary>
     internal static void AddFallbackFonts(EngineHost host, TextPainter text)
     {
-        var dir = host.Assets.Content!.Resolve("fonts");
+        string? dir = host.Assets.Content!.Resolve("fonts");
         if (dir == null || !Directory.Exists(dir))
         {
             host.Log.Warning("No fonts in content/fonts: text uses the built-in ASCII font");
@@ -219,7 +219,7 @@ public static class DesktopProgram
             .Select(f => Path.GetFileName(f))
             .OrderBy(n => n.StartsWith("NotoSans-", StringComparison.Ordinal) ? 0 : 1)
             .ThenBy(n => n, StringComparer.Ordinal);
-        foreach (var name in names)
+        foreach (string? name in names)
         {
             if (host.Assets.TryLoad<Font>("fonts/" + name, out var font) && font?.Handle is FontFace face)
             {

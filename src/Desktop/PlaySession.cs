@@ -1,5 +1,4 @@
 using Nightglass.Engine;
-using Nightglass.Engine.Audio;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Raylib;
 using Nightglass.Engine.Raylib.Audio;
@@ -26,7 +25,7 @@ internal sealed class PlaySession
 
     public int RunHeadless(PlayScript script, DesktopLoop signals, TextWriter output, TextWriter error)
     {
-        var failure = PlayCommand.Play(script, () =>
+        string? failure = PlayCommand.Play(script, () =>
         {
             var host = NewHost(new ManualClock());
             if (!DesktopProgram.Attach(host, contentRoot, null))
@@ -56,7 +55,7 @@ internal sealed class PlaySession
         audioLog.AddSink(fileLog);
         using var audio = new RaylibAudioOutput(audioLog);
         var frame = new FrameWithAudio(renderer, audio);
-        var failure = PlayCommand.Play(script, () =>
+        string? failure = PlayCommand.Play(script, () =>
         {
             var host = NewHost(null);
             RaylibWindow.UpdateScreen(host.Screen);
@@ -77,7 +76,7 @@ internal sealed class PlaySession
 
         if (options.Screenshot is { } shot)
         {
-            if (renderer.SaveLastFrame(shot, out var why))
+            if (renderer.SaveLastFrame(shot, out string? why))
             {
                 output.WriteLine($"Saved the last frame to {Path.GetFullPath(shot)}");
             }

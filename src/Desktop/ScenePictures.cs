@@ -20,7 +20,7 @@ public static partial class ScenePictures
     private static IReadOnlyList<string> Of(EngineHost host, int buildIndex, bool followFiles)
     {
         var content = host.Assets.Content;
-        var file = host.Scenes.Build.ByIndex(buildIndex)?.File;
+        string? file = host.Scenes.Build.ByIndex(buildIndex)?.File;
         if (file == null || content == null)
         {
             return [];
@@ -32,7 +32,7 @@ public static partial class ScenePictures
         pending.Push(file);
         while (pending.Count > 0)
         {
-            var full = content.Resolve(pending.Pop());
+            string? full = content.Resolve(pending.Pop());
             if (full == null || !seen.Add(full) || !File.Exists(full))
             {
                 continue;

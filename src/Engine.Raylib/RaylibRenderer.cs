@@ -325,8 +325,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return false;
         }
 
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir))
         {
             Directory.CreateDirectory(dir);

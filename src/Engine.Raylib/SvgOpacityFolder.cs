@@ -18,7 +18,7 @@ public static class SvgOpacityFolder
     /// <summary>The SVG to draw: the folded document, or the file's own bytes when there is nothing to fold or it is not plain XML.</summary>
     public static Stream Open(string path)
     {
-        var bytes = File.ReadAllBytes(path);
+        byte[] bytes = File.ReadAllBytes(path);
         XDocument doc;
         try
         {
@@ -108,7 +108,7 @@ public static class SvgOpacityFolder
 
     private static bool TryNumber(string text, out float value)
     {
-        var t = text.Trim();
+        string t = text.Trim();
         bool percent = t.EndsWith('%');
         if (float.TryParse(percent ? t[..^1] : t, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value))
         {

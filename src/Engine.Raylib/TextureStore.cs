@@ -66,7 +66,7 @@ public sealed unsafe class TextureStore : IDisposable
         ArgumentNullException.ThrowIfNull(fullPaths);
         lock (gate)
         {
-            foreach (var path in fullPaths)
+            foreach (string path in fullPaths)
             {
                 if (!prefetched.ContainsKey(path))
                 {

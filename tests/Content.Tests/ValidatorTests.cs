@@ -78,7 +78,7 @@ public sealed class ValidatorTests : IDisposable
     [Fact]
     public void The_fixture_chapter_is_clean()
     {
-        var content = RepoPaths.CopyFixture("Chapter", dir);
+        string content = RepoPaths.CopyFixture("Chapter", dir);
         var findings = new ContentValidator(content).Run();
         Assert.True(findings.Count == 0, string.Join("\n", findings));
     }
@@ -87,22 +87,22 @@ public sealed class ValidatorTests : IDisposable
     [MemberData(nameof(Mistakes))]
     public void Each_mistake_is_found_with_file_line_and_field(string file, string find, string replace, string[] expected)
     {
-        var content = RepoPaths.CopyFixture("Chapter", dir);
-        var path = Path.Combine(content, file);
+        string content = RepoPaths.CopyFixture("Chapter", dir);
+        string path = Path.Combine(content, file);
         if (find.Length == 0)
         {
             File.WriteAllText(path, replace);
         }
         else
         {
-            var text = File.ReadAllText(path);
+            string text = File.ReadAllText(path);
             Assert.Contains(find, text, StringComparison.Ordinal);
             File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));
         }
 
         var findings = new ContentValidator(content).Run().Select(f => f.ToString()).ToList();
 
-        var report = string.Join("\n", findings);
+        string report = string.Join("\n", findings);
         Assert.True(findings.Count == expected.Length, $"expected {expected.Length} findings, got:\n{report}");
         for (int i = 0; i < expected.Length; i++)
         {

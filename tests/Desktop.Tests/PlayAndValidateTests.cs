@@ -25,14 +25,14 @@ public sealed partial class PlayAndValidateTests : IDisposable
     [Fact]
     public void The_program_plays_a_script_headless_and_exits_with_the_verdict()
     {
-        var pass = Path.Combine(dir, "pass.play");
+        string pass = Path.Combine(dir, "pass.play");
         File.WriteAllText(pass, "frames 3\nexpect-scene 0\n");
         var (code, output) = ProgramRunner.Run(["--headless", "--play", pass, "--data-dir", Path.Combine(dir, "a")], null);
         Assert.True(code == 0, output);
         Assert.Contains("Every step passed", output, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(dir, "a", Nightglass.Engine.Storage.SettingsStore.FileName)), "the quit at the end writes the settings");
 
-        var fail = Path.Combine(dir, "fail.play");
+        string fail = Path.Combine(dir, "fail.play");
         File.WriteAllText(fail, "frames 1\nexpect-scene NoSuchScene\n");
         (code, output) = ProgramRunner.Run(["--headless", "--play", fail, "--data-dir", Path.Combine(dir, "b")], null);
         Assert.Equal(1, code);
@@ -43,7 +43,7 @@ public sealed partial class PlayAndValidateTests : IDisposable
     public void The_program_validates_with_one_line_per_finding()
     {
         var (code, output) = ProgramRunner.Run(["--validate"], null);
-        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var findings = lines.Where(l => !l.StartsWith("nightglass:", StringComparison.Ordinal)).ToList();
         Assert.All(findings, l => Assert.Matches(FindingLine(), l));
         Assert.Equal(findings.Count == 0 ? 0 : 1, code);

@@ -46,7 +46,7 @@ public sealed class ScreenshotTests : IDisposable
             Assert.True(room.MeanBlue > room.MeanRed && room.WarmShare > 0.01, $"not a night room with warm lights: {room}");
         }
 
-        var change = PictureStats.MeanDifference(Png("room-hall"), Png("room-kitchen"));
+        double change = PictureStats.MeanDifference(Png("room-hall"), Png("room-kitchen"));
         Assert.True(change > 3, $"the arrow did not change the room (mean difference {change:0.0})");
     }
 
@@ -84,9 +84,9 @@ public sealed class ScreenshotTests : IDisposable
         }
 
         Directory.CreateDirectory(Folder);
-        var png = Png(name);
+        string png = Png(name);
         File.Delete(png);
-        var data = Path.Combine(dir, name + "-" + Guid.NewGuid().ToString("N"));
+        string data = Path.Combine(dir, name + "-" + Guid.NewGuid().ToString("N"));
         var (code, output) = ProgramRunner.Run([.. args, "--size", "1280x720", "--data-dir", data, "--screenshot", png], display.Require(), TimeSpan.FromSeconds(90));
         Assert.True(code == 0, $"exit {code}\n{output}");
         Assert.True(File.Exists(png), $"no screenshot\n{output}");

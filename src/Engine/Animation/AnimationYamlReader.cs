@@ -118,7 +118,7 @@ internal sealed partial class AnimationYamlReader
 
         if (Get(root, "default") is { } def)
         {
-            var defName = Text(def, "'default'");
+            string defName = Text(def, "'default'");
             if (controller.IndexOfState(defName) < 0)
             {
                 throw Fail(def, $"the default state '{defName}' is not one of the states");
@@ -194,7 +194,7 @@ internal sealed partial class AnimationYamlReader
                 CheckKeys(e, EventKeys, "an event");
                 float time = Float(e, "time", float.NaN);
                 var fnNode = Get(e, "function") ?? throw Fail(e, "an event needs 'function'");
-                var fn = Text(fnNode, "'function'");
+                string fn = Text(fnNode, "'function'");
                 if (!Identifier().IsMatch(fn))
                 {
                     throw Fail(fnNode, $"'{fn}' is not a method name");
@@ -227,19 +227,19 @@ internal sealed partial class AnimationYamlReader
     {
         CheckKeys(map, CurveKeys, "a curve");
         var propNode = Get(map, "property") ?? throw Fail(map, "a curve needs 'property'");
-        var propName = Text(propNode, "'property'");
+        string propName = Text(propNode, "'property'");
         if (!Properties.TryGetValue(propName, out var property))
         {
             throw Fail(propNode, $"unknown property '{propName}'; one of: {string.Join(", ", Properties.Keys)}");
         }
 
-        var component = OptionalText(map, "component");
+        string? component = OptionalText(map, "component");
         if (component != null && property is < AnimatedProperty.ColorR or > AnimatedProperty.ColorA)
         {
             throw Fail(Get(map, "component")!, $"'component' picks a colour component; {propName} needs none");
         }
 
-        var mode = OptionalText(map, "tangents") ?? "linear";
+        string mode = OptionalText(map, "tangents") ?? "linear";
         if (mode is not ("linear" or "smooth" or "flat" or "constant"))
         {
             throw Fail(Get(map, "tangents")!, $"'tangents' is '{mode}'; write linear, smooth, flat or constant");
@@ -334,7 +334,7 @@ internal sealed partial class AnimationYamlReader
                 throw Fail(k, "a sprite key is [time, content path of the sprite]");
             }
 
-            var spritePath = pair.Children[1] is YamlScalarNode sp && IsNull(sp) ? string.Empty : Text(pair.Children[1], "a sprite path");
+            string spritePath = pair.Children[1] is YamlScalarNode sp && IsNull(sp) ? string.Empty : Text(pair.Children[1], "a sprite path");
             if (spritePath.Length > 0 && !ContentPaths.IsSafeRelative(spritePath))
             {
                 throw Fail(pair.Children[1], $"'{spritePath}' is not a content path (relative, inside the content folder)");
@@ -354,7 +354,7 @@ internal sealed partial class AnimationYamlReader
     private void ReadActive(AnimationClip clip, YamlMappingNode map)
     {
         CheckKeys(map, ActiveKeys, "an active track");
-        var path = OptionalText(map, "path");
+        string? path = OptionalText(map, "path");
         if (string.IsNullOrEmpty(path))
         {
             throw Fail(map, "an active track needs the 'path' of a child (the animated object itself cannot be switched off by its own clip)");
@@ -387,7 +387,7 @@ internal sealed partial class AnimationYamlReader
             throw Fail(keyNode, $"'{name}' is not a parameter name (letters, digits and _, not starting with a digit)");
         }
 
-        YamlNode typeNode = value;
+        var typeNode = value;
         YamlNode? defaultNode = null;
         if (value is YamlMappingNode map)
         {
@@ -461,7 +461,7 @@ internal sealed partial class AnimationYamlReader
 
     private AnimatorCondition ReadCondition(AnimatorController controller, YamlNode node)
     {
-        var text = Text(node, "a condition");
+        string text = Text(node, "a condition");
         var m = Condition().Match(text);
         if (!m.Success)
         {
@@ -529,7 +529,7 @@ internal sealed partial class AnimationYamlReader
     }
 
     private float ParseNumber(YamlNode node, string value, string text) =>
-        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f)
             ? f
             : throw Fail(node, $"condition '{text}': '{value}' is not a number");
 
@@ -540,7 +540,7 @@ internal sealed partial class AnimationYamlReader
             return null;
         }
 
-        var name = Text(node, $"'{key}'");
+        string name = Text(node, $"'{key}'");
         var p = controller.FindParameter(name);
         if (p == null || p.Type != AnimatorParameterType.Float)
         {
@@ -552,7 +552,7 @@ internal sealed partial class AnimationYamlReader
 
     private AnimationClip LoadClip(YamlNode node, Func<string, AnimationClip>? loadClip)
     {
-        var path = Text(node, "'clip'");
+        string path = Text(node, "'clip'");
         if (loadClip == null)
         {
             throw Fail(node, $"clip '{path}' cannot be loaded here (no content folder); write the clip inline");
@@ -591,7 +591,7 @@ internal sealed partial class AnimationYamlReader
     private static string Plain(YamlException e)
     {
         // YamlDotNet prefixes its messages with the position, which the line number already gives.
-        var m = e.Message;
+        string m = e.Message;
         int close = m.IndexOf("): ", StringComparison.Ordinal);
         return m.StartsWith("(Line", StringComparison.Ordinal) && close > 0 ? m[(close + 3)..] : m;
     }
@@ -613,7 +613,7 @@ internal sealed partial class AnimationYamlReader
     {
         foreach (var pair in map.Children)
         {
-            var key = Text(pair.Key, "a key");
+            string key = Text(pair.Key, "a key");
             if (Array.IndexOf(allowed, key) < 0)
             {
                 throw Fail(pair.Key, $"{what} has no key '{key}' (it takes {string.Join(", ", allowed)})");
@@ -635,7 +635,7 @@ internal sealed partial class AnimationYamlReader
 
     private float Number(YamlNode node, string what)
     {
-        var text = Text(node, what);
+        string text = Text(node, what);
         if (text is ".inf" or "inf" or "+.inf")
         {
             return float.PositiveInfinity;
@@ -646,13 +646,13 @@ internal sealed partial class AnimationYamlReader
             return float.NegativeInfinity;
         }
 
-        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && !float.IsNaN(f)
+        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && !float.IsNaN(f)
             ? f
             : throw Fail(node, $"{what} must be a number, not '{text}'");
     }
 
     private int Integer(YamlNode node, string what) =>
-        int.TryParse(Text(node, what), NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : throw Fail(node, $"{what} must be a whole number");
+        int.TryParse(Text(node, what), NumberStyles.Integer, CultureInfo.InvariantCulture, out int i) ? i : throw Fail(node, $"{what} must be a whole number");
 
     private float Float(YamlMappingNode map, string key, float fallback)
     {

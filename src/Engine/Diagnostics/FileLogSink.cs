@@ -32,7 +32,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public static FileLogSink Open(string folder, string fileName = DefaultFileName, long rotateBytes = DefaultRotateBytes)
     {
         Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, fileName);
+        string path = Path.Combine(folder, fileName);
         var info = new FileInfo(path);
         if (info.Exists && info.Length > rotateBytes)
         {
@@ -51,7 +51,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             return;
         }
 
-        var line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{entry.Level}] {entry.Message}");
+        string line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{entry.Level}] {entry.Message}");
         lock (gate)
         {
             if (!disposed)

@@ -43,7 +43,7 @@ public sealed class BuildList
     /// <summary>The entry whose scene file is the given content path, or null.</summary>
     public BuildEntry? ByFile(string file)
     {
-        var wanted = Content.ContentPaths.Normalize(file);
+        string wanted = Content.ContentPaths.Normalize(file);
         foreach (var e in entries)
         {
             if (e.File != null && string.Equals(Content.ContentPaths.Normalize(e.File), wanted, StringComparison.Ordinal))

@@ -37,7 +37,7 @@ public sealed class PlayScript
     public static PlayScript Parse(string text, string file)
     {
         var steps = new List<PlayStep>();
-        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        string[] lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
             var words = Split(lines[i], file, i + 1);

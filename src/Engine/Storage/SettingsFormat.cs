@@ -22,9 +22,9 @@ internal static class SettingsFormat
 
     public static byte[] Serialize(IReadOnlyDictionary<string, object> values)
     {
-        var keys = new string[values.Count];
+        string[] keys = new string[values.Count];
         int n = 0;
-        foreach (var key in values.Keys)
+        foreach (string key in values.Keys)
         {
             keys[n++] = key;
         }
@@ -33,9 +33,9 @@ internal static class SettingsFormat
         Array.Sort(keys, StringComparer.Ordinal);
         var text = new StringBuilder(64 + (keys.Length * 32));
         text.Append(Header).Append('\n');
-        foreach (var key in keys)
+        foreach (string key in keys)
         {
-            var value = values[key];
+            object value = values[key];
             if (value is int i)
             {
                 text.Append("int\t");
@@ -74,7 +74,7 @@ internal static class SettingsFormat
             text = text[1..];
         }
 
-        var lines = text.Split('\n');
+        string[] lines = text.Split('\n');
         if (TrimCr(lines[0]) != Header)
         {
             throw new FormatException("the first line is not \"" + Header + "\"");
@@ -83,7 +83,7 @@ internal static class SettingsFormat
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
         for (int n = 1; n < lines.Length; n++)
         {
-            var line = TrimCr(lines[n]);
+            string line = TrimCr(lines[n]);
             if (line.Length == 0 || line[0] == '#')
             {
                 continue;
@@ -97,9 +97,9 @@ internal static class SettingsFormat
                 throw new FormatException($"line {lineNumber} does not have the form type<TAB>key<TAB>value");
             }
 
-            var type = line[..tab1];
-            var key = Unescape(line[(tab1 + 1)..tab2], lineNumber);
-            var raw = line[(tab2 + 1)..];
+            string type = line[..tab1];
+            string key = Unescape(line[(tab1 + 1)..tab2], lineNumber);
+            string raw = line[(tab2 + 1)..];
             switch (type)
             {
                 case "int":

@@ -70,10 +70,10 @@ public sealed class SettingsStore
     public IEnumerable<string> Keys => values.Keys;
 
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+        values.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+        values.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
 
     public void SetInt(string key, int value)
     {
@@ -104,9 +104,9 @@ public sealed class SettingsStore
             return true;
         }
 
-        var folder = Path.GetDirectoryName(FilePath)!;
-        var temp = FilePath + ".tmp";
-        var bytes = SettingsFormat.Serialize(values);
+        string folder = Path.GetDirectoryName(FilePath)!;
+        string temp = FilePath + ".tmp";
+        byte[] bytes = SettingsFormat.Serialize(values);
         try
         {
             Directory.CreateDirectory(folder);
@@ -146,7 +146,7 @@ public sealed class SettingsStore
     }
 
     internal string Describe(string key) =>
-        values.TryGetValue(key, out var v) ? Convert.ToString(v, CultureInfo.InvariantCulture) ?? string.Empty : string.Empty;
+        values.TryGetValue(key, out object? v) ? Convert.ToString(v, CultureInfo.InvariantCulture) ?? string.Empty : string.Empty;
 
     private bool Failed(string reason)
     {
@@ -194,7 +194,7 @@ public sealed class SettingsStore
     {
         try
         {
-            var aside = MoveAside();
+            string aside = MoveAside();
             Report(LogLevel.Warning, $"Settings file '{FilePath}' could not be read ({reason}); it was moved to '{aside}' and the game starts with empty settings");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -207,8 +207,8 @@ public sealed class SettingsStore
     /// <summary>Renames the live file to a name of its own that no other file has; returns that name.</summary>
     private string MoveAside()
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.corrupt-{stamp}";
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string aside = $"{FilePath}.corrupt-{stamp}";
         for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
         {
             aside = $"{FilePath}.corrupt-{stamp}-{n}";

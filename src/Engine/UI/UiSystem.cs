@@ -1,6 +1,5 @@
 using System.Numerics;
 using Nightglass.Engine.Input;
-using Nightglass.Engine.Rendering;
 
 namespace Nightglass.Engine.UI;
 

@@ -34,7 +34,7 @@ public class SceneVariables : Behaviour
             return true;
         }
 
-        foreach (var key in keys)
+        foreach (string key in keys)
         {
             if (!risedTriggers.Contains(key))
             {
@@ -63,7 +63,7 @@ public class SceneVariables : Behaviour
 
     private void Load()
     {
-        var stored = Host.Settings.GetString(BuildPrefsPath(), string.Empty);
+        string stored = Host.Settings.GetString(BuildPrefsPath(), string.Empty);
         if (string.IsNullOrWhiteSpace(stored))
         {
             return;

@@ -82,7 +82,7 @@ public class LocalizationController : Behaviour
             return key;
         }
 
-        var items = localization.items;
+        string[] items = localization.items;
         return items != null && i < items.Length ? items[i] : key;
     }
 
@@ -97,7 +97,7 @@ public class LocalizationController : Behaviour
         if (keyIndex == null || !ReferenceEquals(indexedBase, table))
         {
             keyIndex = new Dictionary<string, int>(StringComparer.Ordinal);
-            var keys = table.items ?? [];
+            string[] keys = table.items ?? [];
             for (int i = 0; i < keys.Length; i++)
             {
                 if (keys[i] != null)
@@ -109,7 +109,7 @@ public class LocalizationController : Behaviour
             indexedBase = table;
         }
 
-        return keyIndex.TryGetValue(key, out var index) ? index : -1;
+        return keyIndex.TryGetValue(key, out int index) ? index : -1;
     }
 
     public bool LoadLocalization(string languageKey)
@@ -242,7 +242,7 @@ public class LocalizationController : Behaviour
 
     public string GetLanguageName(Localization? localization)
     {
-        var name = Translate(localization, languageNameKey);
+        string name = Translate(localization, languageNameKey);
         if (name == languageNameKey && localization != null)
         {
             return localization.localeName;

@@ -118,7 +118,7 @@ public sealed class ContentValidator
         WithHost(content, build, (host, loader) =>
         {
             var reader = new SourceMapReader(content);
-            var file = ContentPaths.Normalize(entry.File!);
+            string file = ContentPaths.Normalize(entry.File!);
             int wakeFrom = 0;
             host.Scenes.Loader = new InspectingLoader(loader, scene =>
             {
@@ -141,7 +141,7 @@ public sealed class ContentValidator
 
             if (!host.Scenes.LoadNow(entry))
             {
-                var why = host.Log.Entries.LastOrDefault(e => e.Level == LogLevel.Error).Message ?? "unknown";
+                string why = host.Log.Entries.LastOrDefault(e => e.Level == LogLevel.Error).Message ?? "unknown";
                 findings.Add(new ContentFinding(file, 1, null, $"the scene failed to load: {why}"));
                 return;
             }

@@ -56,10 +56,10 @@ internal sealed class SourceMapReader
                 continue;
             }
 
-            var name = NameOf(child, file);
+            string name = NameOf(child, file);
             names.TryGetValue(name, out int n);
             names[name] = n + 1;
-            var key = SourceMap.Part(name, n);
+            string key = SourceMap.Part(name, n);
             ReadObject(child, file, parentKey.Length == 0 ? key : parentKey + "/" + key);
         }
     }
@@ -69,7 +69,7 @@ internal sealed class SourceMapReader
     {
         if (Find(node, "template") is YamlScalarNode { Value: { Length: > 0 } template } && ContentPaths.IsSafeRelative(template))
         {
-            var path = ContentPaths.Normalize(template);
+            string path = ContentPaths.Normalize(template);
             var names = new Dictionary<string, int>(StringComparer.Ordinal);
             if (entered.Add(path))
             {
@@ -146,8 +146,8 @@ internal sealed class SourceMapReader
                 continue;
             }
 
-            var key = instanceKey;
-            var rest = innerPath.Trim();
+            string key = instanceKey;
+            string rest = innerPath.Trim();
             if (rest != ".")
             {
                 if (rest.StartsWith("./", StringComparison.Ordinal))
@@ -156,7 +156,7 @@ internal sealed class SourceMapReader
                 }
 
                 // The loader refuses an ambiguous inner path, so each name is the first of its siblings.
-                foreach (var part in rest.Split('/'))
+                foreach (string part in rest.Split('/'))
                 {
                     key += "/" + SourceMap.Part(part, 0);
                 }
@@ -209,7 +209,7 @@ internal sealed class SourceMapReader
                 continue;
             }
 
-            var label = prefix + name;
+            string label = prefix + name;
             site.Fields[label] = new SourceSite(file, Line(k));
             ReadValue(v, file, label, site);
         }
@@ -225,7 +225,7 @@ internal sealed class SourceMapReader
         {
             for (int i = 0; i < items.Children.Count; i++)
             {
-                var itemLabel = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{label}[{i}]");
+                string itemLabel = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{label}[{i}]");
                 site.Fields[itemLabel] = new SourceSite(file, Line(items.Children[i]));
                 ReadValue(items.Children[i], file, itemLabel, site);
             }
@@ -241,7 +241,7 @@ internal sealed class SourceMapReader
 
         if (Find(node, "template") is YamlScalarNode { Value: { Length: > 0 } template } && ContentPaths.IsSafeRelative(template))
         {
-            var path = ContentPaths.Normalize(template);
+            string path = ContentPaths.Normalize(template);
             if (path != file && entered.Add(path))
             {
                 try
@@ -269,7 +269,7 @@ internal sealed class SourceMapReader
         }
 
         YamlNode? root = null;
-        var full = content.Resolve(path);
+        string? full = content.Resolve(path);
         if (full != null && File.Exists(full))
         {
             try

@@ -9,10 +9,7 @@ public sealed class ProgramRunner : IDisposable
     private readonly Process process;
     private readonly StringBuilder output = new();
 
-    private ProgramRunner(Process process)
-    {
-        this.process = process;
-    }
+    private ProgramRunner(Process process) => this.process = process;
 
     public static string RepoRoot { get; } = FindRepoRoot();
 
@@ -21,7 +18,7 @@ public sealed class ProgramRunner : IDisposable
         get
         {
             string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
-            var dll = Path.Combine(RepoRoot, "src", "Desktop", "bin", config, "net10.0", "Nightglass.dll");
+            string dll = Path.Combine(RepoRoot, "src", "Desktop", "bin", config, "net10.0", "Nightglass.dll");
             return File.Exists(dll) ? dll : throw new FileNotFoundException($"The program is not built: {dll}");
         }
     }
@@ -75,7 +72,7 @@ public sealed class ProgramRunner : IDisposable
             WorkingDirectory = RepoRoot,
         };
         info.ArgumentList.Add(ProgramDll);
-        foreach (var a in args)
+        foreach (string a in args)
         {
             info.ArgumentList.Add(a);
         }

@@ -23,9 +23,9 @@ public sealed class PulseAudioSink : IDisposable
     private PulseAudioSink(string exe)
     {
         RuntimeDir = Directory.CreateTempSubdirectory("ng-pulse").FullName;
-        var fifo = Path.Combine(RuntimeDir, "sink.fifo");
+        string fifo = Path.Combine(RuntimeDir, "sink.fifo");
         var info = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[]
+        foreach (string? a in new[]
         {
             "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=false", "--log-target=stderr", "--log-level=error",
             "--load=module-native-protocol-unix auth-anonymous=1",
@@ -92,7 +92,7 @@ public sealed class PulseAudioSink : IDisposable
     /// <summary>Starts the server, failing the test with a clear message when PulseAudio is not installed.</summary>
     public static PulseAudioSink Start()
     {
-        var exe = XDisplay.FindOnPath("pulseaudio")
+        string exe = XDisplay.FindOnPath("pulseaudio")
             ?? throw new InvalidOperationException($"pulseaudio is not installed, so the sound tests cannot run (install the 'pulseaudio' package, or set {XDisplay.SkipVariable}=1 to skip them)");
         return new PulseAudioSink(exe);
     }
@@ -142,7 +142,7 @@ public sealed class PulseAudioSink : IDisposable
 
     private void Read()
     {
-        var buffer = new byte[16384];
+        byte[] buffer = new byte[16384];
         try
         {
             int n;

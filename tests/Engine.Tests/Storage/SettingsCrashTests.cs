@@ -58,7 +58,7 @@ public sealed class SettingsCrashTests
         for (int kill = 0; kill < KillsPerWorker; kill++)
         {
             using var child = Process.Start(ChildProcess.Describe("loop", folder))!;
-            var first = child.StandardOutput.ReadLine();
+            string? first = child.StandardOutput.ReadLine();
             Assert.True(first == $"loaded {fileGen}", $"kill {kill}: the child began with '{first}' after the file held generation {fileGen}");
 
             // A random moment: now and then while the first (cold) save is made, mostly a few warm saves later.
@@ -92,11 +92,11 @@ public sealed class SettingsCrashTests
             child.Kill();
             seen.AddRange(child.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries));
             child.WaitForExit();
-            var rest = seen.ToArray();
+            string[] rest = seen.ToArray();
 
             int lastSaved = fileGen;
             int lastBegun = fileGen;
-            foreach (var line in rest)
+            foreach (string line in rest)
             {
                 Assert.False(line.StartsWith("log ", StringComparison.Ordinal) || line.StartsWith("failed", StringComparison.Ordinal), line);
                 if (line.StartsWith("saved ", StringComparison.Ordinal))

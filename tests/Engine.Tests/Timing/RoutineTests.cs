@@ -44,7 +44,7 @@ public class RoutineTests
         h.Host.Time.TimeScale = timeScale;
         r.StartCoroutine(r.Mark("done", wait(r)));
         h.Step(30);
-        var done = r.Calls.Single(c => c.StartsWith("done@"));
+        string done = r.Calls.Single(c => c.StartsWith("done@"));
         Assert.True(done == $"done@{frame}", $"{because}: {done}");
     }
 
@@ -77,7 +77,7 @@ public class RoutineTests
 
         r.StartCoroutine(Outer());
         h.Step(10);
-        var marks = r.Calls.Where(c => !c.StartsWith("Update") && !c.StartsWith("LateUpdate")).ToArray();
+        string[] marks = r.Calls.Where(c => !c.StartsWith("Update") && !c.StartsWith("LateUpdate")).ToArray();
         Assert.Equal(new[] { "custom@4", "inner@5", "after-inner@5", "inner@6", "after-started@6" }, marks);
     }
 

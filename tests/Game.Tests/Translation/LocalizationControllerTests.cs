@@ -108,10 +108,7 @@ public sealed class LocalizationControllerTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAControllerTheShortcutSaysError()
-    {
-        Assert.Equal("error", LC.TR("a"));
-    }
+    public void WithoutAControllerTheShortcutSaysError() => Assert.Equal("error", LC.TR("a"));
 
     [Fact]
     public void LanguagesAreNamedByTheirOwnTableOrTheirLocaleName()

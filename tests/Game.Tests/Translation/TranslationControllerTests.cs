@@ -60,10 +60,7 @@ public sealed class TranslationControllerTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAControllerTheShortcutSaysError()
-    {
-        Assert.Equal("error", TC.TR("menu.play"));
-    }
+    public void WithoutAControllerTheShortcutSaysError() => Assert.Equal("error", TC.TR("menu.play"));
 
     [Fact]
     public void TheFirstContainerWithTheKeyWinsAndAMissingKeyNamesTheLanguage()

@@ -51,7 +51,7 @@ public sealed class SceneFileLoader : IBackgroundSceneLoader
             return Task.FromResult<object?>(null);
         }
 
-        var file = ContentPaths.Normalize(entry.File);
+        string file = ContentPaths.Normalize(entry.File);
         return Task.Run<object?>(() => PreparedFiles.Read(content, file));
     }
 
@@ -123,10 +123,10 @@ public sealed class SceneFileLoader : IBackgroundSceneLoader
             all.AddRange(Check(entry));
         }
 
-        var templates = Path.Combine(content.Root, "templates");
+        string templates = Path.Combine(content.Root, "templates");
         if (Directory.Exists(templates))
         {
-            foreach (var full in Directory.EnumerateFiles(templates, "*.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            foreach (string? full in Directory.EnumerateFiles(templates, "*.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
             {
                 all.AddRange(CheckTemplate(Path.GetRelativePath(content.Root, full).Replace('\\', '/')));
             }
@@ -167,7 +167,7 @@ public sealed class SceneFileLoader : IBackgroundSceneLoader
             return null;
         }
 
-        var chain = string.Join(" -> ", loading.Skip(at).Select(static e => e.Path).Append(path));
+        string chain = string.Join(" -> ", loading.Skip(at).Select(static e => e.Path).Append(path));
         return $"{(loading[at].Template ? "template" : "asset")} cycle: {chain}";
     }
 
@@ -191,8 +191,8 @@ public sealed class SceneFileLoader : IBackgroundSceneLoader
             return roots;
         }
 
-        var file = ContentPaths.IsSafeRelative(entry.File) ? ContentPaths.Normalize(entry.File) : entry.File;
-        var listedIn = entry.Line > 0 ? BuildListFile.FileName : file;
+        string file = ContentPaths.IsSafeRelative(entry.File) ? ContentPaths.Normalize(entry.File) : entry.File;
+        string listedIn = entry.Line > 0 ? BuildListFile.FileName : file;
         var root = ctx.ReadFile(file, listedIn, null, entry.Line, "file", $"scene '{entry.Name}':");
         if (root == null)
         {
@@ -249,7 +249,7 @@ public sealed class SceneFileLoader : IBackgroundSceneLoader
 
     private GameObject? BuildTemplate(LoadContext ctx, string path)
     {
-        var key = ContentPaths.IsSafeRelative(path) ? ContentPaths.Normalize(path) : path;
+        string key = ContentPaths.IsSafeRelative(path) ? ContentPaths.Normalize(path) : path;
         var builder = new ObjectTreeBuilder(ctx);
         var go = builder.BuildTemplateRoot(path, key, null, string.Empty, out _);
         if (go == null)

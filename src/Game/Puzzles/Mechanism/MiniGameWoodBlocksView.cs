@@ -14,7 +14,7 @@ public class MiniGameWoodBlocksView : MiniGameView
     public override void OnStart()
     {
         miniGame = game as MiniGameWoodBlocks;
-        var states = miniGame == null ? null : miniGame.data.states;
+        int[]? states = miniGame == null ? null : miniGame.data.states;
         finished = states != null && states.Length > 0 && states[0] == 1;
     }
 

@@ -53,7 +53,7 @@ public class WoodBlock : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHan
     /// <summary>The first table entry within half a cell of <paramref name="value"/> (a tie goes to the lower), else 0.</summary>
     public float FindNearest(float value, bool isEven)
     {
-        var table = isEven ? EvenPoses : OddPoses;
+        float[] table = isEven ? EvenPoses : OddPoses;
         foreach (float pose in table)
         {
             if (MathF.Abs(pose - value) <= 0.5f)

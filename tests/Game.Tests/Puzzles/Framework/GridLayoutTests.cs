@@ -78,10 +78,7 @@ public class GridLayoutTests
     [InlineData(0, 3, 3)]
     [InlineData(1, 0, 4)]
     [InlineData(2, 3, 11)]
-    public void Cell_indexes_run_along_rows_from_the_top_left(int row, int col, int index)
-    {
-        Assert.Equal(index, View(4f, 3f, 0f, 0f, 3, 4).GetItemIndex(row, col));
-    }
+    public void Cell_indexes_run_along_rows_from_the_top_left(int row, int col, int index) => Assert.Equal(index, View(4f, 3f, 0f, 0f, 3, 4).GetItemIndex(row, col));
 
     [Theory]
     [InlineData(0)]
@@ -93,7 +90,7 @@ public class GridLayoutTests
     {
         for (int seed = 0; seed < 40; seed++)
         {
-            var order = MiniGameView.PrepareRandomIndexesOrder(count, new EngineRandom(seed));
+            int[] order = MiniGameView.PrepareRandomIndexesOrder(count, new EngineRandom(seed));
 
             Assert.Equal(Enumerable.Range(0, count), order.Order());
             if (count > 0)
@@ -118,7 +115,7 @@ public class GridLayoutTests
     [Fact]
     public void The_public_order_draws_from_the_current_host()
     {
-        var order = MiniGameView.PrepareRandomIndexesOrder(6);
+        int[] order = MiniGameView.PrepareRandomIndexesOrder(6);
 
         Assert.Equal(5, order[^1]);
         Assert.Equal(6, order.Distinct().Count());

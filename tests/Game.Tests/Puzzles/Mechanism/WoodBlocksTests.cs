@@ -152,8 +152,5 @@ public class WoodBlocksTests
         Assert.True(room.Model.gameFinished);
     }
 
-    private static void Near(Vector2 expected, Vector2 actual)
-    {
-        Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, was {actual}");
-    }
+    private static void Near(Vector2 expected, Vector2 actual) => Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, was {actual}");
 }

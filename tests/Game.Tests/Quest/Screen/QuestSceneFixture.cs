@@ -38,7 +38,7 @@ internal sealed class QuestSceneFixture
     {
         var root = H.CreateObject(name);
         root.SetActive(false);
-        foreach (var itemName in itemNames)
+        foreach (string itemName in itemNames)
         {
             var item = H.CreateObject(itemName, root.Transform).AddComponent<RecordingItem>();
             item.Journal = Journal;

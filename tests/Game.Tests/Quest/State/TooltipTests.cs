@@ -39,10 +39,7 @@ public sealed class TooltipTests : IDisposable
     }
 
     [Fact]
-    public void NothingShowsBeforeAMessage()
-    {
-        Assert.False(text.Enabled);
-    }
+    public void NothingShowsBeforeAMessage() => Assert.False(text.Enabled);
 
     [Fact]
     public void AMessageShowsItsTranslationAndFadesOnRealTime()
