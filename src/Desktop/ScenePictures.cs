@@ -17,7 +17,7 @@ public static partial class ScenePictures
     /// </summary>
     public static IReadOnlyList<string> NamedBy(EngineHost host, int buildIndex) => Of(host, buildIndex, followFiles: false);
 
-    private static IReadOnlyList<string> Of(EngineHost host, int buildIndex, bool followFiles)
+    private static List<string> Of(EngineHost host, int buildIndex, bool followFiles)
     {
         var content = host.Assets.Content;
         string? file = host.Scenes.Build.ByIndex(buildIndex)?.File;

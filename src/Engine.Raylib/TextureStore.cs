@@ -577,7 +577,7 @@ public sealed unsafe class TextureStore : IDisposable
 
     private static bool IsPng(string path) => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
 
-    private Texture2D Upload(SKBitmap bitmap)
+    private static Texture2D Upload(SKBitmap bitmap)
     {
         if (bitmap.RowBytes != bitmap.Width * 4)
         {

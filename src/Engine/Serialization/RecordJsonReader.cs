@@ -197,7 +197,10 @@ internal sealed class RecordJsonReader
         _ => throw Fail($"'{member}' has a null element where a {elementType.Name} is expected"),
     };
 
+    // Boxed as the member's own integer type, which the suggested Int128 return would lose.
+#pragma warning disable CA1859
     private object ReadInteger(Type type, string member)
+#pragma warning restore CA1859
     {
         int start = pos;
         string token = ReadNumberToken(member);

@@ -19,7 +19,7 @@ public sealed class ProgramRunner : IDisposable
         {
             string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
             string dll = Path.Combine(RepoRoot, "src", "Desktop", "bin", config, "net10.0", "Nightglass.dll");
-            return File.Exists(dll) ? dll : throw new FileNotFoundException($"The program is not built: {dll}");
+            return File.Exists(dll) ? dll : throw new InvalidOperationException($"The program is not built: {dll}");
         }
     }
 

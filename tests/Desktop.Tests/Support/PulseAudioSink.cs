@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace Nightglass.Desktop.Tests.Support;
 
@@ -17,7 +18,9 @@ public sealed class PulseAudioSink : IDisposable
     private readonly Process server;
     private readonly Thread? reader;
     private readonly MemoryStream captured = new();
-    private readonly StringWriter serverOutput = new();
+    private readonly StringBuilder serverOutput = new();
+    private readonly Lock recordingLock = new();
+    private readonly Lock outputLock = new();
     private FileStream? pipe;
 
     private PulseAudioSink(string exe)
@@ -82,7 +85,7 @@ public sealed class PulseAudioSink : IDisposable
     {
         get
         {
-            lock (serverOutput)
+            lock (outputLock)
             {
                 return serverOutput.ToString();
             }
@@ -102,7 +105,7 @@ public sealed class PulseAudioSink : IDisposable
     {
         get
         {
-            lock (captured)
+            lock (recordingLock)
             {
                 return (double)captured.Length / (Rate * Channels * 2);
             }
@@ -112,7 +115,7 @@ public sealed class PulseAudioSink : IDisposable
     /// <summary>The left channel of everything recorded so far.</summary>
     public float[] Recording()
     {
-        lock (captured)
+        lock (recordingLock)
         {
             return WavFile.FirstChannel(captured.GetBuffer().AsSpan(0, (int)captured.Length), Channels);
         }
@@ -148,7 +151,7 @@ public sealed class PulseAudioSink : IDisposable
             int n;
             while ((n = pipe!.Read(buffer, 0, buffer.Length)) > 0)
             {
-                lock (captured)
+                lock (recordingLock)
                 {
                     captured.Write(buffer, 0, n);
                 }
@@ -164,9 +167,9 @@ public sealed class PulseAudioSink : IDisposable
     {
         if (line != null)
         {
-            lock (serverOutput)
+            lock (outputLock)
             {
-                serverOutput.WriteLine(line);
+                serverOutput.AppendLine(line);
             }
         }
     }

@@ -73,7 +73,7 @@ public class PlayScriptTests
     public void A_bad_script_is_refused_with_file_and_line(string text, string message)
     {
         var e = Assert.Throws<PlayScriptException>(() => PlayScript.Parse(text, "walk.play"));
-        Assert.StartsWith(message, e.Message);
+        Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -86,6 +86,6 @@ public class PlayScriptTests
     {
         var runner = new PlayScriptRunner(() => Start(new SettingsStore()));
         var e = Assert.Throws<PlayScriptException>(() => runner.Run(PlayScript.Parse(text, "walk.play")));
-        Assert.StartsWith(message, e.Message);
+        Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
     }
 }

@@ -40,6 +40,6 @@ public class CsvTableTests
     public void MalformedQuotesAreReportedWithTheirLine(string text, string line)
     {
         Assert.False(CsvTable.TryParse(text, out _, out string? error));
-        Assert.StartsWith(line, error);
+        Assert.StartsWith(line, error, StringComparison.Ordinal);
     }
 }

@@ -65,7 +65,7 @@ public sealed class TranslationAssetsTests : IDisposable
         string path = Write("both.csv", "key,English,German\na,A,Ä\n");
 
         var e = Assert.Throws<AssetException>(() => host.Host.Assets.Load<Localization>(path));
-        Assert.Contains("both.csv", e.Message);
+        Assert.Contains("both.csv", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -48,8 +48,8 @@ public class TranslationTableTests
         Parse(csv);
 
         string warning = Assert.Single(warnings);
-        Assert.StartsWith("Translation table ui.csv: ", warning);
-        Assert.Contains(expected, warning);
+        Assert.StartsWith("Translation table ui.csv: ", warning, StringComparison.Ordinal);
+        Assert.Contains(expected, warning, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -74,6 +74,6 @@ public class TranslationTableTests
     public void AnUnreadableFileGivesNoTable()
     {
         Assert.Null(TranslationTable.Parse("ui.csv", "key,English\na,\"open\n", warnings.Add));
-        Assert.Contains("line 2: quoted field is not closed", Assert.Single(warnings));
+        Assert.Contains("line 2: quoted field is not closed", Assert.Single(warnings), StringComparison.Ordinal);
     }
 }

@@ -49,7 +49,7 @@ public class MiniGameItem : Behaviour, IMiniGameItem, ITapHandler
 
     public void Disable() => Enabled = false;
 
-    public void OnTap(PointerEvent e)
+    public void OnTap(PointerEvent pointer)
     {
         if (ProcessClick() && miniGameView != null)
         {

@@ -34,15 +34,15 @@ public class WoodBlock : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHan
 
     internal Vector3 MaxPosition => maxPosition;
 
-    public void OnBeginDrag(PointerEvent eventData)
+    public void OnBeginDrag(PointerEvent pointer)
     {
         RacalcMaxMin();
-        StartDrag(eventData);
+        StartDrag(pointer);
     }
 
-    public void OnDrag(PointerEvent eventData) => Drag(eventData);
+    public void OnDrag(PointerEvent pointer) => Drag(pointer);
 
-    public void OnEndDrag(PointerEvent eventData) => EndDrag();
+    public void OnEndDrag(PointerEvent pointer) => EndDrag();
 
     public void EndDrag()
     {

@@ -138,7 +138,7 @@ public class InventoryPanel : Behaviour
         }
     }
 
-    private void TriggerSelectedItem(string key)
+    private static void TriggerSelectedItem(string key)
     {
         var game = QuestGame.Instance;
         if (game == null)

@@ -20,7 +20,7 @@ public class QuestItem : Behaviour, IQuestItem, ITapHandler
         OnSetup();
     }
 
-    public void OnTap(PointerEvent e) => OnClick();
+    public void OnTap(PointerEvent pointer) => OnClick();
 
     public virtual void OnClick()
     {

@@ -73,8 +73,8 @@ public class ViewStateAndTapTests
 
         Assert.Equal(new[] { 0, 0 }, model.data.states);
         var warning = Assert.Single(h.LogEntries, e => e.Level == LogLevel.Warning);
-        Assert.StartsWith("safe : ", warning.Message);
-        Assert.Contains(failure, warning.Message);
+        Assert.StartsWith("safe : ", warning.Message, StringComparison.Ordinal);
+        Assert.Contains(failure, warning.Message, StringComparison.Ordinal);
 
         model.Skip();
         Assert.Equal(new[] { "win" }, view.Journal);

@@ -17,7 +17,7 @@ public class BasicItem : Behaviour, IQuestItem, ITapHandler
         OnSetup();
     }
 
-    public void OnTap(PointerEvent e) => OnClick();
+    public void OnTap(PointerEvent pointer) => OnClick();
 
     public virtual void OnClick()
     {
