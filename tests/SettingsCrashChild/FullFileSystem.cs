@@ -3,10 +3,17 @@ using Nightglass.Engine.Storage;
 
 namespace Nightglass.SettingsCrashChild;
 
-/// <summary>Saves on a real full file system and a real read-only one (a small tmpfs mounted on the folder).</summary>
+/// <summary>
+/// Scenarios on a small tmpfs mounted on the folder: saves on a real full file system and a real read-only one, and
+/// the program's log on a full one.
+/// </summary>
 internal static class FullFileSystem
 {
-    public static int Run(string folder)
+    public static int Run(string folder) => OnTmpfs(folder, Scenario);
+
+    public static int RunLog(string folder) => OnTmpfs(folder, LogScenario);
+
+    private static int OnTmpfs(string folder, Action<string> scenario)
     {
         Directory.CreateDirectory(folder);
         if (Native.Mount("tmpfs", folder, "tmpfs", 0, "size=256k,mode=0700") != 0)
@@ -17,7 +24,7 @@ internal static class FullFileSystem
 
         try
         {
-            Scenario(folder);
+            scenario(folder);
             return 0;
         }
         finally
@@ -73,6 +80,34 @@ internal static class FullFileSystem
         Report("readonly-intact", File.ReadAllBytes(path).AsSpan().SequenceEqual(old));
         Report("errors-after-readonly", sink.Errors);
         Report("readonly-message", sink.LastError);
+    }
+
+    /// <summary>
+    /// The program's log as the program uses it (a file sink beside the console, disposed at the end) while the disk
+    /// fills: the process must still end normally, and say once on standard error that the log was not written.
+    /// </summary>
+    private static void LogScenario(string folder)
+    {
+        var log = new Log();
+        FileLogSink sink;
+        using (sink = FileLogSink.Open(folder))
+        {
+            log.AddSink(sink);
+            log.Info("written before the disk filled");
+            Report("filled", Fill(Path.Combine(folder, "filler")));
+
+            // Enough lines to overflow whatever the log file's last page still had room for.
+            for (int i = 0; i < 200; i++)
+            {
+                log.Warning($"line {i} after the disk filled " + new string('x', 100));
+            }
+
+            Report("failed", sink.Failed);
+        }
+
+        log.Error("written after the sink was disposed");
+        Report("disposed", true);
+        Report("kept-first-line", File.ReadAllText(sink.FilePath).Contains("written before the disk filled", StringComparison.Ordinal));
     }
 
     /// <summary>Writes to a file until the file system is full; returns how much was written.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.IO.Hashing;
 using System.Text;
 
 namespace Nightglass.Engine.Storage;
@@ -6,25 +7,36 @@ namespace Nightglass.Engine.Storage;
 /// <summary>
 /// The settings file: a header line, then one value a line, "int", "string" or a comment:
 /// <code>
-/// # Nightglass settings 1
-/// int&lt;TAB&gt;music&lt;TAB&gt;1
+/// # Nightglass settings 2 length 29 crc32 854d9e0c
 /// string&lt;TAB&gt;locale&lt;TAB&gt;en
+/// int&lt;TAB&gt;music&lt;TAB&gt;1
 /// </code>
+/// The header gives the number of bytes after it and their CRC-32 (the zlib one, in lowercase hex), so a file that was cut short or
+/// had a byte changed reads as damaged instead of loading part of the progress. Files of the first version (header
+/// "# Nightglass settings 1", no length or checksum) are still read, unchecked; changing the header of a file to
+/// that line is also the way to edit one by hand.
+/// <para>
 /// Keys and strings are escaped so that a line never holds a raw tab or line break: \\ \t \n \r \0 and \uXXXX for
 /// other control characters, line separators and unpaired surrogates. Everything else is written as UTF-8, so the file
 /// stays readable and any .NET string comes back exactly. Numbers are written and read in the invariant culture.
+/// </para>
 /// </summary>
 internal static class SettingsFormat
 {
-    public const string Header = "# Nightglass settings 1";
+    public const string Header = "# Nightglass settings 2";
+
+    /// <summary>The header of files written before the length and checksum were added.</summary>
+    public const string UncheckedHeader = "# Nightglass settings 1";
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     public static byte[] Serialize(IReadOnlyDictionary<string, object> values)
     {
-        string[] keys = new string[values.Count];
+        var keys = new string[values.Count];
         int n = 0;
-        foreach (string key in values.Keys)
+        foreach (var key in values.Keys)
         {
             keys[n++] = key;
         }
@@ -32,10 +44,9 @@ internal static class SettingsFormat
         // A stable order keeps the file easy to compare between saves.
         Array.Sort(keys, StringComparer.Ordinal);
         var text = new StringBuilder(64 + (keys.Length * 32));
-        text.Append(Header).Append('\n');
-        foreach (string key in keys)
+        foreach (var key in keys)
         {
-            object value = values[key];
+            var value = values[key];
             if (value is int i)
             {
                 text.Append("int\t");
@@ -52,44 +63,102 @@ internal static class SettingsFormat
             }
         }
 
-        return StrictUtf8.GetBytes(text.ToString());
+        var body = StrictUtf8.GetBytes(text.ToString());
+        var header = Encoding.ASCII.GetBytes(HeaderFor(body) + "\n");
+        return [.. header, .. body];
     }
 
-    /// <summary>Reads a whole file; any fault makes the whole file unreadable (nothing half-loaded).</summary>
+    /// <summary>
+    /// Reads a whole file; any fault makes the whole file unreadable (nothing half-loaded). The FormatException
+    /// says what is wrong.
+    /// </summary>
     public static Dictionary<string, object> Parse(byte[] bytes)
     {
-        string text;
+        ReadOnlySpan<byte> data = bytes;
+
+        // An editor may have added a byte order mark; it cannot come from the values.
+        if (data.StartsWith(ByteOrderMark))
+        {
+            data = data[ByteOrderMark.Length..];
+        }
+
+        if (data.Length == 0)
+        {
+            throw new FormatException("the file is empty");
+        }
+
+        int newline = data.IndexOf((byte)'\n');
+        var first = newline < 0 ? data : data[..newline];
+        if (first.StartsWith(Encoding.ASCII.GetBytes(Header)))
+        {
+            if (newline < 0)
+            {
+                throw new FormatException("the file ends inside its first line");
+            }
+
+            var body = data[(newline + 1)..];
+            var header = Encoding.ASCII.GetString(first);
+            var expected = HeaderFor(body);
+            if (header != expected)
+            {
+                throw new FormatException(DescribeMismatch(header, body.Length, expected));
+            }
+
+            return ParseLines(Decode(body), firstLineNumber: 2);
+        }
+
+        var text = Decode(data);
+        int end = text.IndexOf('\n', StringComparison.Ordinal);
+        if (TrimCr(end < 0 ? text : text[..end]) != UncheckedHeader)
+        {
+            throw new FormatException("the first line is not \"" + Header + " …\"");
+        }
+
+        return end < 0 ? new Dictionary<string, object>(StringComparer.Ordinal) : ParseLines(text[(end + 1)..], firstLineNumber: 2);
+    }
+
+    private static string HeaderFor(ReadOnlySpan<byte> body) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Header} length {body.Length} crc32 {Crc32.HashToUInt32(body):x8}");
+
+    private static string DescribeMismatch(string header, int length, string expected)
+    {
+        var prefix = Header + " length ";
+        int space = header.IndexOf(' ', Math.Min(prefix.Length, header.Length));
+        if (header.StartsWith(prefix, StringComparison.Ordinal) && space > prefix.Length
+            && long.TryParse(header.AsSpan(prefix.Length, space - prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out long written)
+            && written != length)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"the file is damaged: {length} bytes follow its header where {written} were written");
+        }
+
+        return $"the file is damaged: its header is \"{header}\" where its contents give \"{expected}\"";
+    }
+
+    private static string Decode(ReadOnlySpan<byte> bytes)
+    {
         try
         {
-            text = StrictUtf8.GetString(bytes);
+            return StrictUtf8.GetString(bytes);
         }
         catch (DecoderFallbackException)
         {
             throw new FormatException("the file is not valid UTF-8");
         }
+    }
 
-        // An editor may have added a byte order mark or Windows line ends; neither can come from the values.
-        if (text.Length > 0 && text[0] == '\uFEFF')
-        {
-            text = text[1..];
-        }
-
-        string[] lines = text.Split('\n');
-        if (TrimCr(lines[0]) != Header)
-        {
-            throw new FormatException("the first line is not \"" + Header + "\"");
-        }
-
+    private static Dictionary<string, object> ParseLines(string text, int firstLineNumber)
+    {
+        var lines = text.Split('\n');
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
-        for (int n = 1; n < lines.Length; n++)
+        for (int n = 0; n < lines.Length; n++)
         {
-            string line = TrimCr(lines[n]);
+            var line = TrimCr(lines[n]);
             if (line.Length == 0 || line[0] == '#')
             {
                 continue;
             }
 
-            int lineNumber = n + 1;
+            int lineNumber = n + firstLineNumber;
             int tab1 = line.IndexOf('\t', StringComparison.Ordinal);
             int tab2 = tab1 < 0 ? -1 : line.IndexOf('\t', tab1 + 1);
             if (tab2 < 0 || line.IndexOf('\t', tab2 + 1) >= 0)
@@ -97,9 +166,9 @@ internal static class SettingsFormat
                 throw new FormatException($"line {lineNumber} does not have the form type<TAB>key<TAB>value");
             }
 
-            string type = line[..tab1];
-            string key = Unescape(line[(tab1 + 1)..tab2], lineNumber);
-            string raw = line[(tab2 + 1)..];
+            var type = line[..tab1];
+            var key = Unescape(line[(tab1 + 1)..tab2], lineNumber);
+            var raw = line[(tab2 + 1)..];
             switch (type)
             {
                 case "int":

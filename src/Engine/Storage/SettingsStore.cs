@@ -7,23 +7,41 @@ namespace Nightglass.Engine.Storage;
 /// The game's key-value store of integers and strings. Values live in memory and reach disk only on
 /// <see cref="Save"/>. Without a file path the store is memory only and a save trivially succeeds.
 /// <para>
-/// The file (<see cref="FileName"/> in the data folder) is read once, when the store is made. A file that cannot be
-/// read is moved aside to "settings.txt.corrupt-&lt;time&gt;" and the store starts empty. A save writes a temporary
-/// file in the same folder, flushes it to disk, renames it over the live file and flushes the folder, so a crash or
-/// power cut leaves either the old or the new file. A failed save leaves the old file as it was, returns false and
-/// is logged once until a save succeeds again. Messages go to <see cref="Log"/>; those made before a log is
-/// attached are kept and delivered when it is. Not thread-safe: use it from the frame loop.
+/// The file (<see cref="FileName"/> in the data folder) is read once, when the store is made. Its header holds the
+/// length and checksum of the rest, so damage is seen. A damaged file is moved aside to
+/// "settings.txt.corrupt-&lt;time&gt;" and the backup ("settings.txt.bak", the file as it was before the last save)
+/// is loaded instead, or, when it is missing or damaged too, the store starts empty; either way one warning says
+/// so. A file that cannot be read at all (no permission, not a file) is not damage: it is left as it is, the store
+/// starts empty and refuses to save for this run, so the player's file is never replaced unseen.
+/// </para>
+/// <para>
+/// A save writes a temporary file in the same folder and flushes it to disk, turns the live file into the backup
+/// (a hard link, or a flushed copy where links are not possible), renames the temporary file over the live one and
+/// flushes the folder, so a crash or power cut leaves the old or the new file, and a good backup beside it. A failed
+/// save leaves the old file as it was, returns false and is logged once until a save succeeds again. Messages go to
+/// <see cref="Log"/>; those made before a log is attached are kept and delivered when it is. Not thread-safe: use it
+/// from the frame loop.
 /// </para>
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.txt";
 
+    /// <summary>Added to the file's name for its backup.</summary>
+    public const string BackupSuffix = ".bak";
+
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly List<(LogLevel Level, string Message)> pending = new();
     private Log? log;
     private bool failureReported;
-    private bool unreadableFileInPlace;
+    private bool damagedFileInPlace;
+    private bool backupFailureReported;
+
+    // The live file is one this store read cleanly or wrote itself, so it may become the backup.
+    private bool liveFileGood;
+
+    // Why the file could not be read at start; while set, saves are refused.
+    private string? readError;
 
     /// <summary>A store backed by the given file (read now, when it exists), or memory only when the path is null.</summary>
     public SettingsStore(string? filePath = null, Log? log = null)
@@ -43,6 +61,12 @@ public sealed class SettingsStore
     public static SettingsStore InUserDataFolder(Log? log = null) => InFolder(DataFolder.Default(), log);
 
     public string? FilePath { get; }
+
+    /// <summary>Where the file's backup is kept (null for a memory store).</summary>
+    public string? BackupPath => FilePath == null ? null : FilePath + BackupSuffix;
+
+    /// <summary>False when the file could not be read at start: this store then never writes it.</summary>
+    public bool CanSave => readError == null;
 
     /// <summary>Where load and save problems are reported; setting it delivers what was reported before.</summary>
     public Log? Log
@@ -70,10 +94,10 @@ public sealed class SettingsStore
     public IEnumerable<string> Keys => values.Keys;
 
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
+        values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
+        values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
     public void SetInt(string key, int value)
     {
@@ -94,8 +118,9 @@ public sealed class SettingsStore
     public void DeleteAll() => values.Clear();
 
     /// <summary>
-    /// Writes the store to disk atomically. Returns false when the file could not be written; the previous file is
-    /// then left exactly as it was and the failure is logged (once, until a save succeeds again).
+    /// Writes the store to disk atomically. Returns false when the file could not be written, or may not be written
+    /// because it could not be read at start; the previous file is then left exactly as it was and the failure is
+    /// logged (once, until a save succeeds again).
     /// </summary>
     public bool Save()
     {
@@ -104,25 +129,31 @@ public sealed class SettingsStore
             return true;
         }
 
-        string folder = Path.GetDirectoryName(FilePath)!;
-        string temp = FilePath + ".tmp";
-        byte[] bytes = SettingsFormat.Serialize(values);
+        if (readError != null)
+        {
+            return Failed($"the file could not be read when the game started ({readError}), so it is left as it is and nothing is saved this time");
+        }
+
+        var folder = Path.GetDirectoryName(FilePath)!;
+        var temp = FilePath + ".tmp";
+        var bytes = SettingsFormat.Serialize(values);
         try
         {
             Directory.CreateDirectory(folder);
-            if (unreadableFileInPlace && File.Exists(FilePath))
+            WriteFlushed(temp, bytes);
+            if (damagedFileInPlace && File.Exists(FilePath))
             {
-                // The unreadable file could not be moved aside at start-up; it must not be replaced unseen.
+                // The damaged file could not be moved aside at start-up; it must not be replaced unseen.
                 MoveAside();
             }
 
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            if (liveFileGood && File.Exists(FilePath))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                KeepBackup();
             }
 
             File.Move(temp, FilePath, overwrite: true);
+            liveFileGood = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -146,7 +177,7 @@ public sealed class SettingsStore
     }
 
     internal string Describe(string key) =>
-        values.TryGetValue(key, out object? v) ? Convert.ToString(v, CultureInfo.InvariantCulture) ?? string.Empty : string.Empty;
+        values.TryGetValue(key, out var v) ? Convert.ToString(v, CultureInfo.InvariantCulture) ?? string.Empty : string.Empty;
 
     private bool Failed(string reason)
     {
@@ -164,58 +195,124 @@ public sealed class SettingsStore
         byte[] bytes;
         try
         {
-            if (!File.Exists(FilePath))
-            {
-                return;
-            }
-
             bytes = File.ReadAllBytes(FilePath!);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Unreadable(e.Message);
+            // Not damage: the file may be whole and only out of reach (permissions, a folder in its place).
+            readError = e.Message;
+            Report(LogLevel.Warning, $"Settings file '{FilePath}' could not be read ({e.Message}); it is left as it is, the game starts with empty settings and will not save them");
             return;
         }
 
         try
         {
-            foreach (var (key, value) in SettingsFormat.Parse(bytes))
-            {
-                values[key] = value;
-            }
+            Fill(SettingsFormat.Parse(bytes));
+            liveFileGood = true;
         }
         catch (FormatException e)
         {
-            Unreadable(e.Message);
+            Damaged(e.Message);
         }
     }
 
-    private void Unreadable(string reason)
+    private void Damaged(string reason)
     {
+        string where;
         try
         {
-            string aside = MoveAside();
-            Report(LogLevel.Warning, $"Settings file '{FilePath}' could not be read ({reason}); it was moved to '{aside}' and the game starts with empty settings");
+            where = $"it was moved to '{MoveAside()}'";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            unreadableFileInPlace = true;
-            Report(LogLevel.Warning, $"Settings file '{FilePath}' could not be read ({reason}) nor moved aside ({e.Message}); the game starts with empty settings and will not save over it");
+            damagedFileInPlace = true;
+            where = $"it could not be moved aside ({e.Message}) and will be before the next save";
         }
+
+        var backup = BackupPath!;
+        string outcome;
+        try
+        {
+            Fill(SettingsFormat.Parse(File.ReadAllBytes(backup)));
+            var saved = File.GetLastWriteTime(backup).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+            outcome = $"the backup '{backup}' of {saved} was loaded instead";
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            outcome = "there is no backup, so the game starts with empty settings";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            values.Clear();
+            outcome = $"the backup '{backup}' could not be used either ({e.Message}), so the game starts with empty settings";
+        }
+
+        Report(LogLevel.Warning, $"Settings file '{FilePath}' is damaged ({reason}); {where}, and {outcome}");
+    }
+
+    private void Fill(Dictionary<string, object> loaded)
+    {
+        foreach (var (key, value) in loaded)
+        {
+            values[key] = value;
+        }
+    }
+
+    /// <summary>
+    /// Makes the live file (a good one) the backup, replacing the older backup by rename so that a crash leaves one
+    /// good backup or the other. A backup that cannot be made is reported once and does not stop the save.
+    /// </summary>
+    private void KeepBackup()
+    {
+        var backup = BackupPath!;
+        var temp = backup + ".tmp";
+        try
+        {
+            TryDelete(temp);
+            if (!FileLinks.TryLink(FilePath!, temp))
+            {
+                File.Copy(FilePath!, temp, overwrite: true);
+                using var copy = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
+                copy.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, backup, overwrite: true);
+            backupFailureReported = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            TryDelete(temp);
+            if (!backupFailureReported)
+            {
+                backupFailureReported = true;
+                Report(LogLevel.Warning, $"The backup of the settings could not be made at '{backup}' ({e.Message}); the older backup is kept");
+            }
+        }
+    }
+
+    private static void WriteFlushed(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
     }
 
     /// <summary>Renames the live file to a name of its own that no other file has; returns that name.</summary>
     private string MoveAside()
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = $"{FilePath}.corrupt-{stamp}";
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{FilePath}.corrupt-{stamp}";
         for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
         {
             aside = $"{FilePath}.corrupt-{stamp}-{n}";
         }
 
         File.Move(FilePath!, aside, overwrite: false);
-        unreadableFileInPlace = false;
+        damagedFileInPlace = false;
         return aside;
     }
 

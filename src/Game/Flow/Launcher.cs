@@ -73,7 +73,18 @@ public class Launcher : Behaviour
     public void LoadLastScene()
     {
         int id = Host.Settings.GetInt(LastSceneKey, -1);
-        LoadScene(id == -1 ? splashSceneId : id);
+        if (id == -1)
+        {
+            id = splashSceneId;
+        }
+        else if (Host.Scenes.Build.ByIndex(id) == null || id == Host.Scenes.ActiveScene.BuildIndex)
+        {
+            // A scene this build lacks (or the launcher itself) would leave the player on a dark screen for good.
+            Host.Log.Warning($"The stored scene {id} is not a scene of this build to resume; starting from scene {splashSceneId}");
+            id = splashSceneId;
+        }
+
+        LoadScene(id);
     }
 
     /// <summary>Loads a build index at once, without the transition scene.</summary>

@@ -2,5 +2,6 @@
 [Serializable]
 public class SceneVariable
 {
-    public string Name = string.Empty;
+    // No default text: a stored null element or one without a name reads back as null and is skipped, not as a key "".
+    public string? Name;
 }

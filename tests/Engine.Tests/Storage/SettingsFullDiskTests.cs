@@ -1,5 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using Xunit.Abstractions;
 
 namespace Nightglass.Engine.Tests.Storage;
@@ -19,9 +17,9 @@ public sealed class SettingsFullDiskTests
     public void A_save_on_a_full_or_read_only_file_system_fails_keeps_the_old_file_and_logs_once_per_failure_run()
     {
         using var temp = new TempFolder();
-        string mountPoint = Path.Combine(temp.Path, "fs");
-        var results = RunChild(mountPoint);
-        string path = Path.Combine(mountPoint, "settings.txt");
+        var mountPoint = Path.Combine(temp.Path, "fs");
+        var results = ChildRun.OnSmallFileSystem("fullfs", mountPoint, output).Values;
+        var path = Path.Combine(mountPoint, "settings.txt");
 
         Assert.Equal("True", results["initial-save"]);
         Assert.True(long.Parse(results["filled"], System.Globalization.CultureInfo.InvariantCulture) > 0);
@@ -46,83 +44,5 @@ public sealed class SettingsFullDiskTests
         Assert.Equal("True", results["readonly-intact"]);
         Assert.Equal("3", results["errors-after-readonly"]);
         Assert.Contains("Read-only file system", results["readonly-message"], StringComparison.Ordinal);
-    }
-
-    private Dictionary<string, string> RunChild(string mountPoint)
-    {
-        var tries = new List<string>();
-        if (OperatingSystem.IsLinux())
-        {
-            if (TryRun(ChildProcess.Describe("fullfs", mountPoint, "unshare", "--user", "--map-root-user", "--mount"), "unshare", tries) is { } inNamespace)
-            {
-                return inNamespace;
-            }
-
-            if (Environment.IsPrivilegedProcess)
-            {
-                try
-                {
-                    if (TryRun(ChildProcess.Describe("fullfs", mountPoint), "mount as root", tries) is { } asRoot)
-                    {
-                        return asRoot;
-                    }
-                }
-                finally
-                {
-                    // The child unmounts when it ends normally; this covers a crash.
-                    using var umount = Process.Start(new ProcessStartInfo("umount", ["-l", mountPoint]) { RedirectStandardError = true, UseShellExecute = false });
-                    umount?.WaitForExit();
-                }
-            }
-            else
-            {
-                tries.Add("mount as root: the tests do not run as root");
-            }
-        }
-        else
-        {
-            tries.Add("this is not Linux (tmpfs and mount namespaces)");
-        }
-
-        Assert.Fail("NOT TESTED: no small full file system could be made on this machine, so the disk-full save was not tried. " + string.Join("; ", tries));
-        return null!;
-    }
-
-    private Dictionary<string, string>? TryRun(ProcessStartInfo info, string how, List<string> tries)
-    {
-        Process? child;
-        try
-        {
-            child = Process.Start(info);
-        }
-        catch (Win32Exception e)
-        {
-            tries.Add($"{how}: {e.Message}");
-            return null;
-        }
-
-        using (child)
-        {
-            var stderr = child!.StandardError.ReadToEndAsync();
-            string stdout = child.StandardOutput.ReadToEnd();
-            if (!child.WaitForExit(60_000))
-            {
-                child.Kill();
-                tries.Add($"{how}: the child did not finish");
-                return null;
-            }
-
-            output.WriteLine($"[{how}] exit {child.ExitCode}\n{stdout}{stderr.Result}");
-            if (child.ExitCode != 0)
-            {
-                tries.Add($"{how}: exit code {child.ExitCode}: {(stdout + stderr.Result).Trim()}");
-                return null;
-            }
-
-            return stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries)
-                .Where(l => !l.StartsWith("log ", StringComparison.Ordinal) && l.Contains('=', StringComparison.Ordinal))
-                .Select(l => l.Split('=', 2))
-                .ToDictionary(p => p[0], p => p[1]);
-        }
     }
 }

@@ -170,7 +170,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetInt("LastLoadedScene", -1);
         Assert.True(store.Save());
         Assert.Equal(
-            "# Nightglass settings 1\nint\tLastLoadedScene\t-1\nstring\tlocale\ten\nstring\tmulti\ta\\nb\\tc\nint\tmusic\t1\n",
+            "# Nightglass settings 2 length 73 crc32 574879de\nint\tLastLoadedScene\t-1\nstring\tlocale\ten\nstring\tmulti\ta\\nb\\tc\nint\tmusic\t1\n",
             File.ReadAllText(LivePath));
     }
 
@@ -201,7 +201,8 @@ public sealed class SettingsStoreTests : IDisposable
         int n = held.Read(seen);
         Assert.Equal(oldBytes, seen[..n]);
         Assert.Equal("new value, longer than the old one", Open().GetString("v"));
-        Assert.Equal([SettingsStore.FileName], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+        Assert.Equal([SettingsStore.FileName, SettingsStore.FileName + ".bak"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName).Order());
+        Assert.Equal(oldBytes, File.ReadAllBytes(LivePath + ".bak"));
     }
 
     [Fact]
@@ -211,7 +212,7 @@ public sealed class SettingsStoreTests : IDisposable
         var store = Open();
         store.SetString("v", "small");
         Assert.True(store.Save());
-        Assert.Equal("# Nightglass settings 1\nstring\tv\tsmall\n", File.ReadAllText(LivePath));
+        Assert.Equal("# Nightglass settings 2 length 15 crc32 39217a96\nstring\tv\tsmall\n", File.ReadAllText(LivePath));
         Assert.False(File.Exists(LivePath + ".tmp"));
     }
 
@@ -244,11 +245,12 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error));
     }
 
-    public static TheoryData<string, byte[]> UnreadableFiles => new()
+    public static TheoryData<string, byte[]> DamagedFiles => new()
     {
         { "empty", [] },
         { "no header", Utf8("int\ta\t1\n") },
-        { "another format version", Utf8("# Nightglass settings 2\nint\ta\t1\n") },
+        { "another format version", Utf8("# Nightglass settings 3\nint\ta\t1\n") },
+        { "a checked header without its checksum", Utf8("# Nightglass settings 2\nint\ta\t1\n") },
         { "not UTF-8", [.. Utf8("# Nightglass settings 1\nstring\ta\t"), 0xFF, 0xFE, (byte)'\n'] },
         { "unknown type", Utf8("# Nightglass settings 1\nfloat\ta\t1.5\n") },
         { "int with a decimal comma", Utf8("# Nightglass settings 1\nint\ta\t1,5\n") },
@@ -265,8 +267,8 @@ public sealed class SettingsStoreTests : IDisposable
     private static byte[] Utf8(string s) => Encoding.UTF8.GetBytes(s);
 
     [Theory]
-    [MemberData(nameof(UnreadableFiles))]
-    public void An_unreadable_file_is_moved_aside_reported_with_both_paths_and_the_store_starts_empty(string what, byte[] bytes)
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_without_a_backup_is_moved_aside_reported_with_both_paths_and_the_store_starts_empty(string what, byte[] bytes)
     {
         File.WriteAllBytes(LivePath, bytes);
         var store = Open();
@@ -279,6 +281,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains($"'{LivePath}'", warning.Message, StringComparison.Ordinal);
         Assert.Contains($"'{aside}'", warning.Message, StringComparison.Ordinal);
+        Assert.Contains("no backup", warning.Message, StringComparison.Ordinal);
 
         store.SetInt("fresh", 1);
         Assert.True(store.Save());
@@ -287,7 +290,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_second_unreadable_file_gets_a_name_of_its_own_and_the_first_one_is_kept()
+    public void A_second_damaged_file_gets_a_name_of_its_own_and_the_first_one_is_kept()
     {
         File.WriteAllText(LivePath, "first broken");
         _ = Open();
