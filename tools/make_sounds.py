@@ -1,11 +1,13 @@
 #!/usr/bin/env python3
-"""Makes the cottage chapter's sound effects and its ambient music loop.
+"""Makes the game's sound effects and its ambient music loops.
 
 Everything is synthesised here from fixed random seeds, so a run gives the
 same files every time:
   content/audio/sfx/*.wav        44.1 kHz, mono, 16-bit PCM
-  content/audio/music/cottage.ogg  the chapter's loop (sox encodes it to
-                                 Ogg Vorbis; without sox a WAV is left instead)
+  content/audio/music/*.ogg      the loops: cottage, and cut_* for the
+                                 cut-scenes (sox encodes them to Ogg Vorbis
+                                 with a fixed stream serial; without sox a
+                                 WAV is left instead)
 Run from anywhere:  python3 tools/make_sounds.py [--only NAME ...]
 Needs only Python's standard library, and sox for the Ogg file.
 """
@@ -403,11 +405,90 @@ def fx_water_run(rng):
     return normalise(out, 0.5)
 
 
+# ---------------------------------------------------------------- cut-scene effects
+
+def wave_swell(ph, rise, fall):
+    """One wave over a phase 0..1: a quick rise to 1, then a long fall that reaches 0 again at the end, so
+    wave follows wave without a step."""
+    if ph < rise:
+        return ph / rise
+    end = math.exp(-(1 - rise) * fall)
+    return (math.exp(-(ph - rise) * fall) - end) / (1 - end)
+
+
+def fx_wind(rng):
+    """Four seconds of cold wind over a churchyard or open water; loops without a seam."""
+    n = int(4.0 * RATE)
+    low = circular_lowpass(noise(4.0, rng), 380, passes=2)
+    whistle = circular_lowpass(noise(4.0, rng), 1600, passes=2)
+    whistle = [w - l for w, l in zip(whistle, circular_lowpass(whistle, 700))]
+    out = []
+    for i in range(n):
+        t = i / n
+        gust = 0.6 + 0.3 * math.sin(TAU * t + 0.4) + 0.1 * math.sin(TAU * 3 * t)
+        out.append(low[i] * 1.8 * gust + whistle[i] * 0.5 * gust * gust)
+    return normalise(out, 0.55)
+
+
+def fx_waves(rng):
+    """Four seconds of slow waves against a hull or a shore; loops without a seam."""
+    n = int(4.0 * RATE)
+    wash = circular_lowpass(noise(4.0, rng), 900, passes=2)
+    fizz = circular_lowpass(noise(4.0, rng), 5000)
+    out = []
+    for i in range(n):
+        t = i / n
+        # Two swells per loop, each a quick rise and a long falling hiss.
+        swell = wave_swell((2 * t) % 1.0, 0.25, 3.2)
+        out.append(wash[i] * (0.25 + swell) + fizz[i] * 0.12 * swell)
+    return normalise(out, 0.55)
+
+
+def fx_bell_toll(rng):
+    """One stroke of the chapel bell, low and slow to die."""
+    buf = silence(6.5)
+    mix_into(buf, bell(146.8, 6.0, rng, bright=0.5), 0, 0.8)
+    mix_into(buf, thud(90, 0.3, rng, click=0.2), 0, 0.2)
+    return normalise(fade(reverb(buf, 1.5, wet=0.35)[:int(7.0 * RATE)], 0.002, 1.0), 0.75)
+
+
+def fx_newspaper(rng):
+    """A newspaper shaken open and laid flat: crackles, a long rustle, a soft slap."""
+    buf = silence(1.4)
+    for _ in range(14):
+        at = rng.uniform(0.0, 0.5)
+        c = mul(bandpass(noise(0.03, rng), 1500, 9000), env_ad(int(0.03 * RATE), 0.0005, 0.006))
+        mix_into(buf, c, at, rng.uniform(0.3, 0.7))
+    s = bandpass(noise(0.6, rng), 700, 7000)
+    m = len(s)
+    env = [math.sin(math.pi * i / m) ** 1.5 * (0.5 + 0.5 * rng.random()) for i in range(m)]
+    mix_into(buf, mul(s, env), 0.35, 0.9)
+    slap = mul(bandpass(noise(0.08, rng), 300, 3000), env_ad(int(0.08 * RATE), 0.002, 0.02))
+    mix_into(buf, slap, 1.0, 1.0)
+    return normalise(fade(buf, 0.002, 0.1), 0.65)
+
+
+def fx_drip(rng):
+    """A single drop falling into still water: a small plop that rises in pitch."""
+    buf = silence(0.7)
+    m = int(0.12 * RATE)
+    ph = 0.0
+    plop = []
+    for i in range(m):
+        f = 900 * (1 + 1.4 * i / m)
+        ph += TAU * f / RATE
+        plop.append(math.sin(ph) * math.exp(-i / (0.03 * RATE)))
+    mix_into(buf, plop, 0.0, 0.7)
+    mix_into(buf, mul(bandpass(noise(0.02, rng), 2000, 8000), env_ad(int(0.02 * RATE), 0.0003, 0.004)), 0, 0.3)
+    return normalise(fade(reverb(buf, 0.6, wet=0.45)[:int(1.0 * RATE)], 0.001, 0.3), 0.5)
+
+
 EFFECTS = {
     "tap": fx_tap, "pickup": fx_pickup, "item_use": fx_item_use, "door": fx_door, "drawer": fx_drawer,
     "lock_open": fx_lock_open, "solved": fx_solved, "ghost_on": fx_ghost_on, "ghost_off": fx_ghost_off,
     "page_turn": fx_page_turn, "typewriter_tick": fx_typewriter_tick, "scare": fx_scare, "ui_click": fx_ui_click,
     "gears": fx_gears, "water_run": fx_water_run,
+    "wind": fx_wind, "waves": fx_waves, "bell_toll": fx_bell_toll, "newspaper": fx_newspaper, "drip": fx_drip,
 }
 
 
@@ -453,6 +534,164 @@ def music_cottage(rng):
     return normalise(out, 0.32)
 
 
+# ---------------------------------------------------------------- cut-scene music
+#
+# One loop per mood of the cut-scenes, each LOOP seconds and built like the
+# cottage's: every tone has a whole number of cycles in the loop, every slow
+# movement a whole number of repeats, events wrap round the end and the
+# filters run round the loop, so each file joins its start without a seam.
+
+def add_drone(out, f, beat_cycles, amp):
+    n = len(out)
+    f1 = round(f * LOOP) / LOOP
+    f2 = f1 + beat_cycles / LOOP
+    w1, w2 = TAU * f1 / RATE, TAU * f2 / RATE
+    for i in range(n):
+        out[i] += amp * 0.5 * (math.sin(w1 * i) + math.sin(w2 * i))
+
+
+def add_swell(out, cycles, depth, phase=0.0):
+    n = len(out)
+    for i in range(n):
+        out[i] *= 1 - depth + depth * math.sin(TAU * cycles * i / n + phase)
+
+
+def add_wind(out, rng, cutoff, gain, gusts=((3, 0.25, 1.1), (7, 0.2, 0.3))):
+    n = len(out)
+    wind = circular_lowpass(noise(LOOP, rng), cutoff, passes=2)
+    for i in range(n):
+        t = i / n
+        g = 0.55 + sum(a * math.sin(TAU * c * t + p) for c, a, p in gusts)
+        out[i] += wind[i] * gain * g
+
+
+def add_bells(out, rng, strokes, gain, seconds=6.0, bright=0.35, cutoff=1800):
+    for at, f in strokes:
+        b = lowpass(bell(f, seconds, rng, bright=bright), cutoff)
+        mix_into(out, b, at, gain, wrap=True)
+
+
+def pluck(freq, seconds, rng):
+    """A soft music-box note: a sine with a faint octave, quick to speak, slow to fade."""
+    n = int(seconds * RATE)
+    w1, w2 = TAU * freq / RATE, TAU * freq * 2.003 / RATE
+    ph = rng.uniform(0, TAU)
+    a = int(0.004 * RATE)
+    return [(math.sin(ph + w1 * i) + 0.25 * math.sin(w2 * i) * math.exp(-i / (0.3 * RATE)))
+            * (min(1.0, i / a)) * math.exp(-i / (seconds * 0.3 * RATE)) for i in range(n)]
+
+
+def music_grave(rng):
+    """The funeral and the night at the grave: low C minor drones, the chapel bell tolling, wind."""
+    out = [0.0] * int(LOOP * RATE)
+    add_drone(out, 65.41, 4, 0.16)   # C2
+    add_drone(out, 98.0, 6, 0.08)    # G2
+    add_drone(out, 155.56, 3, 0.03)  # E flat 3
+    add_swell(out, 2, 0.2)
+    add_wind(out, rng, 360, 1.8)
+    add_bells(out, rng, [(at, 146.8) for at in (2.0, 14.0, 26.0, 38.0)], 0.16, seconds=8.0, bright=0.45)
+    return normalise(circular_lowpass(out, 4500), 0.32)
+
+
+def music_sea(rng):
+    """The crossing: A and E drones under slow swells of sea, a bell buoy far off."""
+    out = [0.0] * int(LOOP * RATE)
+    add_drone(out, 55.0, 3, 0.15)    # A1
+    add_drone(out, 82.41, 5, 0.09)   # E2
+    add_drone(out, 164.81, 2, 0.03)  # E3
+    add_swell(out, 6, 0.25)
+    n = len(out)
+    sea_ = circular_lowpass(noise(LOOP, rng), 700, passes=2)
+    for i in range(n):
+        out[i] += sea_[i] * 1.5 * (0.3 + wave_swell((6 * i / n) % 1.0, 0.3, 3.0))  # six waves a loop
+    add_bells(out, rng, [(5.0, 440.0), (5.6, 392.0), (21.0, 440.0), (21.6, 392.0), (37.0, 440.0), (37.7, 349.2)],
+              0.07, bright=0.25, cutoff=1400)
+    return normalise(circular_lowpass(out, 4500), 0.32)
+
+
+def music_honey(rng):
+    """Honey: a slow music box in A minor, a little out of tune, over a soft E drone and the millpond."""
+    out = [0.0] * int(LOOP * RATE)
+    add_drone(out, 82.41, 4, 0.1)    # E2
+    add_drone(out, 110.0, 3, 0.05)   # A2
+    tune = [(0, 659.3), (1.5, 523.3), (3, 587.3), (4.5, 440.0), (7.5, 523.3), (9, 493.9), (10.5, 440.0),
+            (13.5, 392.0), (15, 440.0)]
+    for rep in range(3):
+        for at, f in tune:
+            detune = 1 + rng.uniform(-0.006, 0.006)
+            mix_into(out, lowpass(pluck(f * detune, 3.0, rng), 3000), rep * 16 + at + 0.5, 0.09, wrap=True)
+    for _ in range(9):  # drips on the water
+        d = [math.sin(TAU * 1200 * (1 + 1.2 * i / 2000) * i / RATE) * math.exp(-i / 800) for i in range(4000)]
+        mix_into(out, d, rng.uniform(0, LOOP), 0.02, wrap=True)
+    add_wind(out, rng, 300, 0.7, gusts=((2, 0.2, 0.5), (5, 0.15, 1.7)))
+    return normalise(circular_lowpass(out, 5000), 0.3)
+
+
+def music_dawn(rng):
+    """Dawn: D major with its ninth, pads that rise and open, bells from the town in the morning."""
+    out = [0.0] * int(LOOP * RATE)
+    add_drone(out, 73.42, 2, 0.12)    # D2
+    add_drone(out, 110.0, 3, 0.08)    # A2
+    add_drone(out, 185.0, 2, 0.05)    # F sharp 3
+    add_drone(out, 329.63, 1, 0.025)  # E4, the ninth
+    add_swell(out, 3, 0.3, phase=-math.pi / 2)
+    add_bells(out, rng, [(3.0, 587.3), (3.7, 740.0), (4.4, 880.0), (19.0, 659.3), (19.8, 587.3),
+                         (35.0, 880.0), (35.6, 740.0), (36.3, 587.3)], 0.08, bright=0.5, cutoff=2400)
+    add_wind(out, rng, 500, 0.5)
+    return normalise(circular_lowpass(out, 6000), 0.3)
+
+
+def music_bad(rng):
+    """The bad ending: a low cluster that will not settle, a clock in an empty room, fog-hiss."""
+    out = [0.0] * int(LOOP * RATE)
+    add_drone(out, 61.74, 5, 0.14)   # B1
+    add_drone(out, 65.41, 3, 0.12)   # C2, a semitone above
+    add_drone(out, 92.5, 7, 0.04)    # F sharp 2
+    add_swell(out, 4, 0.25)
+    tick = mul(bandpass(noise(0.02, rng), 1500, 5000), env_ad(int(0.02 * RATE), 0.0004, 0.004))
+    for k in range(48):  # one tick a second, the tock a little lower
+        mix_into(out, tick if k % 2 == 0 else lowpass(tick, 2000), k + 0.25, 0.05, wrap=True)
+    add_wind(out, rng, 250, 0.9)
+    add_bells(out, rng, [(12.0, 138.6), (36.0, 130.8)], 0.1, seconds=8.0, bright=0.3, cutoff=1200)
+    return normalise(circular_lowpass(out, 4000), 0.3)
+
+
+def write_ogg_serial(path, serial):
+    """Gives every page of an Ogg file one fixed stream serial (the encoder picks a random one) and
+    rewrites the page checksums, so the same sound always makes the same bytes."""
+    with open(path, "rb") as fh:
+        data = bytearray(fh.read())
+    pos = 0
+    while pos < len(data):
+        if data[pos:pos + 4] != b"OggS":
+            raise ValueError(f"{path}: not an Ogg page at byte {pos}")
+        nseg = data[pos + 26]
+        size = 27 + nseg + sum(data[pos + 27:pos + 27 + nseg])
+        data[pos + 14:pos + 18] = serial.to_bytes(4, "little")
+        data[pos + 22:pos + 26] = b"\0\0\0\0"
+        data[pos + 22:pos + 26] = _ogg_crc(data[pos:pos + size]).to_bytes(4, "little")
+        pos += size
+    with open(path, "wb") as fh:
+        fh.write(data)
+
+
+def _ogg_crc(page):
+    crc = 0
+    for b in page:
+        crc ^= b << 24
+        for _ in range(8):
+            crc = ((crc << 1) ^ 0x04C11DB7) if crc & 0x80000000 else (crc << 1)
+            crc &= 0xFFFFFFFF
+    return crc
+
+
+MUSIC_LOOPS = {
+    "cottage": music_cottage,
+    "cut_grave": music_grave, "cut_sea": music_sea, "cut_honey": music_honey, "cut_dawn": music_dawn,
+    "cut_bad": music_bad,
+}
+
+
 # ---------------------------------------------------------------- main
 
 def main():
@@ -464,18 +703,20 @@ def main():
         path = os.path.join(SFX, f"{name}.wav")
         write_wav(path, fn(rng))
         print("wrote", os.path.relpath(path, ROOT))
-    if only and "cottage" not in only:
-        return
-    rng = random.Random("nightglass.music.cottage")
-    wav = os.path.join(MUSIC, "cottage.wav")
-    write_wav(wav, music_cottage(rng))
-    if shutil.which("sox"):
-        ogg = os.path.join(MUSIC, "cottage.ogg")
-        subprocess.run(["sox", wav, "-C", "4", ogg], check=True)
-        os.remove(wav)
-        print("wrote", os.path.relpath(ogg, ROOT))
-    else:
-        print("sox not found: left", os.path.relpath(wav, ROOT))
+    for name, fn in MUSIC_LOOPS.items():
+        if only and name not in only:
+            continue
+        rng = random.Random(f"nightglass.music.{name}")
+        wav = os.path.join(MUSIC, f"{name}.wav")
+        write_wav(wav, fn(rng))
+        if shutil.which("sox"):
+            ogg = os.path.join(MUSIC, f"{name}.ogg")
+            subprocess.run(["sox", wav, "-C", "4", ogg], check=True)
+            write_ogg_serial(ogg, 0x4E474C53)
+            os.remove(wav)
+            print("wrote", os.path.relpath(ogg, ROOT))
+        else:
+            print("sox not found: left", os.path.relpath(wav, ROOT))
 
 
 if __name__ == "__main__":

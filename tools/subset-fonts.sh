@@ -55,11 +55,14 @@ subset 2 NotoSansSC-Regular.otf
 # Latin or Cyrillic one in Noto Sans; a missing glyph would draw as nothing in the game.
 "$py" - "$chars" "$out" <<'EOF'
 import sys
+import unicodedata
 from fontTools.ttLib import TTFont
 
 chars_file, out = sys.argv[1], sys.argv[2]
 text = open(chars_file, encoding="utf-8", errors="replace").read()
-needed = {ord(c) for c in text if c.isprintable() and not c.isspace()}
+# Visible characters, and the spaces other than U+0020 (the no-break space of French punctuation):
+# a face without them draws them zero-wide or as tofu.
+needed = {ord(c) for c in text if (c.isprintable() and not c.isspace()) or (unicodedata.category(c) == "Zs" and c != " ")}
 bad = 0
 for name in ("NotoSansJP-Regular.otf", "NotoSansKR-Regular.otf", "NotoSansSC-Regular.otf"):
     font = TTFont(f"{out}/{name}")

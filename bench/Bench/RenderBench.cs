@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Nightglass.Engine;
+using Nightglass.Desktop;
 using Nightglass.Engine.Content;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Raylib;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.UI;
@@ -10,9 +12,9 @@ using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineColor = Nightglass.Engine.Rendering.Color;
 using EngineFont = Nightglass.Engine.Rendering.Font;
+using RlColor = Raylib_cs.Color;
 using Image = Raylib_cs.Image;
 using Material = Nightglass.Engine.Rendering.Material;
-using RlColor = Raylib_cs.Color;
 
 namespace Nightglass.Bench;
 
@@ -31,8 +33,8 @@ public static class RenderBench
 
     public static int Run(string[] args)
     {
-        string content = ContentPaths.Locate() ?? throw new DirectoryNotFoundException("content/ not found");
-        if (!DisplayProbe.CanOpenWindow(out string? reason))
+        var content = ContentPaths.Locate() ?? throw new DirectoryNotFoundException("content/ not found");
+        if (!DisplayProbe.CanOpenWindow(out var reason))
         {
             Console.Error.WriteLine($"render benchmarks need a window: {reason}");
             return 3;
@@ -73,7 +75,7 @@ public static class RenderBench
 
     private static string? FindFont(ContentPaths content)
     {
-        string? own = content.Resolve("fonts/NotoSans-Regular.ttf");
+        var own = content.Resolve("fonts/NotoSans-Regular.ttf");
         if (own != null && File.Exists(own))
         {
             return own;
@@ -88,14 +90,12 @@ public static class RenderBench
     private static void FrameBench(string contentRoot, int frames, string? screenshot)
     {
         var content = new ContentPaths(contentRoot);
-        string fontPath = FindFont(content) ?? throw new FileNotFoundException("no NotoSans-Regular.ttf in content/fonts or the system");
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.HighDpiWindow);
-        InitWindow(1280, 720, "Nightglass render benchmark");
-        SetTargetFPS(0);
-
+        var fontPath = FindFont(content) ?? throw new FileNotFoundException("no NotoSans-Regular.ttf in content/fonts or the system");
+        // The program's own window platform, uncapped; the bare loop draws in the same window.
+        using var platform = WindowProgram.CreatePlatform(new CommandLineOptions { Width = 1280, Height = 720, FixedStep = true }, scripted: false);
+        platform.Open(new Nightglass.Engine.Diagnostics.Log());
         var bare = new BareLoop(content, fontPath);
-        var ours = new OursLoop(contentRoot, fontPath);
+        var ours = new OursLoop(platform, contentRoot);
 
         for (int i = 0; i < 60; i++)
         {
@@ -139,7 +139,6 @@ public static class RenderBench
 
         ours.Dispose();
         bare.Dispose();
-        CloseWindow();
     }
 
     /// <summary>The same picture in straight raylib calls: what a hand-written Raylib-cs game would do.</summary>
@@ -174,7 +173,7 @@ public static class RenderBench
                 }
             }
 
-            int[] arr = cps.ToArray();
+            var arr = cps.ToArray();
             font = LoadFontFromMemory(".ttf", File.ReadAllBytes(fontPath), (int)RenderBenchScene.TextSize, arr, arr.Length);
             SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             shader = LoadShaderFromMemory(null, PostEffectPass.FragmentSource);
@@ -250,23 +249,18 @@ public static class RenderBench
     {
         private readonly EngineHost host;
         private readonly RaylibRenderer renderer;
-        private readonly TextureStore textures = new();
-        private readonly TextPainter text = new();
         private readonly List<(Text Text, Rect Box)> labels = new();
         private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
         private double last;
 
-        public OursLoop(string contentRoot, string fontPath)
+        public OursLoop(RaylibPlatform platform, string contentRoot)
         {
             host = new EngineHost(null, new StopwatchClock(), 1);
             host.Assets.Content = new ContentPaths(contentRoot);
-            RaylibWindow.UpdateScreen(host.Screen);
-            RaylibAssetLoaders.Register(host.Assets, textures);
-            var face = new FontFace(fontPath, "fonts/NotoSans-Regular.ttf");
-            text.Fallbacks.Add(face);
-            var font = new EngineFont("fonts/NotoSans-Regular.ttf") { Handle = face };
-            renderer = new RaylibRenderer(textures, text) { Overlay = DrawLabels };
-            host.Renderer = renderer;
+            FrameLoop.Attach(host, platform);
+            var font = host.Assets.Load<EngineFont>("fonts/NotoSans-Regular.ttf");
+            renderer = platform.Renderer;
+            renderer.Overlay = DrawLabels;
 
             var cam = host.CreateObject("cam");
             cam.Transform.Position = new Vector3(0, 0, -10);
@@ -314,7 +308,7 @@ public static class RenderBench
         {
             renderer.KeepLastFrame = true;
             Frame();
-            Console.WriteLine(renderer.SaveLastFrame(path, out string? error) ? $"  saved our last frame to {path}" : $"  no screenshot: {error}");
+            Console.WriteLine(renderer.SaveLastFrame(path, out var error) ? $"  saved our last frame to {path}" : $"  no screenshot: {error}");
             renderer.KeepLastFrame = false;
         }
 
@@ -334,28 +328,23 @@ public static class RenderBench
             host.Step(dt);
         }
 
-        public void Dispose()
-        {
-            renderer.Dispose();
-            text.Dispose();
-            textures.Dispose();
-        }
+        public void Dispose() => renderer.Overlay = null;
     }
 
     // ---------------------------------------------------------------- start-up
 
     private static void StartupBench(string contentRoot, int runs)
     {
-        string self = typeof(RenderBench).Assembly.Location;
-        string program = BuildProgram(contentRoot);
-        string data = Directory.CreateTempSubdirectory("ng-bench").FullName;
+        var self = typeof(RenderBench).Assembly.Location;
+        var program = BuildProgram(contentRoot);
+        var data = Directory.CreateTempSubdirectory("ng-bench").FullName;
         var bare = new List<double>();
         var first = new List<double>();
         var scene = new List<double>();
         for (int i = 0; i < runs; i++)
         {
             bare.Add(Child(self, [BareChild], "first-frame ")[0]);
-            double[] ours = Child(program, ["--frames", "2", "--size", "1280x720", "--data-dir", data], "[Info] First frame drawn ", "[Info] First scene frame drawn ");
+            var ours = Child(program, ["--frames", "2", "--size", "1280x720", "--data-dir", data], "[Info] First frame drawn ", "[Info] First scene frame drawn ");
             first.Add(ours[0]);
             scene.Add(ours[1]);
         }
@@ -373,17 +362,17 @@ public static class RenderBench
     /// <summary>Builds the program in this benchmark's configuration and returns its assembly.</summary>
     private static string BuildProgram(string contentRoot)
     {
-        string repo = Path.GetDirectoryName(contentRoot)!;
+        var repo = Path.GetDirectoryName(contentRoot)!;
         string config = typeof(RenderBench).Assembly.Location.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, WorkingDirectory = repo, RedirectStandardOutput = true };
-        foreach (string? a in new[] { "build", "src/Desktop", "-c", config, "-v", "q", "-nologo" })
+        foreach (var a in new[] { "build", "src/Desktop", "-c", config, "-v", "q", "-nologo" })
         {
             info.ArgumentList.Add(a);
         }
 
         using (var p = Process.Start(info)!)
         {
-            string log = p.StandardOutput.ReadToEnd();
+            var log = p.StandardOutput.ReadToEnd();
             p.WaitForExit();
             if (p.ExitCode != 0)
             {
@@ -396,7 +385,7 @@ public static class RenderBench
 
     private static double Median(List<double> xs)
     {
-        double[] s = xs.Order().ToArray();
+        var s = xs.Order().ToArray();
         return s.Length % 2 == 1 ? s[s.Length / 2] : (s[(s.Length / 2) - 1] + s[s.Length / 2]) / 2;
     }
 
@@ -405,19 +394,19 @@ public static class RenderBench
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add(assembly);
-        foreach (string a in args)
+        foreach (var a in args)
         {
             info.ArgumentList.Add(a);
         }
 
         using var p = Process.Start(info)!;
-        string stdout = p.StandardOutput.ReadToEnd();
-        string stderr = p.StandardError.ReadToEnd();
+        var stdout = p.StandardOutput.ReadToEnd();
+        var stderr = p.StandardError.ReadToEnd();
         p.WaitForExit();
-        double[] values = new double[markers.Length];
+        var values = new double[markers.Length];
         for (int m = 0; m < markers.Length; m++)
         {
-            string line = stdout.Split('\n').FirstOrDefault(l => l.StartsWith(markers[m], StringComparison.Ordinal))
+            var line = stdout.Split('\n').FirstOrDefault(l => l.StartsWith(markers[m], StringComparison.Ordinal))
                 ?? throw new InvalidOperationException($"'{markers[m]}' not printed (exit {p.ExitCode}): {stdout}{stderr}");
             values[m] = double.Parse(line[markers[m].Length..].Split(' ')[0], CultureInfo.InvariantCulture);
         }
@@ -435,7 +424,7 @@ public static class RenderBench
         ClearBackground(RlColor.DarkBlue);
         DrawText("bare", 20, 20, 20, RlColor.White);
         EndDrawing();
-        Console.WriteLine("first-frame " + DesktopLoop.SecondsSinceProcessStart().ToString("0.0000", CultureInfo.InvariantCulture));
+        Console.WriteLine("first-frame " + FrameLoop.SecondsSinceProcessStart().ToString("0.0000", CultureInfo.InvariantCulture));
         CloseWindow();
         return 0;
     }

@@ -36,7 +36,7 @@ public class SceneLoadBenchmarks
         File.WriteAllText(Path.Combine(root, "build.yaml"), "scenes:\n  - name: Big\n    file: scenes/big.yaml\n");
         File.WriteAllText(Path.Combine(root, "scenes", "big.yaml"), GenerateScene());
         headless = new HeadlessHost();
-        loader = ContentSetup.Attach(headless, root, typeof(SceneLoadBenchmarks).Assembly);
+        loader = ContentSetup.Attach(headless.Host, root, typeof(SceneLoadBenchmarks).Assembly);
         var texture = new Texture(64, 64, "atlas");
         for (int i = 0; i < 10; i++)
         {

@@ -12,6 +12,15 @@ public sealed record CommandLineOptions
 
     public int? Scene { get; init; }
 
+    /// <summary>A scene file (inside the content folder) to open instead of a scene of the build.</summary>
+    public string? SceneFile { get; init; }
+
+    /// <summary>The clock moves 1/60 s a frame and nothing waits for the wall clock (a window draws as fast as it can).</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>Print each pointer press and release and each key as the window reads it.</summary>
+    public bool ReportInput { get; init; }
+
     public int? Language { get; init; }
 
     public int Width { get; init; } = 1280;
@@ -38,7 +47,7 @@ public sealed record CommandLineOptions
     public static CommandLineOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for the settings file and the log (default: the user's data folder)", HelpName = "DIR" };
-        var scene = new Option<int>("--scene") { Description = "Build index of the scene to open (default 0)", HelpName = "N" };
+        var scene = new Option<string>("--scene") { Description = "Build index of the scene to open (default 0), or the path of a scene file in the content folder", HelpName = "N|FILE" };
         var lang = new Option<int>("--lang") { Description = "Language number to store as the chosen language before the game starts", HelpName = "N" };
         var size = new Option<string>("--size") { Description = "Window size in logical pixels (default 1280x720)", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless full screen (F11 or Alt+Enter toggles it)" };
@@ -47,10 +56,12 @@ public sealed record CommandLineOptions
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file on exit", HelpName = "FILE" };
         var seed = new Option<int>("--seed") { Description = "Seed for the game's random numbers", HelpName = "N" };
         var validate = new Option<bool>("--validate") { Description = "Check every scene of the content and print what is wrong as file:line: field: message (exit 1 with findings)" };
+        var fixedStep = new Option<bool>("--fixed-step") { Description = "Step the clock 1/60 s a frame without waiting for real time (a window draws as fast as it can): runs play the same each time" };
+        var reportInput = new Option<bool>("--report-input") { Description = "Print each pointer press and release and each key as the window reads it" };
         var play = new Option<string>("--play") { Description = "Play a walkthrough script on a fresh data folder (or --data-dir) and exit 0 when every step passes", HelpName = "FILE" };
         var root = new RootCommand("Nightglass: a point-and-click quest at the edge of a cold sea.")
         {
-            dataDir, scene, lang, size, fullscreen, headless, frames, screenshot, seed, validate, play,
+            dataDir, scene, lang, size, fullscreen, headless, frames, screenshot, seed, validate, play, fixedStep, reportInput,
         };
 
         var result = root.Parse(args);
@@ -76,7 +87,8 @@ public sealed record CommandLineOptions
         var options = new CommandLineOptions
         {
             DataDir = result.GetValue(dataDir),
-            Scene = Present(result, scene),
+            FixedStep = result.GetValue(fixedStep),
+            ReportInput = result.GetValue(reportInput),
             Language = Present(result, lang),
             Fullscreen = result.GetValue(fullscreen),
             Headless = result.GetValue(headless),
@@ -99,9 +111,25 @@ public sealed record CommandLineOptions
             }
         }
 
-        if (options.Scene is < 0)
+        if (result.GetValue(scene) is { } sceneText)
         {
-            problems.Add("--scene must be 0 or more");
+            if (int.TryParse(sceneText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int index))
+            {
+                if (index < 0)
+                {
+                    problems.Add("--scene must be 0 or more");
+                }
+
+                options = options with { Scene = index };
+            }
+            else if (sceneText.Length == 0 || !sceneText.EndsWith(".yaml", StringComparison.OrdinalIgnoreCase))
+            {
+                problems.Add($"--scene takes a build index or the path of a .yaml scene file, not '{sceneText}'");
+            }
+            else
+            {
+                options = options with { SceneFile = sceneText };
+            }
         }
 
         if (options.Language is < 0)

@@ -1,16 +1,17 @@
 using System.Globalization;
 using Nightglass.Engine;
 using Nightglass.Engine.Diagnostics;
-using Nightglass.Engine.Raylib;
-using Nightglass.Engine.Scripting;
 using Nightglass.Engine.Storage;
+using Nightglass.Engine.Hosting;
+using Nightglass.Engine.Scripting;
 
 namespace Nightglass.Desktop;
 
 /// <summary>
 /// --play FILE: plays a walkthrough script as the program runs, on the given data folder or a fresh one. Without a
 /// window the game runs as fast as it can on a clock that moves only with the frames, so a script plays the
-/// same every time; in the window it plays in real time for a person to watch. "restart" quits the host (the
+/// same every time; in the window it plays in real time for a person to watch, or with --fixed-step as fast as it
+/// can draw on the same frame-driven clock. "restart" quits the host (the
 /// settings are written, as when a player closes the game) and starts the program's host again on the same data
 /// folder. Exit 0 when every step passed, 1 with the failing step's message.
 /// </summary>
@@ -34,7 +35,7 @@ public static class PlayCommand
             return FailedExitCode;
         }
 
-        string dataDir = options.DataDir != null ? DataFolder.Resolve(options.DataDir) : Directory.CreateTempSubdirectory("nightglass-play-").FullName;
+        var dataDir = options.DataDir != null ? DataFolder.Resolve(options.DataDir) : Directory.CreateTempSubdirectory("nightglass-play-").FullName;
         FileLogSink fileLog;
         try
         {
@@ -49,9 +50,9 @@ public static class PlayCommand
         using (fileLog)
         {
             output.WriteLine($"Playing {options.Play} ({script.Steps.Count} steps) on the data folder {dataDir}");
-            using var signals = new DesktopLoop();
+            using var signals = new FrameLoop();
             var session = new PlaySession(options, contentRoot, dataDir, fileLog);
-            return options.Headless ? session.RunHeadless(script, signals, output, error) : session.RunWindowed(script, signals, output, error);
+            return options.Headless ? session.RunHeadless(script, signals, output, error) : WindowProgram.Play(session, script, options, fileLog, signals, output, error);
         }
     }
 

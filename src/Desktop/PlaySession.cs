@@ -1,14 +1,14 @@
 using Nightglass.Engine;
 using Nightglass.Engine.Diagnostics;
-using Nightglass.Engine.Raylib;
-using Nightglass.Engine.Raylib.Audio;
+using Nightglass.Engine.Hosting;
+using Nightglass.Engine.Platform;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.Scripting;
 
 namespace Nightglass.Desktop;
 
-/// <summary>The program's hosts for one play of a script: each start is the program starting again on the same data folder.</summary>
-internal sealed class PlaySession
+/// <summary>The program's hosts for one play of a script: each start is the program starting again on the same data folder and platform.</summary>
+public sealed class PlaySession
 {
     private readonly CommandLineOptions options;
     private readonly string contentRoot;
@@ -23,93 +23,66 @@ internal sealed class PlaySession
         this.fileLog = fileLog;
     }
 
-    public int RunHeadless(PlayScript script, DesktopLoop signals, TextWriter output, TextWriter error)
+    public int RunHeadless(PlayScript script, FrameLoop signals, TextWriter output, TextWriter error)
     {
-        string? failure = PlayCommand.Play(script, () =>
-        {
-            var host = NewHost(new ManualClock());
-            if (!DesktopProgram.Attach(host, contentRoot, null))
-            {
-                throw new PlayScriptException("the content cannot be used; the log says why");
-            }
-
-            HeadlessAssetLoaders.Register(host.Assets);
-            return Open(host);
-        }, step => Progress(step, signals, null, output));
-        return Finish(failure, output, error);
+        using var platform = CompositionRoot.CreateHeadless();
+        return Finish(Play(script, signals, platform, null, output), output, error);
     }
 
-    public int RunWindowed(PlayScript script, DesktopLoop signals, TextWriter output, TextWriter error)
+    /// <summary>
+    /// Plays the script on hosts attached in turn to the platform. Without a window, or with a fixed step, the
+    /// clock moves only with the frames, so a script plays the same every time. Null on success, else the message.
+    /// </summary>
+    public string? Play(PlayScript script, FrameLoop signals, IPlatform platform, Action<EngineHost>? prefetch, TextWriter output, Action<EngineHost>? afterStep = null)
     {
-        // Declared first so it closes last: everything on the GPU is released while the window still exists.
-        using var window = new RaylibWindow();
-        window.Open(new WindowOptions(options.Width, options.Height, "Nightglass", options.Fullscreen));
-        var screen = new Screen();
-        RaylibWindow.UpdateScreen(screen);
-        using var textures = new TextureStore { RasterScale = TextureStore.ScaleFor(screen) };
-        using var text = new TextPainter();
-        // Scripted play is paced by drawing every frame, still or not.
-        using var renderer = new RaylibRenderer(textures, text) { KeepLastFrame = options.Screenshot != null, SkipStillFrames = false };
-        var audioLog = new Log();
-        audioLog.AddSink(new ConsoleLogSink());
-        audioLog.AddSink(fileLog);
-        using var audio = new RaylibAudioOutput(audioLog);
-        var frame = new FrameWithAudio(renderer, audio);
-        string? failure = PlayCommand.Play(script, () =>
+        ArgumentNullException.ThrowIfNull(platform);
+        var frame = new FrameThenEnd(platform);
+        EngineHost? current = null;
+        return PlayCommand.Play(script, () =>
         {
-            var host = NewHost(null);
-            RaylibWindow.UpdateScreen(host.Screen);
-            if (!DesktopProgram.Attach(host, contentRoot, (textures, options.Scene ?? 0)))
+            var host = CompositionRoot.CreateHost(options, dataDir, fileLog, platform.Window == null || options.FixedStep ? new ManualClock() : null);
+
+            // Scripts may expect log lines.
+            host.Log.Capture = true;
+            if (!CompositionRoot.AttachContent(host, contentRoot, prefetch))
             {
                 throw new PlayScriptException("the content cannot be used; the log says why");
             }
 
+            FrameLoop.Attach(host, platform);
             host.Renderer = frame;
-            host.AudioOutput = audio;
-            RaylibAssetLoaders.Register(host.Assets, textures, host.Log);
+            if (!CompositionRoot.OpenFirstScene(host, options))
+            {
+                host.Quit();
+                throw new PlayScriptException($"the first scene ({options.SceneFile ?? (options.Scene ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture)}) did not open; the log says why");
+            }
 
-            // The fonts are the new host's assets; the painter falls back to them in order.
-            text.Fallbacks.Clear();
-            DesktopProgram.AddFallbackFonts(host, text);
-            return Open(host);
-        }, step => Progress(step, signals, window, output));
-
-        if (options.Screenshot is { } shot)
+            current = host;
+            return host;
+        }, step =>
         {
-            if (renderer.SaveLastFrame(shot, out string? why))
+            if (current != null)
             {
-                output.WriteLine($"Saved the last frame to {Path.GetFullPath(shot)}");
+                afterStep?.Invoke(current);
             }
-            else
-            {
-                failure ??= $"could not save the screenshot: {why}";
-            }
+
+            Progress(step, signals, platform.Window, output);
+        });
+    }
+
+    internal static int Finish(string? failure, TextWriter output, TextWriter error)
+    {
+        if (failure != null)
+        {
+            error.WriteLine($"nightglass: {failure}");
+            return PlayCommand.FailedExitCode;
         }
 
-        return Finish(failure, output, error);
+        output.WriteLine("Every step passed");
+        return 0;
     }
 
-    private EngineHost NewHost(IClock? clock)
-    {
-        var host = DesktopProgram.CreateHost(options, dataDir, fileLog, clock);
-
-        // Scripts may expect log lines.
-        host.Log.Capture = true;
-        return host;
-    }
-
-    private EngineHost Open(EngineHost host)
-    {
-        if (!DesktopProgram.OpenFirstScene(host, options))
-        {
-            host.Quit();
-            throw new PlayScriptException($"the first scene ({options.Scene ?? 0}) did not open; the log says why");
-        }
-
-        return host;
-    }
-
-    private static void Progress(PlayStep step, DesktopLoop signals, RaylibWindow? window, TextWriter output)
+    private static void Progress(PlayStep step, FrameLoop signals, IPlatformWindow? window, TextWriter output)
     {
         output.WriteLine(PlayCommand.Describe(step));
         if (signals.StopRequested)
@@ -123,25 +96,13 @@ internal sealed class PlaySession
         }
     }
 
-    private static int Finish(string? failure, TextWriter output, TextWriter error)
-    {
-        if (failure != null)
-        {
-            error.WriteLine($"nightglass: {failure}");
-            return PlayCommand.FailedExitCode;
-        }
-
-        output.WriteLine("Every step passed");
-        return 0;
-    }
-
-    /// <summary>Draws each frame and then feeds the sound streams, as the program's loop does after every frame.</summary>
-    private sealed class FrameWithAudio(RaylibRenderer renderer, RaylibAudioOutput audio) : IRenderer
+    /// <summary>Draws each frame and then ends it on the platform (sound streams fed), as the frame loop does after every step.</summary>
+    private sealed class FrameThenEnd(IPlatform platform) : IRenderer
     {
         public void Render(EngineHost host)
         {
-            renderer.Render(host);
-            audio.Tick();
+            platform.Renderer.Render(host);
+            _ = platform.EndFrame();
         }
     }
 }

@@ -90,6 +90,14 @@ public sealed unsafe class FontAtlas : IDisposable
         }
 
         var g = font.Glyphs[i];
+        if (g.AdvanceX == 0 && font.Recs[i].Width <= 0 && codepoint != ' '
+            && System.Globalization.CharUnicodeInfo.GetUnicodeCategory(codepoint) == System.Globalization.UnicodeCategory.SpaceSeparator)
+        {
+            // raylib measures only glyphs it rasterises, and U+0020: a no-break space (French "énigme ?", « … »)
+            // would otherwise be drawn zero-wide. The face always has U+0020 in its set.
+            return Advance(' ');
+        }
+
         return g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
     }
 

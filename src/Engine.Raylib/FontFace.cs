@@ -1,3 +1,4 @@
+using Nightglass.Engine.Rendering;
 using SkiaSharp;
 
 namespace Nightglass.Engine.Raylib;
@@ -7,7 +8,7 @@ namespace Nightglass.Engine.Raylib;
 /// atlases per pixel size. Asking for a new codepoint bumps <see cref="Generation"/>, and atlases rebuild once
 /// before they are next drawn (never per frame for text that does not change).
 /// </summary>
-public sealed class FontFace : IDisposable
+public sealed class FontFace : IFontHandle, IDisposable
 {
     private readonly HashSet<int> wanted = new();
     private readonly Dictionary<int, bool> coverage = new();

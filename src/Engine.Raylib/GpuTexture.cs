@@ -1,3 +1,4 @@
+using Nightglass.Engine.Rendering;
 using Raylib_cs;
 
 namespace Nightglass.Engine.Raylib;
@@ -7,7 +8,7 @@ namespace Nightglass.Engine.Raylib;
 /// is rasterised on a worker and uploaded when it arrives, so <see cref="Texture"/> may not exist yet
 /// (<see cref="IsUploaded"/>); it can be redone sharper when the picture is drawn larger than it was rasterised.
 /// </summary>
-public sealed class GpuTexture
+public sealed class GpuTexture : ITextureHandle
 {
     public GpuTexture(Texture2D texture, float scale, int pixelsVersion = 0)
     {

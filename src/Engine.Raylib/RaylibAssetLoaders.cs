@@ -10,9 +10,9 @@ namespace Nightglass.Engine.Raylib;
 /// unless a side file says otherwise), and fonts (TTF/OTF faces whose atlases are built as texts need glyphs).
 /// Textures the assets drop lose their GPU copies; pictures that fail to rasterise are logged.
 /// </summary>
-public static class RaylibAssetLoaders
+internal static class RaylibAssetLoaders
 {
-    public static void Register(Assets assets, TextureStore textures, Log? log = null)
+    internal static void Register(Assets assets, TextureStore textures, Log? log = null)
     {
         ArgumentNullException.ThrowIfNull(assets);
         ArgumentNullException.ThrowIfNull(textures);

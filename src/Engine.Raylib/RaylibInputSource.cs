@@ -1,3 +1,4 @@
+using System.Globalization;
 using Nightglass.Engine.Input;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -6,21 +7,38 @@ namespace Nightglass.Engine.Raylib;
 
 /// <summary>
 /// The window's input for phase 1: the primary pointer is the first touch when there is one, else the mouse with its
-/// left button, converted to the engine's bottom-left origin; keys pressed since the last frame by name.
+/// left button, converted to the engine's bottom-left origin; keys pressed since the last frame by name. With
+/// <see cref="Report"/> set, every press and release of the pointer and every key is told as it is read, so a
+/// driver of the window (a test) knows the game saw it.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
+    private bool wasDown;
+
+    public Action<string>? Report { get; set; }
+
     public PointerState ReadPointer()
     {
         int height = GetScreenHeight();
+        PointerState state;
         if (GetTouchPointCount() > 0)
         {
             var t = GetTouchPosition(0);
-            return new PointerState(new System.Numerics.Vector2(t.X, height - t.Y), true);
+            state = new PointerState(new System.Numerics.Vector2(t.X, height - t.Y), true);
+        }
+        else
+        {
+            var m = GetMousePosition();
+            state = new PointerState(new System.Numerics.Vector2(m.X, height - m.Y), IsMouseButtonDown(MouseButton.Left));
         }
 
-        var m = GetMousePosition();
-        return new PointerState(new System.Numerics.Vector2(m.X, height - m.Y), IsMouseButtonDown(MouseButton.Left));
+        if (Report != null && state.Down != wasDown)
+        {
+            Report(string.Create(CultureInfo.InvariantCulture, $"Input: pointer {(state.Down ? "down" : "up")} at {state.Position.X:0},{height - state.Position.Y:0}"));
+        }
+
+        wasDown = state.Down;
+        return state;
     }
 
     public void ReadKeys(List<string> pressed)
@@ -30,6 +48,7 @@ public sealed class RaylibInputSource : IInputSource
             if (KeyNames.Of(key) is { } name)
             {
                 pressed.Add(name);
+                Report?.Invoke($"Input: key {name}");
             }
         }
     }

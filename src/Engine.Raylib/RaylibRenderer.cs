@@ -63,13 +63,39 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int SpritesDrawn { get; private set; }
 
-    public void Render(EngineHost host)
+    /// <summary>
+    /// With a fixed step the game can run faster than it is worth drawing: a frame sooner than this (wall clock)
+    /// after the last drawn one is skipped. 0 (the default) draws at the game's pace.
+    /// </summary>
+    public double MinSecondsBetweenDraws { get; set; }
+
+    private readonly System.Diagnostics.Stopwatch wall = System.Diagnostics.Stopwatch.StartNew();
+    private double lastWallDraw;
+
+    public void Render(EngineHost host) => Draw(host, force: false);
+
+    /// <summary>Draws the frame now if the last one was skipped, so the window (and a screenshot) shows the current state.</summary>
+    public void DrawIfSkipped(EngineHost host)
+    {
+        if (SkippedLastFrame)
+        {
+            Draw(host, force: true);
+        }
+    }
+
+    private void Draw(EngineHost host, bool force)
     {
         var screen = host.Screen;
         float dpi = MathF.Max(1f, screen.DpiScale);
         // Pictures rasterised in the background go to the GPU a few at a time, so no frame stalls on many.
         bool arrived = textures.HasArrived;
         textures.UploadArrived(2);
+        double wallNow = wall.Elapsed.TotalSeconds;
+        if (!force && MinSecondsBetweenDraws > 0 && drewOnce && wallNow - lastWallDraw < MinSecondsBetweenDraws)
+        {
+            SkippedLastFrame = true;
+            return;
+        }
         var camera = host.MainCamera;
         if (camera != null)
         {
@@ -81,7 +107,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         bool focused = IsWindowFocused();
         bool focusChanged = focused != wasFocused;
         wasFocused = focused;
-        if (SkipStillFrames && drewOnce && !arrived && !focusChanged && !signature.AlwaysDraw && Overlay == null
+        if (!force && SkipStillFrames && drewOnce && !arrived && !focusChanged && !signature.AlwaysDraw && Overlay == null
             && print == lastSignature && now - lastDrawnAt < RefreshSeconds)
         {
             SkippedLastFrame = true;
@@ -91,6 +117,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         SkippedLastFrame = false;
         lastSignature = print;
         lastDrawnAt = now;
+        lastWallDraw = wallNow;
         drewOnce = true;
         BeginDrawing();
         Rectangle viewport = default;

@@ -1,4 +1,4 @@
-using Nightglass.Engine.Rendering;
+using Nightglass.Engine.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -7,13 +7,11 @@ namespace Nightglass.Engine.Raylib;
 /// <summary>
 /// The desktop window: resizable and high-DPI aware. F11 and Alt+Enter toggle a borderless full screen (a real
 /// full-screen switch keeps the logical size and draws in a corner); Esc is a key for the game, not a close
-/// request. Once per frame, before the host steps, <see cref="Poll"/> copies the size and DPI scale to the host's
-/// screen and turns minimise and restore into the host's pause notices.
+/// request. Once per frame, before the host steps, <see cref="BeginFrame"/> handles those keys and reads the size
+/// and DPI scale; the engine's frame loop copies them to the host's screen.
 /// </summary>
-public sealed class RaylibWindow : IDisposable
+public sealed class RaylibWindow : IPlatformWindow, IDisposable
 {
-    private readonly MinimizeWatcher minimize = new();
-
     public bool IsOpen { get; private set; }
 
     public bool IsBorderless { get; private set; }
@@ -37,6 +35,8 @@ public sealed class RaylibWindow : IDisposable
         {
             ToggleFullScreen();
         }
+
+        Metrics = ReadMetrics();
     }
 
     public void ToggleFullScreen()
@@ -48,11 +48,12 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>True once the user closed the window.</summary>
     public bool CloseRequested => IsOpen && WindowShouldClose();
 
-    /// <summary>Seconds the last frame took (the host's step).</summary>
-    public float FrameTime => GetFrameTime();
+    public ScreenMetrics Metrics { get; private set; }
 
-    /// <summary>Before each step: full-screen keys, screen size and scale, minimise/restore as pause notices.</summary>
-    public void Poll(EngineHost host)
+    public bool Minimized => IsOpen && IsWindowMinimized();
+
+    /// <summary>Before each step: full-screen keys, then the size and scale.</summary>
+    public void BeginFrame()
     {
         bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
         if (IsKeyPressed(KeyboardKey.F11) || (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
@@ -60,16 +61,13 @@ public sealed class RaylibWindow : IDisposable
             ToggleFullScreen();
         }
 
-        UpdateScreen(host.Screen);
-        minimize.Update(IsWindowMinimized(), host);
+        Metrics = ReadMetrics();
     }
 
-    public static void UpdateScreen(Screen screen)
+    private static ScreenMetrics ReadMetrics()
     {
-        screen.Width = Math.Max(1, GetScreenWidth());
-        screen.Height = Math.Max(1, GetScreenHeight());
         var dpi = GetWindowScaleDPI();
-        screen.DpiScale = dpi.Y > 0 ? dpi.Y : 1f;
+        return new ScreenMetrics(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()), dpi.Y > 0 ? dpi.Y : 1f);
     }
 
     public void Dispose()

@@ -2,7 +2,7 @@ namespace Nightglass.Engine.Raylib;
 
 /// <summary>
 /// Greedy line breaking: a line ends at '\n', and when wrapping, before the character that would overflow, at the
-/// last break opportunity: after a run of spaces, or between Chinese, Japanese and Korean characters (which have no
+/// last break opportunity: after a run of spaces, or between Chinese and Japanese characters (which have no
 /// spaces), except before closing and after opening punctuation. A word longer than the line is cut where it
 /// overflows. Spaces at a wrapped line's end hang (not counted) and are skipped at the next line's start.
 /// </summary>
@@ -96,10 +96,13 @@ public static class TextWrapper
         return IsCjk(previous) || IsCjk(current);
     }
 
-    /// <summary>Scripts written without spaces between words, where a line may break between any two characters.</summary>
+    /// <summary>
+    /// Scripts written without spaces between words, where a line may break between any two characters. Korean
+    /// is not one of them: it puts spaces between words and breaks lines there, like Latin text.
+    /// </summary>
     public static bool IsCjk(int cp) =>
-        cp is (>= 0x2E80 and <= 0x2FDF) or (>= 0x3001 and <= 0x30FF) or (>= 0x3100 and <= 0x31FF) or (>= 0x3400 and <= 0x4DBF)
-            or (>= 0x4E00 and <= 0x9FFF) or (>= 0xAC00 and <= 0xD7AF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF01 and <= 0xFF9F)
+        cp is (>= 0x2E80 and <= 0x2FDF) or (>= 0x3001 and <= 0x30FF) or (>= 0x3100 and <= 0x312F) or (>= 0x3190 and <= 0x31FF)
+            or (>= 0x3400 and <= 0x4DBF) or (>= 0x4E00 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF01 and <= 0xFF9F)
             or (>= 0x20000 and <= 0x3FFFF);
 
     private static bool IsClosing(int cp) =>

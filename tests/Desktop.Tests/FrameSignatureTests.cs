@@ -55,7 +55,7 @@ public class FrameSignatureTests
         { "the fade changes", r => r.Camera.PostEffect!.SetFloat("_Fade", 0.5f) },
         { "a text changes", r => r.Line.Content = "The lamp is warm." },
         { "a text fades", r => r.Line.Color = r.Line.Color.WithAlpha(0.5f) },
-        { "the window is resized", r => r.H.Host.Screen.Width = 1000 },
+        { "the window is resized", r => r.H.Host.Screen.Resize(1000, r.H.Host.Screen.Height) },
     };
 
     [Theory]

@@ -1,5 +1,5 @@
 using Nightglass.Engine;
-using Nightglass.Engine.Raylib;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Testing;
 
 namespace Nightglass.Desktop.Tests;

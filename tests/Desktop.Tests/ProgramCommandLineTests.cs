@@ -15,6 +15,7 @@ public sealed class ProgramCommandLineTests : IDisposable
     [InlineData(new[] { "--size", "800x" }, "--size must be WIDTHxHEIGHT")]
     [InlineData(new[] { "--frames", "0" }, "--frames must be 1 or more")]
     [InlineData(new[] { "--scene", "-1" }, "--scene must be 0 or more")]
+    [InlineData(new[] { "--scene", "cottage" }, "--scene takes a build index or the path of a .yaml scene file, not 'cottage'")]
     [InlineData(new[] { "--frames", "many" }, "many")]
     [InlineData(new[] { "--colour" }, "--colour")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
@@ -34,20 +35,24 @@ public sealed class ProgramCommandLineTests : IDisposable
         var o = CommandLineOptions.Parse(["--size", "640X360", "--scene", "2", "--lang", "30", "--seed", "5", "--fullscreen", "--frames", "9", "--data-dir", "d"], TextWriter.Null, TextWriter.Null, out _)!;
         Assert.Equal((640, 360, 2, 30, 5, true, 9, "d"), (o.Width, o.Height, o.Scene, o.Language, o.Seed, o.Fullscreen, o.Frames, o.DataDir));
 
+        var file = CommandLineOptions.Parse(["--scene", "content/scenes/showcase.yaml", "--fixed-step", "--report-input"], TextWriter.Null, TextWriter.Null, out _)!;
+        Assert.Equal((null, "content/scenes/showcase.yaml", true, true), (file.Scene, file.SceneFile, file.FixedStep, file.ReportInput));
+
         var d = CommandLineOptions.Parse([], TextWriter.Null, TextWriter.Null, out _)!;
         Assert.Equal((1280, 720, null, null, null, false, false, null), (d.Width, d.Height, d.Scene, d.Language, d.Seed, d.Fullscreen, d.Headless, d.Frames));
+        Assert.Equal((null, false, false), (d.SceneFile, d.FixedStep, d.ReportInput));
     }
 
     [Fact]
     public void Lang_is_stored_as_the_chosen_language_before_the_game_starts_and_size_reaches_the_screen()
     {
         var o = CommandLineOptions.Parse(["--lang", "30", "--size", "800x600"], TextWriter.Null, TextWriter.Null, out _)!;
-        var host = DesktopProgram.CreateHost(o, dir);
+        var host = CompositionRoot.CreateHost(o, dir);
         Assert.Equal(30, host.Settings.GetInt(DesktopProgram.LanguageKey, 10));
         Assert.Equal((800, 600), (host.Screen.Width, host.Screen.Height));
         Assert.Equal(Path.Combine(dir, SettingsStore.FileName), host.Settings.FilePath);
 
-        var none = DesktopProgram.CreateHost(CommandLineOptions.Parse([], TextWriter.Null, TextWriter.Null, out _)!, dir);
+        var none = CompositionRoot.CreateHost(CommandLineOptions.Parse([], TextWriter.Null, TextWriter.Null, out _)!, dir);
         Assert.False(none.Settings.HasKey(DesktopProgram.LanguageKey));
     }
 
@@ -58,7 +63,7 @@ public sealed class ProgramCommandLineTests : IDisposable
         var options = CommandLineOptions.Parse(["--help"], output, TextWriter.Null, out int code);
         Assert.Null(options);
         Assert.Equal(0, code);
-        foreach (string? name in new[] { "--data-dir", "--scene", "--lang", "--size", "--fullscreen", "--headless", "--frames", "--screenshot", "--seed" })
+        foreach (var name in new[] { "--data-dir", "--scene", "--lang", "--size", "--fullscreen", "--headless", "--frames", "--screenshot", "--seed", "--fixed-step", "--report-input" })
         {
             Assert.Contains(name, output.ToString(), StringComparison.Ordinal);
         }
@@ -97,7 +102,7 @@ public sealed class ProgramCommandLineTests : IDisposable
     {
         var (code, output) = ProgramRunner.Run(["--headless", "--frames", "5", "--lang", "30", "--seed", "1", "--data-dir", dir], display: null);
         Assert.True(code == 0, $"exit {code}\n{output}");
-        string log = File.ReadAllText(Path.Combine(dir, FileLogSink.DefaultFileName));
+        var log = File.ReadAllText(Path.Combine(dir, FileLogSink.DefaultFileName));
         Assert.Contains("Running without a window", log, StringComparison.Ordinal);
         Assert.Contains("Quit after 5 frames (the frame limit); settings written", log, StringComparison.Ordinal);
         Assert.Equal(30, SettingsStore.InFolder(dir).GetInt(DesktopProgram.LanguageKey));

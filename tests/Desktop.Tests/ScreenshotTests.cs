@@ -73,7 +73,8 @@ public sealed class ScreenshotTests : IDisposable
 
     private static string Png(string name) => Path.Combine(Folder, name + ".png");
 
-    private static string[] Play(string script) => ["--scene", "1", "--play", Path.Combine(ProgramRunner.RepoRoot, "tests", "Desktop.Tests", "Walks", script)];
+    // A fixed step: the title cards and fades pass in frames, not in seconds of the wall clock.
+    private static string[] Play(string script) => ["--scene", "1", "--fixed-step", "--play", Path.Combine(ProgramRunner.RepoRoot, "tests", "Desktop.Tests", "Walks", script)];
 
     /// <summary>Runs the program on a fresh data folder and keeps its last frame as artifacts/screenshots/NAME.png.</summary>
     private PictureStats Shoot(string name, string[] args)

@@ -27,8 +27,7 @@ public class UiLocatorTests
     public void A_ui_element_is_found_at_its_centre_only_while_it_shows(string change, bool found)
     {
         var h = new HeadlessHost();
-        h.Host.Screen.Width = 1920;
-        h.Host.Screen.Height = 1080;
+        h.Host.Screen.Resize(1920, 1080);
         var canvas = h.CreateObject("Canvas").AddComponent<Canvas>();
         var panel = h.CreateObject("Panel", canvas.Transform);
         var group = panel.AddComponent<CanvasGroup>();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Nightglass.Desktop.Tests.Support;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Storage;
@@ -29,8 +30,8 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void The_screenshot_is_a_real_picture_with_the_known_sprites_in_their_colours()
     {
-        string shot = Path.Combine(dir, "shot.png");
-        var (code, output) = ProgramRunner.Run(["--scene", "4", "--size", "640x360", "--frames", "12", "--screenshot", shot, "--data-dir", dir], display.Require());
+        var shot = Path.Combine(dir, "shot.png");
+        var (code, output) = ProgramRunner.Run(["--scene", ShowcaseScene.File, "--size", "640x360", "--frames", "12", "--screenshot", shot, "--data-dir", dir], display.Require());
 
         Assert.True(code == 0, $"exit {code}\n{output}");
         using var bitmap = SKBitmap.Decode(shot);
@@ -72,18 +73,18 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void Clicks_sent_with_xdotool_reach_the_tap_target_and_the_button_and_sigterm_quits_cleanly()
     {
-        string name = display.Require();
-        string shot = Path.Combine(dir, "ghost.png");
-        using var run = ProgramRunner.Start(["--scene", "4", "--size", "640x360", "--frames", "5000", "--data-dir", dir, "--screenshot", shot], name);
-        string log = Path.Combine(dir, FileLogSink.DefaultFileName);
+        var name = display.Require();
+        var shot = Path.Combine(dir, "ghost.png");
+        using var run = ProgramRunner.Start(["--scene", ShowcaseScene.File, "--size", "640x360", "--frames", "5000", "--data-dir", dir, "--screenshot", shot, "--report-input"], name);
+        var log = Path.Combine(dir, FileLogSink.DefaultFileName);
         run.WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), "the first frame of the scene");
 
         // The lantern switches the ghost view on, the button (UI, in front of the world) off, the lantern on again.
-        Click(name, LanternX, LanternY);
+        Click(run, name, LanternX, LanternY);
         run.WaitFor(() => File.ReadAllText(log).Contains("Showcase: lantern tapped (1)", StringComparison.Ordinal), "the tap to reach the lantern");
-        Click(name, ButtonX, ButtonY);
+        Click(run, name, ButtonX, ButtonY);
         run.WaitFor(() => File.ReadAllText(log).Contains("Showcase: button clicked", StringComparison.Ordinal), "the click to reach the button");
-        Click(name, LanternX, LanternY);
+        Click(run, name, LanternX, LanternY);
         run.WaitFor(() => File.ReadAllText(log).Contains("Showcase: lantern tapped (2)", StringComparison.Ordinal), "the second tap");
         Thread.Sleep(300);
 
@@ -102,20 +103,16 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void Esc_reaches_the_game_without_closing_the_window_and_f11_fills_the_screen()
     {
-        string name = display.Require();
-        string shot = Path.Combine(dir, "full.png");
-        using var run = ProgramRunner.Start(["--scene", "4", "--size", "640x360", "--frames", "5000", "--data-dir", dir, "--screenshot", shot], name);
-        string log = Path.Combine(dir, FileLogSink.DefaultFileName);
+        var name = display.Require();
+        var shot = Path.Combine(dir, "full.png");
+        using var run = ProgramRunner.Start(["--scene", ShowcaseScene.File, "--size", "640x360", "--frames", "5000", "--data-dir", dir, "--screenshot", shot, "--report-input"], name);
+        var log = Path.Combine(dir, FileLogSink.DefaultFileName);
         run.WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), "the first frame of the scene");
 
         Pointer.XdoTool(name, "search", "--sync", "--name", "^Nightglass$", "windowfocus", "--sync", "%1");
-        Pointer.XdoTool(name, "keydown", "Escape");
-        Thread.Sleep(100);
-        Pointer.XdoTool(name, "keyup", "Escape");
+        Pointer.PressKey(run, name, "Escape", "Escape");
         run.WaitFor(() => File.ReadAllText(log).Contains("Showcase: key Escape", StringComparison.Ordinal), "Esc to reach the game");
-        Pointer.XdoTool(name, "keydown", "F11");
-        Thread.Sleep(100);
-        Pointer.XdoTool(name, "keyup", "F11");
+        Pointer.PressKey(run, name, "F11", "F11");
         run.WaitFor(() => File.ReadAllText(log).Contains("Showcase: key F11", StringComparison.Ordinal), "F11");
         Thread.Sleep(500);
         Assert.False(run.HasExited, "Esc closed the window");
@@ -155,7 +152,7 @@ public sealed class WindowTests : IDisposable
     }
 
 
-    private static void Click(string display, int x, int y) => Pointer.TapWindow(display, x, y);
+    private static void Click(ProgramRunner run, string display, int x, int y) => Pointer.TapWindow(run, display, x, y);
 
     /// <summary>False when this process ignores SIGINT (started in the background), which its children inherit.</summary>
     private static bool SigintReachesChildren()
@@ -165,7 +162,7 @@ public sealed class WindowTests : IDisposable
             return true;
         }
 
-        foreach (string line in File.ReadLines("/proc/self/status"))
+        foreach (var line in File.ReadLines("/proc/self/status"))
         {
             if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
             {

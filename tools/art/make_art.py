@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes every SVG of the cottage chapter and the interface into content/art/.
+"""Writes every SVG of the cottage chapter, the interface and the cut-scenes into content/art/.
 
 Run from the worktree root:  python3 tools/art/make_art.py [--png DIR]
 With --png, each picture is also rasterised with rsvg-convert into DIR for a
@@ -15,6 +15,7 @@ import sys
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
+import cutscenes  # noqa: E402
 import props  # noqa: E402
 import puzzles  # noqa: E402
 import rooms  # noqa: E402
@@ -176,7 +177,7 @@ def main():
     for rel, svg, _ in ITEMS:
         write(rel, svg, previews)
         count += 1
-    for rel, svg in puzzle_files() + ui_files():
+    for rel, svg in puzzle_files() + ui_files() + cutscenes.files():
         write(rel, svg, previews)
         count += 1
     update_doc()

@@ -11,6 +11,6 @@ public sealed class Font : Object
 
     public string Path { get; }
 
-    /// <summary>Backend data; null headless.</summary>
-    public object? Handle { get; set; }
+    /// <summary>The platform's loaded face; null headless.</summary>
+    public IFontHandle? Handle { get; set; }
 }

@@ -31,8 +31,8 @@ public sealed class Texture : Object
 
     public int Height { get; internal set; }
 
-    /// <summary>Backend data (a GPU texture); null when running headless.</summary>
-    public object? Handle { get; set; }
+    /// <summary>The platform's copy (a GPU texture); null when running headless.</summary>
+    public ITextureHandle? Handle { get; set; }
 
     /// <summary>The content path it was loaded from, if any.</summary>
     public string? SourcePath { get; set; }

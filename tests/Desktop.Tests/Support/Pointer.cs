@@ -2,16 +2,30 @@ using System.Diagnostics;
 
 namespace Nightglass.Desktop.Tests.Support;
 
-/// <summary>Taps in the program's window with xdotool, holding the button long enough for a frame to see it.</summary>
+/// <summary>
+/// Taps and keys in the program's window with xdotool. The program runs with --report-input, so each press is
+/// released only once the program has read it: a press and a release that reached it in one frame would be lost.
+/// </summary>
 public static class Pointer
 {
-    public static void TapWindow(string display, int x, int y)
+    public static void TapWindow(ProgramRunner run, string display, int x, int y)
     {
+        int downs = run.CountOutput("Input: pointer down");
+        int ups = run.CountOutput("Input: pointer up");
         XdoTool(display, "search", "--sync", "--name", "^Nightglass$", "mousemove", "--window", "%1", $"{x}", $"{y}");
-        Thread.Sleep(200);
         XdoTool(display, "mousedown", "1");
-        Thread.Sleep(100);
+        run.WaitFor(() => run.CountOutput("Input: pointer down") > downs, $"the press at {x},{y} to be read");
         XdoTool(display, "mouseup", "1");
+        run.WaitFor(() => run.CountOutput("Input: pointer up") > ups, $"the release at {x},{y} to be read");
+    }
+
+    /// <summary>Presses a key (an X key name) and lets it go once the program has read it under its own name.</summary>
+    public static void PressKey(ProgramRunner run, string display, string key, string readAs)
+    {
+        int seen = run.CountOutput($"Input: key {readAs}");
+        XdoTool(display, "keydown", key);
+        run.WaitFor(() => run.CountOutput($"Input: key {readAs}") > seen, $"the key {key} to be read");
+        XdoTool(display, "keyup", key);
     }
 
     /// <summary>Runs xdotool on the display and fails the test when it fails or hangs.</summary>

@@ -36,6 +36,22 @@ public sealed class ProgramRunner : IDisposable
 
     public int ProcessId => process.Id;
 
+    /// <summary>How many lines of the output so far contain the fragment.</summary>
+    public int CountOutput(string fragment)
+    {
+        lock (output)
+        {
+            int n = 0;
+            var text = output.ToString();
+            for (int i = text.IndexOf(fragment, StringComparison.Ordinal); i >= 0; i = text.IndexOf(fragment, i + fragment.Length, StringComparison.Ordinal))
+            {
+                n++;
+            }
+
+            return n;
+        }
+    }
+
     public bool HasExited => process.HasExited;
 
     /// <summary>Waits up to 30 s for the condition; fails the test with the program's output when it ends or times out first.</summary>

@@ -77,9 +77,9 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void The_backend_font_loader_makes_the_handle_when_there_is_one()
     {
-        h.Host.Assets.RegisterLoader((full, path) => new Font(path) { Handle = full });
+        h.Host.Assets.RegisterLoader((full, path) => new Font(path) { Handle = new PathHandle(full) });
         var font = Resources.LoadFont(h.Host, "Fonts/NotoSansJP-Regular");
-        Assert.Equal(Path.Combine(h.Host.Assets.Content!.Root, "fonts", "NotoSansJP-Regular.otf"), font!.Handle);
+        Assert.Equal(new PathHandle(Path.Combine(h.Host.Assets.Content!.Root, "fonts", "NotoSansJP-Regular.otf")), font!.Handle);
     }
 
     [Fact]
@@ -89,4 +89,6 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal("plain ✓", Resources.LoadText("notes"));
         Assert.Equal("fonts/NotoSansJP-Regular.otf", Resources.LoadFont("Fonts/NotoSansJP-Regular")!.Path);
     }
+
+    private sealed record PathHandle(string Path) : IFontHandle;
 }

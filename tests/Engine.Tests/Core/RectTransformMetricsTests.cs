@@ -13,8 +13,7 @@ public class RectTransformMetricsTests
     public void A_panel_measures_its_canvas_size_and_pixels_per_canvas_unit(int w, int h, float match, float width, float scale)
     {
         var host = new HeadlessHost();
-        host.Host.Screen.Width = w;
-        host.Host.Screen.Height = h;
+        host.Host.Screen.Resize(w, h);
         var canvasGo = host.CreateObject("Canvas");
         canvasGo.AddComponent<Canvas>().MatchWidthOrHeight = match;
         canvasGo.AddComponent<RectTransform>();
@@ -35,8 +34,7 @@ public class RectTransformMetricsTests
     public void Nested_stretched_rectangles_take_their_share_of_the_parent_and_the_transform_scale()
     {
         var host = new HeadlessHost();
-        host.Host.Screen.Width = 1920;
-        host.Host.Screen.Height = 1080;
+        host.Host.Screen.Resize(1920, 1080);
         var canvasGo = host.CreateObject("Canvas");
         canvasGo.AddComponent<Canvas>();
         canvasGo.AddComponent<RectTransform>();

@@ -8,8 +8,7 @@ public class CameraConversionTests
 {
     private static Camera MakeCamera(HeadlessHost h, Rect viewport, float size, Vector2 position, int width = 1280, int height = 720)
     {
-        h.Host.Screen.Width = width;
-        h.Host.Screen.Height = height;
+        h.Host.Screen.Resize(width, height);
         var go = h.CreateObject("cam");
         go.Transform.Position = new Vector3(position, -10);
         var cam = go.AddComponent<Camera>();
@@ -63,8 +62,7 @@ public class CameraConversionTests
         Assert.Equal(1280f / 576f, cam.Aspect, 4);
         Assert.Equal(57.6f, cam.Zoom, 3);
 
-        h.Host.Screen.Width = 640;
-        h.Host.Screen.Height = 360;
+        h.Host.Screen.Resize(640, 360);
         Assert.Equal(640f / 288f, cam.Aspect, 4);
         Assert.Equal(28.8f, cam.Zoom, 3);
         var top = cam.ViewportToWorldPoint(new Vector3(0.5f, 1f, 0));

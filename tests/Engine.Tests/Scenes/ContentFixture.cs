@@ -53,7 +53,7 @@ public sealed class ContentFixture : IDisposable
 
     public SceneFileLoader Attach()
     {
-        loader = ContentSetup.Attach(Headless, Root, typeof(ContentFixture).Assembly);
+        loader = ContentSetup.Attach(Headless.Host, Root, typeof(ContentFixture).Assembly);
         Host.Assets.RegisterLoader((_, path) => new Texture(8, 8, path) { SourcePath = path });
         Host.Assets.RegisterLoader((_, path) => Sprite.Create(Host.Assets.Load<Texture>(path), new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f)));
         Host.Assets.RegisterLoader((_, path) => new Font(path));

@@ -127,8 +127,7 @@ public class RectLayoutTests
         Assert.NotEqual(stamp, child.Stamp);
 
         stamp = child.Stamp;
-        s.Host.Screen.Width = 960;
-        s.Host.Screen.Height = 540;
+        s.Host.Screen.Resize(960, 540);
         RectAssert.Near(330, 170, 5, 5, child.ScreenRect);
         Assert.NotEqual(stamp, child.Stamp);
     }

@@ -13,8 +13,7 @@ internal sealed class UiScene
     public UiScene(int width = 1920, int height = 1080)
     {
         H = new HeadlessHost();
-        H.Host.Screen.Width = width;
-        H.Host.Screen.Height = height;
+        H.Host.Screen.Resize(width, height);
         var cam = H.CreateObject("Camera");
         cam.AddComponent<Camera>();
     }

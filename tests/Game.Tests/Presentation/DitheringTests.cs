@@ -13,8 +13,7 @@ public class DitheringTests
     private Dithering Create(int screenWidth, int screenHeight, Texture[] noise)
     {
         h.Host.MakeCurrent();
-        h.Host.Screen.Width = screenWidth;
-        h.Host.Screen.Height = screenHeight;
+        h.Host.Screen.Resize(screenWidth, screenHeight);
         var go = h.CreateObject("Dithering");
         go.SetActive(false);
         var dithering = go.AddComponent<Dithering>();
@@ -43,8 +42,7 @@ public class DitheringTests
     public void Coordinates_count_64_pixel_tiles_of_the_screen_at_creation_and_take_two_fresh_random_numbers()
     {
         Create(1920, 1080, tiles);
-        h.Host.Screen.Width = 800;
-        h.Host.Screen.Height = 600;
+        h.Host.Screen.Resize(800, 600);
         var expected = new EngineRandom(12345);
 
         h.Step();

@@ -11,8 +11,7 @@ public class SimplePostEffectTests
     {
         var h = new HeadlessHost();
         h.Host.MakeCurrent();
-        h.Host.Screen.Width = 1920;
-        h.Host.Screen.Height = 1080;
+        h.Host.Screen.Resize(1920, 1080);
         var camera = h.CreateObject("Main Camera").AddComponent<Camera>();
         var effect = camera.GameObject.AddComponent<SimplePostEffect>();
         effect.mat = new Material("PostEffect");

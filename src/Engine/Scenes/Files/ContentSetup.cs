@@ -1,6 +1,5 @@
 using System.Reflection;
 using Nightglass.Engine.Content;
-using Nightglass.Engine.Testing;
 
 namespace Nightglass.Engine.Scenes.Files;
 
@@ -36,12 +35,5 @@ public static class ContentSetup
 
         host.Scenes.Loader = loader;
         return loader;
-    }
-
-    /// <inheritdoc cref="Attach(EngineHost, string, Assembly[])"/>
-    public static SceneFileLoader Attach(HeadlessHost headless, string contentRoot, params Assembly[] gameAssemblies)
-    {
-        ArgumentNullException.ThrowIfNull(headless);
-        return Attach(headless.Host, contentRoot, gameAssemblies);
     }
 }

@@ -53,8 +53,7 @@ public class SkipTests
         hall = f.AddScreen("hall");
         switcher = f.AddSwitcher(room);
 
-        f.H.Host.Screen.Width = 1920;
-        f.H.Host.Screen.Height = 1080;
+        f.H.Host.Screen.Resize(1920, 1080);
         f.AddCamera();
         var canvas = f.H.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();

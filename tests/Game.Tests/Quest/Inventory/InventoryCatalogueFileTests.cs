@@ -19,7 +19,7 @@ public class InventoryCatalogueFileTests
                     - {key: crowbar, info: cottage.item.crowbar.info, count: 2}
                 """);
             var headless = new HeadlessHost();
-            ContentSetup.Attach(headless, root, typeof(InventoryData).Assembly);
+            ContentSetup.Attach(headless.Host, root, typeof(InventoryData).Assembly);
 
             var catalogue = headless.Host.Assets.Load<InventoryData>("data/items.yaml");
 

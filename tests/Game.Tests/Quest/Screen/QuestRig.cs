@@ -19,8 +19,7 @@ internal sealed class QuestRig
     public QuestRig(QuestSceneFixture fixture, int screenWidth, int screenHeight, Func<QuestSceneFixture, QuestScreen> buildScreens)
     {
         F = fixture;
-        F.H.Host.Screen.Width = screenWidth;
-        F.H.Host.Screen.Height = screenHeight;
+        F.H.Host.Screen.Resize(screenWidth, screenHeight);
         Skills = F.AddSkills();
         F.H.CreateObject("SceneVariables").AddComponent<SceneVariables>();
         var initial = buildScreens(F);

@@ -12,8 +12,7 @@ public class ScreenFitterTests
     public void The_picture_keeps_its_proportion_and_covers_the_whole_view(int screenW, int screenH, float drawnW, float drawnH)
     {
         var f = new QuestSceneFixture();
-        f.H.Host.Screen.Width = screenW;
-        f.H.Host.Screen.Height = screenH;
+        f.H.Host.Screen.Resize(screenW, screenH);
         var camera = f.AddCamera();
         var sprite = f.H.CreateObject("Background").AddComponent<SpriteRenderer>();
         var fitter = f.H.CreateObject("Fitter").AddComponent<ScreenFitter>();

@@ -1,4 +1,4 @@
-namespace Nightglass.Engine.Raylib;
+namespace Nightglass.Engine.Hosting;
 
 /// <summary>Turns the window's minimised state, read each frame, into pause notices: true when minimised, false when restored.</summary>
 public sealed class MinimizeWatcher

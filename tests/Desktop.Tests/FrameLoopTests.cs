@@ -1,0 +1,143 @@
+using Nightglass.Engine;
+using Nightglass.Engine.Audio;
+using Nightglass.Engine.Content;
+using Nightglass.Engine.Diagnostics;
+using Nightglass.Engine.Hosting;
+using Nightglass.Engine.Input;
+using Nightglass.Engine.Platform;
+using Nightglass.Engine.Rendering;
+using Nightglass.Engine.Testing;
+using Nightglass.Engine.UI;
+
+namespace Nightglass.Desktop.Tests;
+
+/// <summary>The engine's frame loop on a scripted platform: what it does around each step and how it ends.</summary>
+public sealed class FrameLoopTests
+{
+    [Fact]
+    public void Each_frame_reads_the_window_then_steps_then_ends_and_closing_the_window_quits_with_the_save()
+    {
+        var h = new HeadlessHost();
+        var probe = h.CreateObject("probe").AddComponent<FrameProbe>();
+        var platform = new ScriptedPlatform(probe.Events);
+        platform.Window.Script = [
+            new(new ScreenMetrics(800, 600, 1f), false, false),
+            new(new ScreenMetrics(1024, 576, 2f), true, false),
+            new(new ScreenMetrics(1024, 576, 2f), false, false),
+            new(new ScreenMetrics(1024, 576, 2f), false, true),
+        ];
+        FrameLoop.Attach(h.Host, platform);
+        using var loop = new FrameLoop { Pacing = FramePacing.FixedStep };
+
+        Assert.True(loop.Run(h.Host, platform, frameLimit: null));
+
+        Assert.Equal(
+            [
+                "window", "Update 800x600 dt=0.0167", "end",
+                "window", "Pause(True)", "Update 1024x576 dt=0.0167", "end",
+                "window", "Pause(False)", "Update 1024x576 dt=0.0167", "end",
+                "window", "Quit",
+            ],
+            probe.Events);
+        Assert.Equal(3, loop.FramesRun);
+        Assert.Equal(2f, h.Host.Screen.DpiScale);
+        Assert.True(h.HasLog(LogLevel.Info, "Quit after 3 frames (the window closing); settings written"));
+        Assert.True(h.HasLog(LogLevel.Info, "Frames drawn: 3 of 3"));
+    }
+
+    [Theory]
+    [InlineData("stop", 0, "(a stop signal)")]
+    [InlineData("game", 1, "(the game)")]
+    [InlineData("limit", 4, "(the frame limit)")]
+    public void The_loop_ends_on_a_stop_request_the_games_quit_or_the_frame_limit(string why, int frames, string logged)
+    {
+        var h = new HeadlessHost();
+        var probe = h.CreateObject("probe").AddComponent<FrameProbe>();
+        probe.QuitOnUpdate = why == "game";
+        var platform = new HeadlessPlatform();
+        FrameLoop.Attach(h.Host, platform);
+        using var loop = new FrameLoop();
+        if (why == "stop")
+        {
+            loop.RequestStop();
+        }
+
+        Assert.True(loop.Run(h.Host, platform, frameLimit: 4));
+
+        Assert.Equal(frames, loop.FramesRun);
+        Assert.Equal("Quit", probe.Events[^1]);
+        Assert.True(h.HasLog(LogLevel.Info, $"Quit after {frames} frames {logged}; settings written"));
+    }
+
+    private sealed class FrameProbe : Behaviour
+    {
+        public List<string> Events { get; } = new();
+
+        public bool QuitOnUpdate { get; set; }
+
+        protected override void Update()
+        {
+            Events.Add(FormattableString.Invariant($"Update {Host.Screen.Width}x{Host.Screen.Height} dt={Host.Time.DeltaTime:0.0000}"));
+            if (QuitOnUpdate)
+            {
+                Host.RequestQuit();
+            }
+        }
+
+        protected override void OnApplicationPause(bool paused) => Events.Add($"Pause({paused})");
+
+        protected override void OnApplicationQuit() => Events.Add("Quit");
+    }
+
+    private sealed record WindowFrame(ScreenMetrics Metrics, bool Minimized, bool Close);
+
+    private sealed class ScriptedWindow(List<string> events) : IPlatformWindow
+    {
+        private int frame = -1;
+
+        public IReadOnlyList<WindowFrame> Script { get; set; } = [];
+
+        public ScreenMetrics Metrics => Script[Math.Max(0, frame)].Metrics;
+
+        public bool CloseRequested => frame >= 0 && Script[frame].Close;
+
+        public bool Minimized => frame >= 0 && Script[frame].Minimized;
+
+        public void BeginFrame()
+        {
+            frame++;
+            events.Add("window");
+        }
+    }
+
+    private sealed class ScriptedPlatform(List<string> events) : IPlatform
+    {
+        private readonly NullRenderer renderer = new();
+
+        public ScriptedWindow Window { get; } = new(events);
+
+        IPlatformWindow? IPlatform.Window => Window;
+
+        public IInputSource? Input => null;
+
+        public IRenderer Renderer => renderer;
+
+        public IUiPainter? UiPainter => null;
+
+        public IAudioOutput Audio { get; } = new NullAudioOutput();
+
+        public int FramesDrawn => renderer.FramesRendered;
+
+        public void RegisterAssetLoaders(Assets assets, Log log) => HeadlessAssetLoaders.Register(assets);
+
+        public bool EndFrame()
+        {
+            events.Add("end");
+            return true;
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+}
