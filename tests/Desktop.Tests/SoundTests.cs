@@ -216,12 +216,13 @@ public sealed class SoundTests : IDisposable
             return new NativeEnvironment(name);
         }
 
-        public void Dispose() => UnsetEnv(name);
+        // unsetenv fails only for a name setenv would have refused.
+        public void Dispose() => _ = UnsetEnv(name);
 
-        [DllImport("libc", EntryPoint = "setenv", CharSet = CharSet.Ansi)]
+        [DllImport("libc", EntryPoint = "setenv", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
         private static extern int SetEnv(string name, string value, int overwrite);
 
-        [DllImport("libc", EntryPoint = "unsetenv", CharSet = CharSet.Ansi)]
+        [DllImport("libc", EntryPoint = "unsetenv", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
         private static extern int UnsetEnv(string name);
     }
 }
