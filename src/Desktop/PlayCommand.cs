@@ -1,9 +1,9 @@
 using System.Globalization;
 using Nightglass.Engine;
 using Nightglass.Engine.Diagnostics;
-using Nightglass.Engine.Storage;
 using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Scripting;
+using Nightglass.Engine.Storage;
 
 namespace Nightglass.Desktop;
 
@@ -35,7 +35,7 @@ public static class PlayCommand
             return FailedExitCode;
         }
 
-        var dataDir = options.DataDir != null ? DataFolder.Resolve(options.DataDir) : Directory.CreateTempSubdirectory("nightglass-play-").FullName;
+        string dataDir = options.DataDir != null ? DataFolder.Resolve(options.DataDir) : Directory.CreateTempSubdirectory("nightglass-play-").FullName;
         FileLogSink fileLog;
         try
         {

@@ -63,7 +63,7 @@ public sealed class ProgramCommandLineTests : IDisposable
         var options = CommandLineOptions.Parse(["--help"], output, TextWriter.Null, out int code);
         Assert.Null(options);
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--data-dir", "--scene", "--lang", "--size", "--fullscreen", "--headless", "--frames", "--screenshot", "--seed", "--fixed-step", "--report-input" })
+        foreach (string? name in new[] { "--data-dir", "--scene", "--lang", "--size", "--fullscreen", "--headless", "--frames", "--screenshot", "--seed", "--fixed-step", "--report-input" })
         {
             Assert.Contains(name, output.ToString(), StringComparison.Ordinal);
         }
@@ -102,7 +102,7 @@ public sealed class ProgramCommandLineTests : IDisposable
     {
         var (code, output) = ProgramRunner.Run(["--headless", "--frames", "5", "--lang", "30", "--seed", "1", "--data-dir", dir], display: null);
         Assert.True(code == 0, $"exit {code}\n{output}");
-        var log = File.ReadAllText(Path.Combine(dir, FileLogSink.DefaultFileName));
+        string log = File.ReadAllText(Path.Combine(dir, FileLogSink.DefaultFileName));
         Assert.Contains("Running without a window", log, StringComparison.Ordinal);
         Assert.Contains("Quit after 5 frames (the frame limit); settings written", log, StringComparison.Ordinal);
         Assert.Equal(30, SettingsStore.InFolder(dir).GetInt(DesktopProgram.LanguageKey));

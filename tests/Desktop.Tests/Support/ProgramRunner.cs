@@ -42,7 +42,7 @@ public sealed class ProgramRunner : IDisposable
         lock (output)
         {
             int n = 0;
-            var text = output.ToString();
+            string text = output.ToString();
             for (int i = text.IndexOf(fragment, StringComparison.Ordinal); i >= 0; i = text.IndexOf(fragment, i + fragment.Length, StringComparison.Ordinal))
             {
                 n++;
