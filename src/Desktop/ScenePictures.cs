@@ -1,14 +1,17 @@
-using System.Text.RegularExpressions;
 using Nightglass.Engine;
+using Nightglass.Engine.Scenes.Files;
 
 namespace Nightglass.Desktop;
 
 /// <summary>
-/// The pictures a scene file names (any .svg or .png content path in it, and in the templates, clips and other
-/// YAML files it names, followed to any depth), to rasterise before the scene asks for them.
+/// The pictures a scene file names (any .svg or .png content path among its values, and among those of the
+/// templates, clips and other YAML files it names, followed to any depth), to rasterise before the scene asks
+/// for them. The files are read with the scene loader's YAML reader.
 /// </summary>
-public static partial class ScenePictures
+public static class ScenePictures
 {
+    private static readonly string[] PictureExtensions = [".svg", ".png"];
+
     public static IReadOnlyList<string> Of(EngineHost host, int buildIndex) => Of(host, buildIndex, followFiles: true);
 
     /// <summary>
@@ -17,40 +20,21 @@ public static partial class ScenePictures
     /// </summary>
     public static IReadOnlyList<string> NamedBy(EngineHost host, int buildIndex) => Of(host, buildIndex, followFiles: false);
 
-    private static List<string> Of(EngineHost host, int buildIndex, bool followFiles)
+    private static IReadOnlyList<string> Of(EngineHost host, int buildIndex, bool followFiles)
     {
         var content = host.Assets.Content;
-        string? file = host.Scenes.Build.ByIndex(buildIndex)?.File;
+        var file = host.Scenes.Build.ByIndex(buildIndex)?.File;
         if (file == null || content == null)
         {
             return [];
         }
 
         var found = new List<string>();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        var pending = new Stack<string>();
-        pending.Push(file);
-        while (pending.Count > 0)
+        foreach (var path in ContentReferences.NamedBy(content, file, followFiles, PictureExtensions))
         {
-            string? full = content.Resolve(pending.Pop());
-            if (full == null || !seen.Add(full) || !File.Exists(full))
+            if (content.Resolve(path) is { } picture && File.Exists(picture))
             {
-                continue;
-            }
-
-            foreach (Match m in ContentPath().Matches(File.ReadAllText(full)))
-            {
-                if (m.Value.EndsWith(".yaml", StringComparison.Ordinal))
-                {
-                    if (followFiles)
-                    {
-                        pending.Push(m.Value);
-                    }
-                }
-                else if (content.Resolve(m.Value) is { } picture && File.Exists(picture) && !found.Contains(picture))
-                {
-                    found.Add(picture);
-                }
+                found.Add(picture);
             }
         }
 
@@ -63,7 +47,4 @@ public static partial class ScenePictures
     /// </summary>
     public static IEnumerable<string> ForStart(EngineHost host, int firstScene, int nextScene) =>
         NamedBy(host, firstScene).Concat(firstScene == nextScene ? [] : NamedBy(host, nextScene)).Distinct(StringComparer.Ordinal);
-
-    [GeneratedRegex(@"[A-Za-z0-9_\-./]+\.(svg|png|yaml)\b")]
-    private static partial Regex ContentPath();
 }

@@ -1,8 +1,12 @@
+using Nightglass.Engine.Raylib;
 using Nightglass.Game.Validation;
 
 namespace Nightglass.Desktop;
 
-/// <summary>--validate: every finding on its own line ("file:line: field: message"), a summary on the error stream, exit 1 with findings.</summary>
+/// <summary>
+/// --validate: every finding on its own line ("file:line: field: message"), a summary on the error stream, exit 1
+/// with findings. Pictures, sounds and fonts are checked by the backend that will read them.
+/// </summary>
 public static class ValidateCommand
 {
     public const int FindingsExitCode = 1;
@@ -11,7 +15,8 @@ public static class ValidateCommand
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
-        var findings = new ContentValidator(contentRoot, DesktopProgram.ComponentAssemblies).Run();
+        var checks = new AssetChecks(AssetFileChecks.Check, AssetFileChecks.ShaderNames);
+        var findings = new ContentValidator(contentRoot, DesktopProgram.ComponentAssemblies, assetChecks: checks).Run();
         foreach (var f in findings)
         {
             output.WriteLine(f.ToString());

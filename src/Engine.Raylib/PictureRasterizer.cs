@@ -6,10 +6,16 @@ namespace Nightglass.Engine.Raylib;
 /// <summary>
 /// Turns SVG and PNG files into straight-alpha RGBA bitmaps (raylib's blending expects unpremultiplied pixels;
 /// premultiplied ones give dark fringes on soft edges). SVGs are drawn at a scale, so they stay sharp at any
-/// window size; PNGs keep their pixels.
+/// window size; PNGs keep their pixels. An SVG is read through <see cref="SvgSandbox"/>, so drawing it touches
+/// no file or address beyond the pictures it may name.
 /// </summary>
 public static class PictureRasterizer
 {
+    /// <summary>The largest side of a raster; a picture asked for at a larger scale is drawn at the scale that fits.</summary>
+    public const int MaxSide = 8192;
+
+    /// <summary>The largest authored side of an SVG in pixels, as for a PNG.</summary>
+    public const float MaxAuthoredSide = 1 << 15;
     /// <summary>
     /// Rasterises a picture into straight-alpha RGBA bytes. <paramref name="authoredWidth"/>/<paramref name="authoredHeight"/> are its size in
     /// authored pixels (<see cref="Rendering.ImageFileInfo"/>); the bitmap is that size times the scale (PNG: scale 1).
@@ -22,15 +28,22 @@ public static class PictureRasterizer
             return DecodePng(path);
         }
 
+        CheckSize(authoredWidth, authoredHeight);
+        if (!float.IsFinite(scale) || scale <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(scale), scale, "a raster scale is a positive number");
+        }
+
+        scale = MathF.Min(scale, MaxSide / MathF.Max(authoredWidth, authoredHeight));
         using var svg = new SKSvg();
-        using (var stream = SvgOpacityFolder.Open(path))
+        using (var stream = SvgSandbox.Open(path))
         {
             svg.Load(stream);
         }
 
         var picture = svg.Picture ?? throw new InvalidDataException("the SVG has no drawable content");
-        int w = Math.Max(1, (int)MathF.Ceiling(authoredWidth * scale));
-        int h = Math.Max(1, (int)MathF.Ceiling(authoredHeight * scale));
+        int w = Math.Clamp((int)MathF.Ceiling(authoredWidth * scale), 1, MaxSide);
+        int h = Math.Clamp((int)MathF.Ceiling(authoredHeight * scale), 1, MaxSide);
         var cull = picture.CullRect;
         // Skia draws premultiplied pixels about twice as fast as straight ones; converting afterwards is cheaper.
         var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -47,6 +60,15 @@ public static class PictureRasterizer
 
         Unpremultiply(bitmap);
         return bitmap;
+    }
+
+    /// <summary>Throws <see cref="InvalidDataException"/> for an authored size that is not a positive number up to <see cref="MaxAuthoredSide"/>.</summary>
+    public static void CheckSize(float authoredWidth, float authoredHeight)
+    {
+        if (!(authoredWidth > 0f && authoredHeight > 0f && authoredWidth <= MaxAuthoredSide && authoredHeight <= MaxAuthoredSide))
+        {
+            throw new InvalidDataException(FormattableString.Invariant($"the picture's size {authoredWidth}x{authoredHeight} is out of range (1 to {MaxAuthoredSide} pixels a side)"));
+        }
     }
 
     /// <summary>

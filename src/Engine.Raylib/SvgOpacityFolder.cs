@@ -15,33 +15,6 @@ public static class SvgOpacityFolder
 {
     private static readonly HashSet<string> Shapes = new(StringComparer.Ordinal) { "rect", "circle", "ellipse", "line", "polyline", "polygon", "path" };
 
-    /// <summary>The SVG to draw: the folded document, or the file's own bytes when there is nothing to fold or it is not plain XML.</summary>
-    public static Stream Open(string path)
-    {
-        byte[] bytes = File.ReadAllBytes(path);
-        XDocument doc;
-        try
-        {
-            using var reader = XmlReader.Create(new MemoryStream(bytes), new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
-            doc = XDocument.Load(reader);
-        }
-        catch (XmlException)
-        {
-            // Let the SVG parser report what is wrong with it.
-            return new MemoryStream(bytes, writable: false);
-        }
-
-        if (doc.Root == null || !Fold(doc.Root))
-        {
-            return new MemoryStream(bytes, writable: false);
-        }
-
-        var output = new MemoryStream(bytes.Length);
-        doc.Save(output, SaveOptions.DisableFormatting);
-        output.Position = 0;
-        return output;
-    }
-
     /// <summary>Folds every eligible shape under the root; true when any changed.</summary>
     public static bool Fold(XElement root)
     {
@@ -108,7 +81,7 @@ public static class SvgOpacityFolder
 
     private static bool TryNumber(string text, out float value)
     {
-        string t = text.Trim();
+        var t = text.Trim();
         bool percent = t.EndsWith('%');
         if (float.TryParse(percent ? t[..^1] : t, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value))
         {

@@ -1,3 +1,4 @@
+using Nightglass.Engine.Raylib;
 using Nightglass.Game.Validation;
 
 namespace Nightglass.Content.Tests;
@@ -108,5 +109,78 @@ public sealed class ValidatorTests : IDisposable
         {
             Assert.True(findings[i].StartsWith(expected[i], StringComparison.Ordinal), $"expected a finding starting\n  {expected[i]}\ngot:\n{report}");
         }
+    }
+
+    private const string Svg = "<svg xmlns=\"http://www.w3.org/2000/svg\" xmlns:xlink=\"http://www.w3.org/1999/xlink\" width=\"10\" height=\"10\">\n";
+
+    /// <summary>
+    /// Files the backend reads (pictures, sounds, fonts), material shaders and links, each added to the fixture:
+    /// "copy:" takes the first bytes of a shipped file (a cut-short copy), "link:" makes a symbolic link.
+    /// </summary>
+    public static TheoryData<string, string, string?> AssetMistakes => new()
+    {
+        { "art/cut.svg", Svg + "  <rect width=\"4\" height=\"4\" fill=\"#fff\"", "art/cut.svg:2: not a well-formed SVG" },
+        { "art/wide.svg", "<?xml version=\"1.0\"?>\n<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"1e30\" height=\"10\"/>\n", "art/wide.svg:2: the picture's size 1E+30x10 is out of range" },
+        { "art/local.svg", Svg + "  <image href=\"file:///etc/hostname\" width=\"1\" height=\"1\"/>\n</svg>\n", "art/local.svg:2: the reference 'file:///etc/hostname' leaves the content folder" },
+        { "art/remote.svg", Svg + "  <rect/>\n  <image xlink:href=\"http://127.0.0.1:9/x.png\"/>\n</svg>\n", "art/remote.svg:3: the reference 'http://127.0.0.1:9/x.png' leaves the content folder" },
+        { "art/up.svg", Svg + "  <image href=\"../../outside.png\"/>\n</svg>\n", "art/up.svg:2: the reference '../../outside.png' leaves the content folder" },
+        { "art/css.svg", Svg + "  <style>rect { fill: url(http://127.0.0.1:9/p.svg#a) }</style>\n</svg>\n", "art/css.svg:2: the reference url(http://127.0.0.1:9/p.svg#a) leaves the picture" },
+        { "art/import.svg", Svg + "  <rect style=\"@import 'x.css'\"/>\n</svg>\n", "art/import.svg:2: CSS @import is refused" },
+        { "art/inside.svg", Svg + "  <image href=\"#a\"/>\n  <image href=\"data:image/png;base64,AAAA\"/>\n</svg>\n", null },
+        { "materials/glow.yaml", "floats: {_Fade: 1}\nshader: Glow\n", "materials/glow.yaml:2: shader: unknown shader 'Glow' (the renderer has Default, PostEffect)" },
+        { "materials/plain.yaml", "shader: PostEffect\n", null },
+        { "audio/cut.ogg", "copy:audio/music/cottage.ogg:60000", "audio/cut.ogg:1: the Ogg stream is cut short in page" },
+        { "audio/whole.ogg", "copy:audio/music/cottage.ogg:0", null },
+        { "fonts/cut.ttf", "copy:fonts/NotoSans-Regular.ttf:40000", "fonts/cut.ttf:1: the font file is cut short" },
+        { "fonts/whole.ttf", "copy:fonts/NotoSans-Regular.ttf:0", null },
+        { "art/passwd.png", "link:/etc/passwd", "art/passwd.png:1: a link that leads outside the content folder (/etc/passwd)" },
+        { "art/gone.png", "link:/nonexistent/x.png", "art/gone.png:1: a link that leads nowhere" },
+        { "art/same.yaml", "link:build.yaml", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(AssetMistakes))]
+    public void Each_asset_mistake_is_found_as_the_backend_would_read_the_file(string file, string text, string? expected)
+    {
+        var content = RepoPaths.CopyFixture("Chapter", dir);
+        var path = Path.Combine(content, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (text.StartsWith("copy:", StringComparison.Ordinal))
+        {
+            var parts = text.Split(':');
+            var bytes = File.ReadAllBytes(Path.Combine(RepoPaths.Content, parts[1]));
+            int keep = int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture);
+            File.WriteAllBytes(path, keep == 0 ? bytes : bytes[..keep]);
+        }
+        else if (text.StartsWith("link:", StringComparison.Ordinal))
+        {
+            var target = text["link:".Length..];
+            File.CreateSymbolicLink(path, target.StartsWith('/') ? target : Path.Combine(content, target));
+        }
+        else
+        {
+            File.WriteAllText(path, text);
+        }
+
+        var checks = new AssetChecks(AssetFileChecks.Check, AssetFileChecks.ShaderNames);
+        var findings = new ContentValidator(content, assetChecks: checks).Run().Select(f => f.ToString()).ToList();
+
+        var report = string.Join("\n", findings);
+        if (expected == null)
+        {
+            Assert.True(findings.Count == 0, report);
+        }
+        else
+        {
+            Assert.True(findings.Count == 1 && findings[0].StartsWith(expected, StringComparison.Ordinal), $"expected one finding starting\n  {expected}\ngot:\n{report}");
+        }
+    }
+
+    [Fact]
+    public void The_shipped_content_is_clean_for_the_backend_too()
+    {
+        var checks = new AssetChecks(AssetFileChecks.Check, AssetFileChecks.ShaderNames);
+        var findings = new ContentValidator(RepoPaths.Content, Nightglass.Desktop.DesktopProgram.ComponentAssemblies, assetChecks: checks).Run();
+        Assert.True(findings.Count == 0, string.Join("\n", findings));
     }
 }

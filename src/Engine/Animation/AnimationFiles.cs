@@ -3,8 +3,9 @@ using Nightglass.Engine.Content;
 namespace Nightglass.Engine.Animation;
 
 /// <summary>
-/// Controller files (*.controller.yaml) and clip files (*.clip.yaml) as assets. Errors are
-/// <see cref="AssetException"/>s naming the file and the line. The format:
+/// Controller files (*.controller.yaml) and clip files (*.clip.yaml) as assets, read with the YAML reader and the
+/// number rules of every content file. The first problem stops the read: an <see cref="AssetException"/> whose
+/// inner <see cref="SceneLoadException"/> names file, line and field ("states.Open.transitions[0].when"). The format:
 /// <code>
 /// parameters:                      # optional; name: type, or name: {type: ..., default: ...}
 ///   open: trigger                  # trigger | bool | float | int
@@ -69,10 +70,23 @@ public static class AnimationFiles
 
     /// <summary>Reads a controller file's text; clips given by path come from <paramref name="loadClip"/> (none: only inline clips).</summary>
     public static AnimatorController ReadController(string text, string path, Func<string, AnimationClip>? loadClip = null) =>
-        new AnimationYamlReader(path).ReadController(text, NameOf(path, ControllerSuffix), loadClip);
+        Strict(() => new AnimationYamlReader(path).ReadController(text, NameOf(path, ControllerSuffix), loadClip));
 
     public static AnimationClip ReadClip(string text, string path) =>
-        new AnimationYamlReader(path).ReadClipFile(text, NameOf(path, ClipSuffix));
+        Strict(() => new AnimationYamlReader(path).ReadClipFile(text, NameOf(path, ClipSuffix)));
+
+    /// <summary>The reader's problem (file, line, field) rides inside the asset error, as a scene file's does.</summary>
+    private static T Strict<T>(Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (SceneLoadException e)
+        {
+            throw new AssetException(e.Message, e);
+        }
+    }
 
     private static string NameOf(string path, string suffix)
     {

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Nightglass.Engine.Content;
-using YamlDotNet.Core;
-using YamlDotNet.RepresentationModel;
+using Nightglass.Engine.Content.Yaml;
 
 namespace Nightglass.Engine.Animation;
 
@@ -22,7 +21,6 @@ internal sealed partial class AnimationYamlReader
     private static readonly string[] ActiveKeys = { "path", "keys" };
     private static readonly string[] EventKeys = { "time", "function", "parameter" };
     private static readonly string[] KeyKeys = { "time", "value", "in", "out" };
-    private static readonly string[] ParameterKeys = { "type", "default" };
 
     private static readonly Dictionary<string, AnimatedProperty> Properties = new(StringComparer.Ordinal)
     {
@@ -47,6 +45,7 @@ internal sealed partial class AnimationYamlReader
     };
 
     private readonly string file;
+    private Dictionary<Node, string> labels = new(ReferenceEqualityComparer.Instance);
 
     public AnimationYamlReader(string file) => this.file = file;
 
@@ -55,7 +54,7 @@ internal sealed partial class AnimationYamlReader
         var root = Root(text);
         CheckKeys(root, ControllerKeys, "a controller");
         var controller = new AnimatorController(name);
-        var paramNodes = new Dictionary<string, YamlNode>(StringComparer.Ordinal);
+        var paramNodes = new Dictionary<string, Node>(StringComparer.Ordinal);
         if (Get(root, "parameters") is { } parameters)
         {
             foreach (var (key, keyNode, value) in Entries(Map(parameters, "'parameters'")))
@@ -67,7 +66,7 @@ internal sealed partial class AnimationYamlReader
 
         var statesNode = Get(root, "states") ?? throw Fail(root, "a controller needs 'states'");
         var stateMap = Map(statesNode, "'states'");
-        var pending = new List<(AnimatorTransition Transition, YamlMappingNode Node, string From)>();
+        var pending = new List<(AnimatorTransition Transition, MappingNode Node, string From)>();
         foreach (var (key, keyNode, value) in Entries(stateMap))
         {
             if (controller.IndexOfState(key) >= 0)
@@ -76,11 +75,11 @@ internal sealed partial class AnimationYamlReader
             }
 
             var state = controller.AddState(key);
-            var map = value is YamlScalarNode s && IsNull(s) ? new YamlMappingNode() : Map(value, $"state '{key}'");
+            var map = Yaml.IsNull(value) ? new MappingNode(value.Line) : Map(value, $"state '{key}'");
             CheckKeys(map, StateKeys, $"state '{key}'");
-            if (Get(map, "clip") is { } clipNode && !(clipNode is YamlScalarNode cs && IsNull(cs)))
+            if (Get(map, "clip") is { } clipNode && !Yaml.IsNull(clipNode))
             {
-                state.Clip = clipNode is YamlMappingNode inline ? ReadClip(inline, key) : LoadClip(clipNode, loadClip);
+                state.Clip = clipNode is MappingNode inline ? ReadClip(inline, key) : LoadClip(clipNode, loadClip);
             }
 
             state.Speed = Float(map, "speed", 1f);
@@ -119,7 +118,7 @@ internal sealed partial class AnimationYamlReader
 
         if (Get(root, "default") is { } def)
         {
-            string defName = Text(def, "'default'");
+            var defName = Text(def, "'default'");
             if (controller.IndexOfState(defName) < 0)
             {
                 throw Fail(def, $"the default state '{defName}' is not one of the states");
@@ -148,7 +147,7 @@ internal sealed partial class AnimationYamlReader
 
     public AnimationClip ReadClipFile(string text, string name) => ReadClip(Root(text), name);
 
-    private AnimationClip ReadClip(YamlMappingNode map, string name)
+    private AnimationClip ReadClip(MappingNode map, string name)
     {
         CheckKeys(map, ClipKeys, "a clip");
         var clip = new AnimationClip(name);
@@ -195,7 +194,7 @@ internal sealed partial class AnimationYamlReader
                 CheckKeys(e, EventKeys, "an event");
                 float time = Float(e, "time", float.NaN);
                 var fnNode = Get(e, "function") ?? throw Fail(e, "an event needs 'function'");
-                string fn = Text(fnNode, "'function'");
+                var fn = Text(fnNode, "'function'");
                 if (!Identifier().IsMatch(fn))
                 {
                     throw Fail(fnNode, $"'{fn}' is not a method name");
@@ -224,23 +223,23 @@ internal sealed partial class AnimationYamlReader
         return clip;
     }
 
-    private void ReadCurve(AnimationClip clip, YamlMappingNode map)
+    private void ReadCurve(AnimationClip clip, MappingNode map)
     {
         CheckKeys(map, CurveKeys, "a curve");
         var propNode = Get(map, "property") ?? throw Fail(map, "a curve needs 'property'");
-        string propName = Text(propNode, "'property'");
+        var propName = Text(propNode, "'property'");
         if (!Properties.TryGetValue(propName, out var property))
         {
             throw Fail(propNode, $"unknown property '{propName}'; one of: {string.Join(", ", Properties.Keys)}");
         }
 
-        string? component = OptionalText(map, "component");
+        var component = OptionalText(map, "component");
         if (component != null && property is < AnimatedProperty.ColorR or > AnimatedProperty.ColorA)
         {
             throw Fail(Get(map, "component")!, $"'component' picks a colour component; {propName} needs none");
         }
 
-        string mode = OptionalText(map, "tangents") ?? "linear";
+        var mode = OptionalText(map, "tangents") ?? "linear";
         if (mode is not ("linear" or "smooth" or "flat" or "constant"))
         {
             throw Fail(Get(map, "tangents")!, $"'tangents' is '{mode}'; write linear, smooth, flat or constant");
@@ -270,9 +269,9 @@ internal sealed partial class AnimationYamlReader
         clip.SetCurve(OptionalText(map, "path") ?? string.Empty, property, new AnimationCurve(frames), component);
     }
 
-    private (Keyframe Key, bool HasIn, bool HasOut) ReadKey(YamlNode node)
+    private (Keyframe Key, bool HasIn, bool HasOut) ReadKey(Node node)
     {
-        if (node is YamlSequenceNode seq)
+        if (node is SequenceNode seq)
         {
             if (seq.Children.Count is not (2 or 4))
             {
@@ -323,19 +322,19 @@ internal sealed partial class AnimationYamlReader
         }
     }
 
-    private void ReadSprites(AnimationClip clip, YamlMappingNode map)
+    private void ReadSprites(AnimationClip clip, MappingNode map)
     {
         CheckKeys(map, SpriteKeys, "a sprite track");
         var keysNode = Get(map, "keys") ?? throw Fail(map, "a sprite track needs 'keys'");
         var keys = new List<SpriteKey>();
         foreach (var k in Seq(keysNode, "'keys'"))
         {
-            if (k is not YamlSequenceNode { Children.Count: 2 } pair)
+            if (k is not SequenceNode { Children.Count: 2 } pair)
             {
                 throw Fail(k, "a sprite key is [time, content path of the sprite]");
             }
 
-            string spritePath = pair.Children[1] is YamlScalarNode sp && IsNull(sp) ? string.Empty : Text(pair.Children[1], "a sprite path");
+            var spritePath = Yaml.IsNull(pair.Children[1]) ? string.Empty : Text(pair.Children[1], "a sprite path");
             if (spritePath.Length > 0 && !ContentPaths.IsSafeRelative(spritePath))
             {
                 throw Fail(pair.Children[1], $"'{spritePath}' is not a content path (relative, inside the content folder)");
@@ -352,10 +351,10 @@ internal sealed partial class AnimationYamlReader
         clip.AddSpriteTrack(new SpriteTrack(OptionalText(map, "path") ?? string.Empty, keys.ToArray(), OptionalText(map, "component")));
     }
 
-    private void ReadActive(AnimationClip clip, YamlMappingNode map)
+    private void ReadActive(AnimationClip clip, MappingNode map)
     {
         CheckKeys(map, ActiveKeys, "an active track");
-        string? path = OptionalText(map, "path");
+        var path = OptionalText(map, "path");
         if (string.IsNullOrEmpty(path))
         {
             throw Fail(map, "an active track needs the 'path' of a child (the animated object itself cannot be switched off by its own clip)");
@@ -365,7 +364,7 @@ internal sealed partial class AnimationYamlReader
         var keys = new List<ActiveKey>();
         foreach (var k in Seq(keysNode, "'keys'"))
         {
-            if (k is not YamlSequenceNode { Children.Count: 2 } pair)
+            if (k is not SequenceNode { Children.Count: 2 } pair)
             {
                 throw Fail(k, "an active key is [time, true or false]");
             }
@@ -381,18 +380,18 @@ internal sealed partial class AnimationYamlReader
         clip.AddActiveTrack(new ActiveTrack(path, keys.ToArray()));
     }
 
-    private void ReadParameter(AnimatorController controller, string name, YamlNode keyNode, YamlNode value)
+    private void ReadParameter(AnimatorController controller, string name, Node keyNode, Node value)
     {
         if (!Identifier().IsMatch(name))
         {
             throw Fail(keyNode, $"'{name}' is not a parameter name (letters, digits and _, not starting with a digit)");
         }
 
-        var typeNode = value;
-        YamlNode? defaultNode = null;
-        if (value is YamlMappingNode map)
+        Node typeNode = value;
+        Node? defaultNode = null;
+        if (value is MappingNode map)
         {
-            CheckKeys(map, ParameterKeys, $"parameter '{name}'");
+            CheckKeys(map, new[] { "type", "default" }, $"parameter '{name}'");
             typeNode = Get(map, "type") ?? throw Fail(map, $"parameter '{name}' needs a 'type'");
             defaultNode = Get(map, "default");
         }
@@ -426,7 +425,7 @@ internal sealed partial class AnimationYamlReader
         controller.AddParameter(name, type, def);
     }
 
-    private void ReadTransition(AnimatorController controller, AnimatorTransition t, YamlMappingNode map, string from)
+    private void ReadTransition(AnimatorController controller, AnimatorTransition t, MappingNode map, string from)
     {
         var toNode = Get(map, "to")!;
         if (controller.IndexOfState(t.Destination) < 0)
@@ -447,7 +446,7 @@ internal sealed partial class AnimationYamlReader
         t.Offset = Float(map, "offset", 0f);
         if (Get(map, "when") is { } when)
         {
-            var items = when is YamlSequenceNode seq ? seq.Children : (IList<YamlNode>)new[] { when };
+            var items = when is SequenceNode seq ? seq.Children : (IList<Node>)new[] { when };
             foreach (var item in items)
             {
                 t.Conditions.Add(ReadCondition(controller, item));
@@ -460,9 +459,9 @@ internal sealed partial class AnimationYamlReader
         }
     }
 
-    private AnimatorCondition ReadCondition(AnimatorController controller, YamlNode node)
+    private AnimatorCondition ReadCondition(AnimatorController controller, Node node)
     {
-        string text = Text(node, "a condition");
+        var text = Text(node, "a condition");
         var m = Condition().Match(text);
         if (!m.Success)
         {
@@ -529,19 +528,19 @@ internal sealed partial class AnimationYamlReader
         }
     }
 
-    private float ParseNumber(YamlNode node, string value, string text) =>
-        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f)
-            ? f
+    private float ParseNumber(Node node, string value, string text) =>
+        Yaml.TryNumber(value, out var d) && float.IsFinite((float)d)
+            ? (float)d
             : throw Fail(node, $"condition '{text}': '{value}' is not a number");
 
-    private string? FloatParameterName(AnimatorController controller, YamlMappingNode map, string key)
+    private string? FloatParameterName(AnimatorController controller, MappingNode map, string key)
     {
         if (Get(map, key) is not { } node)
         {
             return null;
         }
 
-        string name = Text(node, $"'{key}'");
+        var name = Text(node, $"'{key}'");
         var p = controller.FindParameter(name);
         if (p == null || p.Type != AnimatorParameterType.Float)
         {
@@ -551,9 +550,9 @@ internal sealed partial class AnimationYamlReader
         return name;
     }
 
-    private AnimationClip LoadClip(YamlNode node, Func<string, AnimationClip>? loadClip)
+    private AnimationClip LoadClip(Node node, Func<string, AnimationClip>? loadClip)
     {
-        string path = Text(node, "'clip'");
+        var path = Text(node, "'clip'");
         if (loadClip == null)
         {
             throw Fail(node, $"clip '{path}' cannot be loaded here (no content folder); write the clip inline");
@@ -563,46 +562,71 @@ internal sealed partial class AnimationYamlReader
         {
             return loadClip(path);
         }
+        catch (AssetException e) when (e.InnerException is SceneLoadException { Problem: { } inner })
+        {
+            // The clip's own file is where the problem is; say what asked for it.
+            throw new SceneLoadException(inner with { Message = $"{inner.Message} (loaded for '{Problem(node, string.Empty).Field}' at {file}:{node.Line})" });
+        }
         catch (AssetException e)
         {
             throw Fail(node, $"clip {e.Message}");
         }
     }
 
-    private YamlMappingNode Root(string text)
+    private MappingNode Root(string text)
     {
-        var stream = new YamlStream();
-        try
-        {
-            stream.Load(new StringReader(text));
-        }
-        catch (YamlException e)
-        {
-            throw new AssetException($"'{file}' line {e.Start.Line}: {Plain(e)}");
-        }
-
-        if (stream.Documents.Count == 0)
-        {
-            throw new AssetException($"'{file}' line 1: the file is empty");
-        }
-
-        return stream.Documents[0].RootNode as YamlMappingNode ?? throw Fail(stream.Documents[0].RootNode, "the file must be a mapping of keys");
+        // Strict: the first problem of the file stops the read, as it does for a scene being loaded.
+        var root = Yaml.Parse(text, file, new ProblemSink(collect: false))!;
+        labels = Labels(root);
+        return root as MappingNode ?? throw Fail(root, "the file must be a mapping of keys");
     }
 
-    private static string Plain(YamlException e)
+    /// <summary>Each node's place from the root ("states.Open.transitions[0].when"), the field a problem names.</summary>
+    private static Dictionary<Node, string> Labels(Node root)
     {
-        // YamlDotNet prefixes its messages with the position, which the line number already gives.
-        string m = e.Message;
-        int close = m.IndexOf("): ", StringComparison.Ordinal);
-        return m.StartsWith("(Line", StringComparison.Ordinal) && close > 0 ? m[(close + 3)..] : m;
+        var labels = new Dictionary<Node, string>(ReferenceEqualityComparer.Instance);
+        var stack = new Stack<(Node Node, string Label)>();
+        stack.Push((root, string.Empty));
+        while (stack.Count > 0)
+        {
+            var (node, label) = stack.Pop();
+            if (!labels.TryAdd(node, label))
+            {
+                continue;
+            }
+
+            switch (node)
+            {
+                case MappingNode map:
+                    foreach (var (k, v) in map.Children)
+                    {
+                        var inner = k is ScalarNode { Value: { } name } ? (label.Length == 0 ? name : $"{label}.{name}") : label;
+                        labels.TryAdd(k, inner);
+                        stack.Push((v, inner));
+                    }
+
+                    break;
+                case SequenceNode seq:
+                    for (int i = 0; i < seq.Children.Count; i++)
+                    {
+                        stack.Push((seq.Children[i], string.Create(CultureInfo.InvariantCulture, $"{label}[{i}]")));
+                    }
+
+                    break;
+            }
+        }
+
+        return labels;
     }
 
-    private AssetException Fail(YamlNode node, string message) => new($"'{file}' line {node.Start.Line}: {message}");
+    private SceneProblem Problem(Node node, string message) =>
+        new(file, node.Line, labels.TryGetValue(node, out var label) && label.Length > 0 ? label : null, message);
 
-    private static YamlNode? Get(YamlMappingNode map, string key) =>
-        map.Children.TryGetValue(new YamlScalarNode(key), out var v) ? v : null;
+    private SceneLoadException Fail(Node node, string message) => new(Problem(node, message));
 
-    private IEnumerable<(string Key, YamlNode KeyNode, YamlNode Value)> Entries(YamlMappingNode map)
+    private static Node? Get(MappingNode map, string key) => Yaml.Find(map, key);
+
+    private IEnumerable<(string Key, Node KeyNode, Node Value)> Entries(MappingNode map)
     {
         foreach (var pair in map.Children)
         {
@@ -610,11 +634,11 @@ internal sealed partial class AnimationYamlReader
         }
     }
 
-    private void CheckKeys(YamlMappingNode map, string[] allowed, string what)
+    private void CheckKeys(MappingNode map, string[] allowed, string what)
     {
         foreach (var pair in map.Children)
         {
-            string key = Text(pair.Key, "a key");
+            var key = Text(pair.Key, "a key");
             if (Array.IndexOf(allowed, key) < 0)
             {
                 throw Fail(pair.Key, $"{what} has no key '{key}' (it takes {string.Join(", ", allowed)})");
@@ -622,60 +646,31 @@ internal sealed partial class AnimationYamlReader
         }
     }
 
-    private YamlMappingNode Map(YamlNode node, string what) =>
-        node as YamlMappingNode ?? throw Fail(node, $"{what} must be a mapping of keys");
+    private MappingNode Map(Node node, string what) =>
+        node as MappingNode ?? throw Fail(node, $"{what} must be a mapping of keys");
 
-    private IList<YamlNode> Seq(YamlNode node, string what) =>
-        node is YamlSequenceNode seq ? seq.Children : throw Fail(node, $"{what} must be a list");
+    private List<Node> Seq(Node node, string what) =>
+        node is SequenceNode seq ? seq.Children : throw Fail(node, $"{what} must be a list");
 
-    private string Text(YamlNode node, string what) =>
-        node is YamlScalarNode s && s.Value is { } v ? v : throw Fail(node, $"{what} must be a single value");
+    private string Text(Node node, string what) =>
+        node is ScalarNode s ? s.Value : throw Fail(node, $"{what} must be a single value");
 
-    private string? OptionalText(YamlMappingNode map, string key) =>
-        Get(map, key) is { } node ? (node is YamlScalarNode s && IsNull(s) ? null : Text(node, $"'{key}'")) : null;
+    private string? OptionalText(MappingNode map, string key) =>
+        Get(map, key) is { } node ? (Yaml.IsNull(node) ? null : Text(node, $"'{key}'")) : null;
 
-    private float Number(YamlNode node, string what)
-    {
-        string text = Text(node, what);
-        if (text is ".inf" or "inf" or "+.inf")
-        {
-            return float.PositiveInfinity;
-        }
+    /// <summary>A finite number, as every content file writes them.</summary>
+    private float Number(Node node, string what) =>
+        Yaml.TryFloat(node, out var f) ? f : throw Fail(node, $"{what} must be a number, not '{Text(node, what)}'{Yaml.NumberHint(node)}");
 
-        if (text is "-.inf" or "-inf")
-        {
-            return float.NegativeInfinity;
-        }
+    private int Integer(Node node, string what) =>
+        Yaml.TryInteger(node, out var l) && l is >= int.MinValue and <= int.MaxValue ? (int)l : throw Fail(node, $"{what} must be a whole number");
 
-        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && !float.IsNaN(f)
-            ? f
-            : throw Fail(node, $"{what} must be a number, not '{text}'");
-    }
+    private float Float(MappingNode map, string key, float fallback) => Get(map, key) is { } node ? Number(node, $"'{key}'") : fallback;
 
-    private int Integer(YamlNode node, string what) =>
-        int.TryParse(Text(node, what), NumberStyles.Integer, CultureInfo.InvariantCulture, out int i) ? i : throw Fail(node, $"{what} must be a whole number");
+    private bool Bool(MappingNode map, string key, bool fallback) => Get(map, key) is { } node ? BoolValue(node, $"'{key}'") : fallback;
 
-    private float Float(YamlMappingNode map, string key, float fallback)
-    {
-        if (Get(map, key) is not { } node)
-        {
-            return fallback;
-        }
-
-        float f = Number(node, $"'{key}'");
-        return float.IsFinite(f) ? f : throw Fail(node, $"'{key}' must be a finite number");
-    }
-
-    private bool Bool(YamlMappingNode map, string key, bool fallback) => Get(map, key) is { } node ? BoolValue(node, $"'{key}'") : fallback;
-
-    private bool BoolValue(YamlNode node, string what) => Text(node, what) switch
-    {
-        "true" => true,
-        "false" => false,
-        var other => throw Fail(node, $"{what} must be true or false, not '{other}'"),
-    };
-
-    private static bool IsNull(YamlScalarNode s) => s.Style == ScalarStyle.Plain && (s.Value is null or "" or "~" or "null");
+    private bool BoolValue(Node node, string what) =>
+        Yaml.TryBool(node, out var b) ? b : throw Fail(node, $"{what} must be true or false, not '{Text(node, what)}'");
 
     [GeneratedRegex(@"^[A-Za-z_][A-Za-z0-9_]*$")]
     private static partial Regex Identifier();

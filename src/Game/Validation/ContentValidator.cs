@@ -13,22 +13,27 @@ namespace Nightglass.Game.Validation;
 /// file and line: everything the scene loader refuses (unknown types and fields, dangling references, missing
 /// assets), then the game's own rules on the scenes as their files built them (screens, links and doors,
 /// stored item keys, translation keys and tables, hint pass keys, build indices). Each scene loads on a host of
-/// its own without a window; what its objects log as errors while waking is reported too.
+/// its own without a window; what its objects log as errors while waking is reported too. Links that leave the
+/// content folder are findings; with <see cref="AssetChecks"/> from the backend, so is every picture, sound or
+/// font file it cannot read and every material whose shader it does not know.
 /// </summary>
 public sealed class ContentValidator
 {
     private readonly string contentRoot;
     private readonly Assembly[] assemblies;
     private readonly Action<EngineHost> prepare;
+    private readonly AssetChecks? assetChecks;
 
     /// <param name="contentRoot">The content folder (with build.yaml).</param>
     /// <param name="assemblies">Where the component classes that scene files name live; the game's by default.</param>
     /// <param name="prepare">Registers asset loaders on each checking host; by default the headless ones and the translation tables.</param>
-    public ContentValidator(string contentRoot, Assembly[]? assemblies = null, Action<EngineHost>? prepare = null)
+    /// <param name="assetChecks">The backend's checks of picture, sound and font files and its shader names; none: those are not checked.</param>
+    public ContentValidator(string contentRoot, Assembly[]? assemblies = null, Action<EngineHost>? prepare = null, AssetChecks? assetChecks = null)
     {
         this.contentRoot = Path.GetFullPath(contentRoot);
         this.assemblies = assemblies is { Length: > 0 } ? assemblies : [typeof(ContentValidator).Assembly];
         this.prepare = prepare ?? PrepareHeadless;
+        this.assetChecks = assetChecks;
     }
 
     /// <summary>The loaders a host needs to build the game's scenes without a window.</summary>
@@ -50,10 +55,24 @@ public sealed class ContentValidator
         }
 
         var content = new ContentPaths(contentRoot);
+        var assetFiles = ContentFiles.Walk(contentRoot, findings);
+        if (assetChecks != null)
+        {
+            foreach (var (path, full) in assetFiles)
+            {
+                foreach (var p in assetChecks.CheckFile(path, full))
+                {
+                    findings.Add(new ContentFinding(p.File, p.Line, p.Field, p.Message));
+                }
+            }
+        }
+
         var build = new BuildList();
         var troubled = new HashSet<string>(StringComparer.Ordinal);
         WithHost(content, null, (host, loader) =>
         {
+            var sources = new ContentSources();
+            loader.Sources = sources;
             try
             {
                 BuildListFile.Load(content, build);
@@ -74,6 +93,11 @@ public sealed class ContentValidator
                 {
                     troubled.Add(entry.Name);
                 }
+            }
+
+            if (assetChecks != null)
+            {
+                CheckShaders(host, sources, findings);
             }
         });
 
@@ -117,20 +141,13 @@ public sealed class ContentValidator
         SceneFacts? facts = null;
         WithHost(content, build, (host, loader) =>
         {
-            var reader = new SourceMapReader(content);
-            string file = ContentPaths.Normalize(entry.File!);
+            var sources = new ContentSources();
+            loader.Sources = sources;
+            var file = ContentPaths.Normalize(entry.File!);
             int wakeFrom = 0;
             host.Scenes.Loader = new InspectingLoader(loader, scene =>
             {
-                var loaded = new LoadedScene(entry, scene.RootObjects.ToList(), reader.ReadScene(file));
-                foreach (var f in loaded.Strings())
-                {
-                    if (f.Asset != null)
-                    {
-                        reader.ReadDataAsset(f.Asset.SourcePath);
-                    }
-                }
-
+                var loaded = new LoadedScene(entry, scene.RootObjects.ToList(), sources);
                 ScreenChecks.Run(loaded, findings);
                 CallChecks.Run(loaded, findings);
                 ItemKeyChecks.Run(loaded, findings);
@@ -141,7 +158,7 @@ public sealed class ContentValidator
 
             if (!host.Scenes.LoadNow(entry))
             {
-                string why = host.Log.Entries.LastOrDefault(e => e.Level == LogLevel.Error).Message ?? "unknown";
+                var why = host.Log.Entries.LastOrDefault(e => e.Level == LogLevel.Error).Message ?? "unknown";
                 findings.Add(new ContentFinding(file, 1, null, $"the scene failed to load: {why}"));
                 return;
             }
@@ -157,6 +174,26 @@ public sealed class ContentValidator
         });
 
         return facts;
+    }
+
+    /// <summary>A material names a shader the renderer has, or its effect is lost without a word.</summary>
+    private void CheckShaders(EngineHost host, ContentSources sources, List<ContentFinding> findings)
+    {
+        var folder = Path.Combine(contentRoot, "materials");
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        foreach (var full in Directory.EnumerateFiles(folder, "*.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var path = Path.GetRelativePath(contentRoot, full).Replace('\\', '/');
+            if (host.Assets.TryLoad<Material>(path, out var material) && material != null && !assetChecks!.ShaderNames.Contains(material.Shader))
+            {
+                var site = sources.LocateAsset(material, "shader") ?? new SourceSite(path, 1);
+                findings.Add(new ContentFinding(site.File, site.Line, "shader", $"unknown shader '{material.Shader}' (the renderer has {string.Join(", ", assetChecks.ShaderNames)})"));
+            }
+        }
     }
 
     private static void CheckKeys(ContentPaths content, List<SceneFacts> facts, List<ContentFinding> findings)

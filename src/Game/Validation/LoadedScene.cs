@@ -1,4 +1,5 @@
 using Nightglass.Engine;
+using Nightglass.Engine.Scenes.Files;
 
 namespace Nightglass.Game.Validation;
 
@@ -7,18 +8,19 @@ internal sealed class LoadedScene
 {
     private List<StringField>? strings;
 
-    public LoadedScene(BuildEntry entry, IReadOnlyList<GameObject> roots, SourceMap map)
+    public LoadedScene(BuildEntry entry, IReadOnlyList<GameObject> roots, ContentSources sources)
     {
         Entry = entry;
         Roots = roots;
-        Map = map;
+        Sources = sources;
     }
 
     public BuildEntry Entry { get; }
 
     public IReadOnlyList<GameObject> Roots { get; }
 
-    public SourceMap Map { get; }
+    /// <summary>Where the loader found each object, component and field of the scene.</summary>
+    public ContentSources Sources { get; }
 
     /// <summary>Every component of a type in the scene, inactive objects included, in hierarchy order.</summary>
     public List<T> All<T>()
@@ -50,21 +52,25 @@ internal sealed class LoadedScene
 
     public ContentFinding At(Component component, string? label, string message)
     {
-        var site = Map.Locate(component.GameObject, Roots, component, label);
+        var site = Locate(component.GameObject, component, label);
         return new ContentFinding(site.File, site.Line, label, message);
     }
 
     public ContentFinding At(GameObject go, string message)
     {
-        var site = Map.Locate(go, Roots);
+        var site = Locate(go, null, null);
         return new ContentFinding(site.File, site.Line, null, message);
     }
 
     public ContentFinding At(StringField field, string message)
     {
-        var site = field.Asset != null ? Map.LocateAsset(field.Asset, field.Label) : Map.Locate(field.Component.GameObject, Roots, field.Component, field.Label);
+        var site = field.Asset != null ? Sources.LocateAsset(field.Asset, field.Label) : Locate(field.Component.GameObject, field.Component, field.Label);
         return new ContentFinding(site.File, site.Line, field.Label, message);
     }
+
+    /// <summary>The place the loader recorded, else the top of the scene file.</summary>
+    private SourceSite Locate(GameObject go, Component? component, string? label) =>
+        Sources.Locate(go, component, label) ?? new SourceSite(Nightglass.Engine.Content.ContentPaths.Normalize(Entry.File ?? string.Empty), 1);
 
     /// <summary>"Screens/Hall/Door" for messages.</summary>
     public static string PathOf(GameObject go)

@@ -108,37 +108,45 @@ public sealed class ControllerFileTests : IDisposable
         Assert.Equal(0.5f, animator.CurrentStateLength, 3);
     }
 
-    public static TheoryData<string, int, string> BadFiles => new()
+    public static TheoryData<string, int, string?, string> BadFiles => new()
     {
-        { "states:\n  A:\n    clipp: x\n", 3, "state 'A' has no key 'clipp'" },
-        { "states:\n  A:\n    transitions:\n      - to: B\n        exitTime: 1\n", 4, "goes to 'B', which is not a state" },
-        { "states:\n  A:\n    transitions:\n      - to: A\n        when: go\n", 5, "there is no parameter 'go'" },
-        { "parameters:\n  speed: float\nstates:\n  A:\n    transitions:\n      - to: A\n        when: speed == 1\n", 7, "'speed' is a float; compare it with > or <" },
-        { "parameters:\n  go: trigger\nstates:\n  A:\n    transitions:\n      - to: A\n        when: \"!go\"\n", 7, "'go' is a trigger" },
-        { "states:\n  A:\n    transitions:\n      - to: A\n", 4, "needs a 'when' or an 'exitTime'" },
-        { "states:\n  A:\n    clip:\n      wrap: forever\n", 4, "write once, loop or pingpong" },
-        { "states:\n  A:\n    clip:\n      curves:\n        - property: position.w\n          keys: [[0, 1]]\n", 5, "unknown property 'position.w'" },
-        { "states:\n  A:\n    clip:\n      curves:\n        - property: position.x\n          keys: [[0, one]]\n", 6, "must be a number, not 'one'" },
-        { "states:\n  A:\n    clip:\n      events:\n        - time: 0.1\n          function: Do Something\n", 6, "is not a method name" },
-        { "states:\n  A:\n    clip:\n      sprites:\n        - keys: [[0, ../outside.png]]\n", 5, "is not a content path" },
-        { "parameters:\n  x: colour\nstates:\n  A: {}\n", 2, "write float, int, bool or trigger" },
-        { "default: B\nstates:\n  A: {}\n", 1, "the default state 'B' is not one of the states" },
-        { "states:\n  A: [oops\n", 3, "did not find expected ',' or ']'" },
-        { "states: {}\n", 1, "at least one state" },
-        { "states:\n  A: {}\n  A: {}\n", 3, "Duplicate key A" },
-        { "states:\n  A:\n    clip: animations/missing.clip.yaml\n", 3, "asset not found" },
+        { "states:\n  A:\n    clipp: x\n", 3, "states.A.clipp", "state 'A' has no key 'clipp'" },
+        { "states:\n  A:\n    transitions:\n      - to: B\n        exitTime: 1\n", 4, "states.A.transitions[0].to", "goes to 'B', which is not a state" },
+        { "states:\n  A:\n    transitions:\n      - to: A\n        when: go\n", 5, "states.A.transitions[0].when", "there is no parameter 'go'" },
+        { "parameters:\n  speed: float\nstates:\n  A:\n    transitions:\n      - to: A\n        when: speed == 1\n", 7, "states.A.transitions[0].when", "'speed' is a float; compare it with > or <" },
+        { "parameters:\n  go: trigger\nstates:\n  A:\n    transitions:\n      - to: A\n        when: \"!go\"\n", 7, "states.A.transitions[0].when", "'go' is a trigger" },
+        { "states:\n  A:\n    transitions:\n      - to: A\n", 4, "states.A.transitions[0]", "needs a 'when' or an 'exitTime'" },
+        { "states:\n  A:\n    clip:\n      wrap: forever\n", 4, "states.A.clip.wrap", "write once, loop or pingpong" },
+        { "states:\n  A:\n    clip:\n      curves:\n        - property: position.w\n          keys: [[0, 1]]\n", 5, "states.A.clip.curves[0].property", "unknown property 'position.w'" },
+        { "states:\n  A:\n    clip:\n      curves:\n        - property: position.x\n          keys: [[0, one]]\n", 6, "states.A.clip.curves[0].keys[0][1]", "must be a number, not 'one'" },
+        { "states:\n  A:\n    clip:\n      events:\n        - time: 0.1\n          function: Do Something\n", 6, "states.A.clip.events[0].function", "is not a method name" },
+        { "states:\n  A:\n    clip:\n      sprites:\n        - keys: [[0, ../outside.png]]\n", 5, "states.A.clip.sprites[0].keys[0][1]", "is not a content path" },
+        { "parameters:\n  x: colour\nstates:\n  A: {}\n", 2, "parameters.x", "write float, int, bool or trigger" },
+        { "default: B\nstates:\n  A: {}\n", 1, "default", "the default state 'B' is not one of the states" },
+        { "states:\n  A: [oops\n", 3, null, "YAML syntax error" },
+        { "states: {}\n", 1, "states", "at least one state" },
+        { "states:\n  A: {}\n  A: {}\n", 3, "A", "Duplicate key A" },
+        { "states:\n  A:\n    clip: animations/missing.clip.yaml\n", 3, "states.A.clip", "asset not found" },
+
+        // Numbers are finite, as in every content file.
+        { "states:\n  A:\n    clip:\n      curves:\n        - property: position.x\n          keys: [[0, .nan]]\n", 6, "states.A.clip.curves[0].keys[0][1]", ".inf and .nan are refused" },
+        { "states:\n  A:\n    speed: .inf\n", 3, "states.A.speed", ".inf and .nan are refused" },
+        { "states:\n  A:\n    transitions:\n      - to: A\n        exitTime: 1e50\n", 5, "states.A.transitions[0].exitTime", "it is too large" },
+        { "parameters:\n  w: {type: float, default: -.inf}\nstates:\n  A: {}\n", 2, "parameters.w.default", ".inf and .nan are refused" },
     };
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void A_bad_controller_file_fails_with_its_path_the_line_and_what_is_wrong(string text, int line, string fragment)
+    public void A_bad_controller_file_fails_with_its_path_the_line_the_field_and_what_is_wrong(string text, int line, string? field, string fragment)
     {
         Write("animations/bad.controller.yaml", text);
         var h = HostWithContent();
 
         var e = Assert.Throws<AssetException>(() => h.Host.Assets.Load<AnimatorController>("animations/bad.controller.yaml"));
 
-        Assert.StartsWith($"'animations/bad.controller.yaml' line {line}: ", e.Message, StringComparison.Ordinal);
+        var problem = Assert.IsType<SceneLoadException>(e.InnerException).Problem!;
+        Assert.Equal(("animations/bad.controller.yaml", line, field), (problem.File, problem.Line, problem.Field));
+        Assert.StartsWith($"animations/bad.controller.yaml:{line}: ", e.Message, StringComparison.Ordinal);
         Assert.Contains(fragment, e.Message, StringComparison.Ordinal);
     }
 
@@ -151,6 +159,8 @@ public sealed class ControllerFileTests : IDisposable
 
         var e = Assert.Throws<AssetException>(() => h.Host.Assets.Load<AnimatorController>("animations/uses.controller.yaml"));
 
-        Assert.Contains("'animations/uses.controller.yaml' line 3: clip 'animations/broken.clip.yaml' line 3: a curve needs at least one key", e.Message, StringComparison.Ordinal);
+        var problem = Assert.IsType<SceneLoadException>(e.InnerException).Problem!;
+        Assert.Equal(("animations/broken.clip.yaml", 3, "curves[0].keys"), (problem.File, problem.Line, problem.Field));
+        Assert.Contains("a curve needs at least one key (loaded for 'states.A.clip' at animations/uses.controller.yaml:3)", e.Message, StringComparison.Ordinal);
     }
 }

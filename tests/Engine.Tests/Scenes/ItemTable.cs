@@ -9,4 +9,5 @@ public class ItemTable : DataAsset
     public int price;
     public Sprite? icon;
     public List<LockRecord> locks = new();
+    public float[] weights = [];
 }

@@ -1,3 +1,5 @@
+using Nightglass.Engine.Scenes.Files;
+
 namespace Nightglass.Engine.Tests.Scenes;
 
 /// <summary>
@@ -45,6 +47,11 @@ public class SceneFileErrorTests
         Field("fraction for an int", "FieldKinds: {count: 1.5}", "count", "expected a whole number, got '1.5'"),
         Field("unknown enum name", "FieldKinds: {mood: Angry}", "mood", "expected one of Calm, Uneasy, Afraid, got 'Angry'"),
         Field("enum by number", "FieldKinds: {mood: 1}", "mood", "expected one of Calm, Uneasy, Afraid, got '1'"),
+        Field("NaN for a float", "FieldKinds: {speed: .nan}", "speed", "expected a number, got '.nan' (numbers in content files are finite: .inf and .nan are refused)"),
+        Field("infinity for a double", "FieldKinds: {precise: -.inf}", "precise", ".inf and .nan are refused"),
+        Field("float too large", "FieldKinds: {speed: 1e39}", "speed", "1e39 is out of range for a float"),
+        Field("infinity in a vector", "FieldKinds: {size: [1, .inf]}", "size", "got '.inf' in it (numbers in content files are finite"),
+        Field("NaN in a colour", "FieldKinds: {color: [0, .nan, 0]}", "color", ".inf and .nan are refused"),
         Field("colour channel out of range", "FieldKinds: {color: [255, 0, 0]}", "color", "colour channels are 0..1, got 255"),
         Field("bad colour text", "FieldKinds: {color: red}", "color", "expected a colour"),
         Field("private field without the attribute", "FieldKinds: {hidden: 1}", "hidden", "FieldKinds has no field 'hidden'"),
@@ -64,6 +71,8 @@ public class SceneFileErrorTests
         new("unknown object key", Base + "  - name: Bad\n    activ: false  #!\n", "scenes/bad.yaml", "activ", "field 'activ' of object 'Bad': unknown key"),
         new("object without name", Base + "  - components: [WakeRecorder]  #!\n", "scenes/bad.yaml", "name", "has no 'name'"),
         new("bad transform", Base + "  - name: Bad\n    transform: {position: [1, x]}  #!\n", "scenes/bad.yaml", "transform.position", "field 'transform.position' of object 'Bad': expected [x, y] or [x, y, z]"),
+        new("infinite rotation", Base + "  - name: Bad\n    transform: {rotation: .inf}  #!\n", "scenes/bad.yaml", "transform.rotation", ".inf and .nan are refused"),
+        new("NaN scale", Base + "  - name: Bad\n    transform: {scale: [1, .nan]}  #!\n", "scenes/bad.yaml", "transform.scale", ".inf and .nan are refused"),
         new("YAML indentation", Base + "  - name: Bad\n     components: []  #!\n", "scenes/bad.yaml", null, "YAML syntax error: While scanning a plain scalar value, found invalid mapping."),
         new("YAML duplicate key", Base + "  - name: Bad\n    name: Worse  #!\n", "scenes/bad.yaml", "name", "YAML syntax error: Duplicate key name"),
         new("YAML unclosed list", Base + "  - name: Bad\n    components: [WakeRecorder  #!\n  - name: Next\n", "scenes/bad.yaml", null, "YAML syntax error"),
@@ -159,6 +168,30 @@ public class SceneFileErrorTests
             "field 'floats._Glow' of Material: expected a number, got 'bright'",
             "materials/m.yaml",
             "shader: Default\nfloats:\n  _Glow: bright  #!\n"),
+        new(
+            "NaN in a material",
+            Head + "      - FieldKinds: {material: materials/n.yaml}\n",
+            "materials/n.yaml",
+            "vectors._Tint",
+            ".inf and .nan are refused",
+            "materials/n.yaml",
+            "vectors:\n  _Tint: [1, 1, .nan, 1]  #!\n"),
+        new(
+            "NaN in a data asset",
+            Head + "      - FieldKinds: {table: data/nan.yaml}\n",
+            "data/nan.yaml",
+            "weights[1]",
+            "field 'weights[1]' of ItemTable: expected a number, got '.NaN'",
+            "data/nan.yaml",
+            "ItemTable:\n  weights:\n    - 1\n    - .NaN  #!\n"),
+        new(
+            "error in an animation controller",
+            Head + "      - Animator: {Controller: animations/door.controller.yaml}\n",
+            "animations/door.controller.yaml",
+            "states.Shut.transitions[0].exitTime",
+            "'exitTime' must be a number, not '.inf' (numbers in content files are finite: .inf and .nan are refused) (loaded for field 'Controller' of Animator at scenes/bad.yaml:",
+            "animations/door.controller.yaml",
+            "states:\n  Shut:\n    transitions:\n      - to: Shut\n        exitTime: .inf  #!\n"),
     };
 
     private static string Unmarked(string text) => text.Replace("  #!", string.Empty, StringComparison.Ordinal);
@@ -235,7 +268,7 @@ public class SceneFileErrorTests
     }
 
     [Fact]
-    public void Check_all_covers_the_build_list_each_scene_and_every_template()
+    public void Check_all_covers_the_build_list_each_scene_every_template_and_each_asset_file_on_its_own()
     {
         using var c = new ContentFixture();
         c.Write("build.yaml", """
@@ -249,7 +282,12 @@ public class SceneFileErrorTests
                 """)
             .Scene("Main", "objects:\n  - name: A\n    components: [Nope]\n")
             .Write("templates/loose.yaml", "name: L\ncomponents:\n  - FieldKinds: {count: many}\n")
-            .Write("templates/fine.yaml", "name: F\n");
+            .Write("templates/fine.yaml", "name: F\n")
+            .Write("data/loose.yaml", "ItemTable:\n  price: .nan\n")
+            .Write("data/fine.yaml", "ItemTable:\n  price: 3\n")
+            .Write("materials/loose.yaml", "shader: Default\nfloats: {_A: [1]}\n")
+            .Write("animations/loose.clip.yaml", "wrap: forever\n")
+            .Write("animations/fine.controller.yaml", "states:\n  A: {}\n");
         var loader = ContentSetupFor(c);
 
         string[] problems = loader.CheckAll().Select(p => p.ToString()).ToArray();
@@ -261,6 +299,9 @@ public class SceneFileErrorTests
                 "scenes/main.yaml:3: object 'A': unknown component type 'Nope'",
                 "build.yaml:4: scene 'Gone': file 'scenes/gone.yaml' not found",
                 "templates/loose.yaml:3: field 'count' of FieldKinds: expected a whole number, got 'many'",
+                "animations/loose.clip.yaml:1: 'wrap' is 'forever'; write once, loop or pingpong",
+                "data/loose.yaml:2: field 'price' of ItemTable: expected a whole number, got '.nan'",
+                "materials/loose.yaml:2: field 'floats._A' of Material: expected a number, got a list of 1",
             },
             problems);
     }
@@ -274,24 +315,27 @@ public class SceneFileErrorTests
         return loader;
     }
 
-    public static TheoryData<string, int, string> BadBuildLists => new()
+    public static TheoryData<string, int, string?, string> BadBuildLists => new()
     {
-        { "scenes:\n  - name: A\n    file: /etc/a.yaml\n", 3, "field 'file' of scene #0: '/etc/a.yaml' is not a content path" },
-        { "scenes:\n  - name: A\n    file: ../a.yaml\n", 3, "'../a.yaml' is not a content path" },
-        { "scenes:\n  - name: A\n    file: scenes/a.yaml\n  - name: A\n    file: scenes/b.yaml\n", 4, "scene name 'A' is listed twice" },
-        { "scenes:\n  - file: scenes/a.yaml\n", 2, "scene #0 has no name" },
-        { "scenes:\n  - name: A\n", 2, "scene 'A' has no file" },
-        { "scenes:\n  - name: A\n    path: scenes/a.yaml\n", 3, "field 'path' of scene #0: unknown key" },
-        { "- name: A\n", 1, "the build list is a map with one key, 'scenes:'" },
+        { "scenes:\n  - name: A\n    file: /etc/a.yaml\n", 3, "file", "field 'file' of scene #0: '/etc/a.yaml' is not a content path" },
+        { "scenes:\n  - name: A\n    file: ../a.yaml\n", 3, "file", "'../a.yaml' is not a content path" },
+        { "scenes:\n  - name: A\n    file: scenes/a.yaml\n  - name: A\n    file: scenes/b.yaml\n", 4, "name", "scene name 'A' is listed twice" },
+        { "scenes:\n  - file: scenes/a.yaml\n", 2, "name", "scene #0 has no name" },
+        { "scenes:\n  - name: A\n", 2, "file", "scene 'A' has no file" },
+        { "scenes:\n  - name: A\n    path: scenes/a.yaml\n", 3, "path", "field 'path' of scene #0: unknown key" },
+        { "- name: A\n", 1, null, "the build list is a map with one key, 'scenes:'" },
+        { "scenes:\n  - name: A\n    file: scenes/a.yaml\n  - {name: B, file: [x]}\n", 4, "file", "field 'file' of scene #1: expected a content path, got a list of 1" },
+        { "scenes: [oops\n", 2, null, "YAML syntax error" },
     };
 
     [Theory]
     [MemberData(nameof(BadBuildLists))]
-    public void A_malformed_build_list_fails_the_attach_with_its_line(string text, int line, string fragment)
+    public void A_malformed_build_list_fails_the_attach_with_its_line_and_field(string text, int line, string? field, string fragment)
     {
         using var c = new ContentFixture();
         c.Write("build.yaml", text);
         var e = Assert.Throws<SceneLoadException>(() => c.Attach());
+        Assert.Equal((BuildListFile.FileName, line, field), (e.Problem!.File, e.Problem.Line, e.Problem.Field));
         Assert.StartsWith($"build.yaml:{line}: ", e.Message, StringComparison.Ordinal);
         Assert.Contains(fragment, e.Message, StringComparison.Ordinal);
     }

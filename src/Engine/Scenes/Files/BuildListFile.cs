@@ -1,4 +1,5 @@
 using Nightglass.Engine.Content;
+using Nightglass.Engine.Content.Yaml;
 
 namespace Nightglass.Engine.Scenes.Files;
 
@@ -60,16 +61,28 @@ public static class BuildListFile
             }
 
             string? name = null, file = null;
+            bool unreadable = false;
             foreach (var (key, keyNode, value) in Yaml.Entries(entry, FileName, sink))
             {
                 switch (key)
                 {
                     case "name":
                         name = Yaml.Scalar(value);
+                        if (name == null)
+                        {
+                            sink.Report(FileName, value, "name", $"field 'name' of scene #{build.Count}: expected a text, got {Yaml.Describe(value)}");
+                            unreadable = true;
+                        }
+
                         break;
                     case "file":
                         file = Yaml.Scalar(value);
-                        if (file != null && !ContentPaths.IsSafeRelative(file))
+                        if (file == null)
+                        {
+                            sink.Report(FileName, value, "file", $"field 'file' of scene #{build.Count}: expected a content path, got {Yaml.Describe(value)}");
+                            unreadable = true;
+                        }
+                        else if (!ContentPaths.IsSafeRelative(file))
                         {
                             sink.Report(FileName, value, "file", $"field 'file' of scene #{build.Count}: '{file}' is not a content path (absolute paths and '..' are refused)");
                             file = null;
@@ -80,6 +93,11 @@ public static class BuildListFile
                         sink.Report(FileName, keyNode, key, $"field '{key}' of scene #{build.Count}: unknown key (a scene has name and file)");
                         break;
                 }
+            }
+
+            if (unreadable)
+            {
+                continue;
             }
 
             if (string.IsNullOrEmpty(name))

@@ -1,4 +1,5 @@
 using Nightglass.Engine.Content;
+using Nightglass.Engine.Content.Yaml;
 
 namespace Nightglass.Engine.Scenes.Files;
 
@@ -59,7 +60,7 @@ internal static class DataAssetFile
             ctx.Loader.Enter(key, template: false);
             try
             {
-                ctx.Values.SetFields(asset, type, fieldMap, key, null, type.Name, string.Empty);
+                ctx.Values.SetFields(asset, type, fieldMap, key, null, type.Name, string.Empty, ctx.Loader.Sources?.RecordOwner(asset, key, root.Line));
             }
             finally
             {

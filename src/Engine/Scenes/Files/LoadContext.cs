@@ -1,4 +1,5 @@
 using Nightglass.Engine.Content;
+using Nightglass.Engine.Content.Yaml;
 
 namespace Nightglass.Engine.Scenes.Files;
 

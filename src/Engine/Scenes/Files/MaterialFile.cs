@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightglass.Engine.Content;
+using Nightglass.Engine.Content.Yaml;
 using Nightglass.Engine.Rendering;
 
 namespace Nightglass.Engine.Scenes.Files;
@@ -32,9 +33,11 @@ internal static class MaterialFile
         }
 
         var material = new Material();
+        var sites = ctx.Loader.Sources?.RecordOwner(material, key, map.Line);
         foreach (var (name, keyNode, value) in Yaml.Entries(map, key, ctx.Sink))
         {
-            var at = new Where(key, null, "Material", name);
+            sites?.Set(name, key, keyNode.Line);
+            var at = new Where(key, null, "Material", name, sites);
             switch (name)
             {
                 case "shader":

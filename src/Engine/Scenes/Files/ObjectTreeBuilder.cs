@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Nightglass.Engine.Content;
+using Nightglass.Engine.Content.Yaml;
 
 namespace Nightglass.Engine.Scenes.Files;
 
@@ -22,6 +23,8 @@ internal sealed class ObjectTreeBuilder
 
     private ProblemSink Sink => ctx.Sink;
 
+    private ContentSources? Sources => ctx.Loader.Sources;
+
     /// <summary>Builds one object (or template instance) and its subtree; null when it could not be built at all.</summary>
     public GameObject? BuildObject(Node node, string file, RefScope scope, string parentPath)
     {
@@ -34,7 +37,7 @@ internal sealed class ObjectTreeBuilder
         var keys = Keys(map, file, parentPath, Find(map, "template") != null ? InstanceKeys : ObjectKeys);
         if (keys.TryGetValue("template", out var templateNode))
         {
-            return BuildInstance(keys, templateNode, file, scope, parentPath);
+            return BuildInstance(keys, map, templateNode, file, scope, parentPath);
         }
 
         string name = "GameObject";
@@ -51,8 +54,9 @@ internal sealed class ObjectTreeBuilder
             ctx.Report(file, nameNode, "name", $"field 'name' of an object under '{Shown(parentPath)}': expected a text, got {Yaml.Describe(nameNode)}");
         }
 
-        string path = Join(parentPath, name);
+        var path = Join(parentPath, name);
         var go = new GameObject(ctx.Host, name);
+        Sources?.RecordObject(go, file, map.Line);
         ApplyObjectKeys(go, keys, file, path);
         if (keys.TryGetValue("components", out var components))
         {
@@ -73,13 +77,13 @@ internal sealed class ObjectTreeBuilder
         for (int i = 0; i < ctx.Pending.Count; i++)
         {
             var p = ctx.Pending[i];
-            ctx.Values.SetFields(p.Target, p.Target.GetType(), p.Fields, p.File, p.Scope, p.Owner, string.Empty);
+            ctx.Values.SetFields(p.Target, p.Target.GetType(), p.Fields, p.File, p.Scope, p.Owner, string.Empty, Sources?.Of(p.Target));
         }
 
         ctx.Pending.Clear();
     }
 
-    private GameObject? BuildInstance(Dictionary<string, Node> keys, Node templateNode, string file, RefScope scope, string parentPath)
+    private GameObject? BuildInstance(Dictionary<string, Node> keys, MappingNode instance, Node templateNode, string file, RefScope scope, string parentPath)
     {
         if (Yaml.Scalar(templateNode) is not { Length: > 0 } templatePath)
         {
@@ -93,6 +97,9 @@ internal sealed class ObjectTreeBuilder
             return null;
         }
 
+        // The instance is where an author looks for it; what is inside stays where its template wrote it.
+        Sources?.RecordObject(go, file, instance.Line);
+
         if (keys.TryGetValue("name", out var nameNode))
         {
             if (Yaml.Scalar(nameNode) is { Length: > 0 } n)
@@ -105,7 +112,7 @@ internal sealed class ObjectTreeBuilder
             }
         }
 
-        string path = Join(parentPath, go.Name);
+        var path = Join(parentPath, go.Name);
         ApplyObjectKeys(go, keys, file, path);
         if (keys.TryGetValue("components", out var components))
         {
@@ -135,7 +142,7 @@ internal sealed class ObjectTreeBuilder
             return null;
         }
 
-        string key = ContentPaths.Normalize(templatePath);
+        var key = ContentPaths.Normalize(templatePath);
         if (ctx.Loader.CycleThrough(key) is { } cycle)
         {
             ctx.Report(fromFile, at, "template", cycle);
@@ -176,17 +183,13 @@ internal sealed class ObjectTreeBuilder
 
     private void ReadActive(GameObject go, Node node, string file, string path)
     {
-        switch (Yaml.Scalar(node))
+        if (Yaml.TryBool(node, out var active))
         {
-            case "true" or "True" or "TRUE":
-                go.SetActiveSilently(true);
-                break;
-            case "false" or "False" or "FALSE":
-                go.SetActiveSilently(false);
-                break;
-            default:
-                ctx.Report(file, node, "active", $"field 'active' of object '{path}': expected true or false, got {Yaml.Describe(node)}");
-                break;
+            go.SetActiveSilently(active);
+        }
+        else
+        {
+            ctx.Report(file, node, "active", $"field 'active' of object '{path}': expected true or false, got {Yaml.Describe(node)}");
         }
     }
 
@@ -201,34 +204,34 @@ internal sealed class ObjectTreeBuilder
         var t = go.Transform;
         foreach (var (key, keyNode, value) in Yaml.Entries(map, file, Sink))
         {
-            string label = $"transform.{key}";
+            var label = $"transform.{key}";
             switch (key)
             {
                 case "position":
-                    if (Vector(value, file, path, label, "[x, y] or [x, y, z]", 2, out float[]? p))
+                    if (Vector(value, file, path, label, "[x, y] or [x, y, z]", 2, out var p))
                     {
                         t.LocalPosition = new Vector3(p[0], p[1], p.Length == 3 ? p[2] : t.LocalPosition.Z);
                     }
 
                     break;
                 case "rotation":
-                    if (Yaml.TryNumber(value, out double z))
+                    if (Yaml.TryFloat(value, out var z))
                     {
                         var e = t.LocalEulerAngles;
-                        t.LocalEulerAngles = new Vector3(e.X, e.Y, (float)z);
+                        t.LocalEulerAngles = new Vector3(e.X, e.Y, z);
                     }
-                    else if (Vector(value, file, path, label, "degrees about z, or Euler degrees [x, y, z]", 3, out float[]? r))
+                    else if (Vector(value, file, path, label, "degrees about z, or Euler degrees [x, y, z]", 3, out var r))
                     {
                         t.LocalEulerAngles = new Vector3(r[0], r[1], r[2]);
                     }
 
                     break;
                 case "scale":
-                    if (Yaml.TryNumber(value, out double u))
+                    if (Yaml.TryFloat(value, out var u))
                     {
-                        t.LocalScale = new Vector3((float)u);
+                        t.LocalScale = new Vector3(u);
                     }
-                    else if (Vector(value, file, path, label, "a number, [x, y] or [x, y, z]", 2, out float[]? s))
+                    else if (Vector(value, file, path, label, "a number, [x, y] or [x, y, z]", 2, out var s))
                     {
                         t.LocalScale = new Vector3(s[0], s[1], s.Length == 3 ? s[2] : t.LocalScale.Z);
                     }
@@ -246,12 +249,11 @@ internal sealed class ObjectTreeBuilder
         values = Array.Empty<float>();
         if (node is SequenceNode q && q.Children.Count >= min && q.Children.Count <= 3)
         {
-            float[] result = new float[q.Children.Count];
+            var result = new float[q.Children.Count];
             bool ok = true;
             for (int i = 0; i < result.Length && ok; i++)
             {
-                ok = Yaml.TryNumber(q.Children[i], out double d);
-                result[i] = (float)d;
+                ok = Yaml.TryFloat(q.Children[i], out result[i]);
             }
 
             if (ok)
@@ -261,7 +263,8 @@ internal sealed class ObjectTreeBuilder
             }
         }
 
-        ctx.Report(file, node, label, $"field '{label}' of object '{path}': expected {expected}, got {Yaml.Describe(node)}");
+        var hint = node is SequenceNode list ? list.Children.Select(Yaml.NumberHint).FirstOrDefault(h => h.Length > 0) ?? string.Empty : Yaml.NumberHint(node);
+        ctx.Report(file, node, label, $"field '{label}' of object '{path}': expected {expected}, got {Yaml.Describe(node)}{hint}");
         return false;
     }
 
@@ -280,6 +283,7 @@ internal sealed class ObjectTreeBuilder
                 continue;
             }
 
+            Sources?.RecordOwner(component, file, at.Line);
             if (fields != null)
             {
                 ctx.Pending.Add(new PendingFields(component, fields, file, scope, typeName));
@@ -311,7 +315,7 @@ internal sealed class ObjectTreeBuilder
 
             if (match == null)
             {
-                string which = n == 0 ? typeName : $"{Ordinal(n + 1)} {typeName}";
+                var which = n == 0 ? typeName : $"{Ordinal(n + 1)} {typeName}";
                 ctx.Report(file, at, typeName, $"object '{path}': its template has no {which} to override (overrides change the template's components; add new ones in the template)");
                 continue;
             }
@@ -342,7 +346,7 @@ internal sealed class ObjectTreeBuilder
         {
             string? typeName;
             Node? fieldsNode = null;
-            var at = entry;
+            Node at = entry;
             if (entry is ScalarNode s)
             {
                 typeName = s.Value;
@@ -365,7 +369,7 @@ internal sealed class ObjectTreeBuilder
                 continue;
             }
 
-            var type = ctx.Loader.Types.Resolve(typeName, typeof(Component), "component type", out string? error);
+            var type = ctx.Loader.Types.Resolve(typeName, typeof(Component), "component type", out var error);
             if (type == null)
             {
                 ctx.Report(file, at, typeName, $"object '{path}': {error}");
@@ -412,14 +416,14 @@ internal sealed class ObjectTreeBuilder
 
         foreach (var (innerPath, keyNode, value) in Yaml.Entries(map, file, Sink))
         {
-            var target = templateScope.Resolve(innerPath, out string? error);
+            var target = templateScope.Resolve(innerPath, out var error);
             if (target == null)
             {
                 ctx.Report(file, keyNode, "overrides", $"override of object '{path}': {error}");
                 continue;
             }
 
-            string targetPath = innerPath == "." ? path : Join(path, innerPath);
+            var targetPath = innerPath == "." ? path : Join(path, innerPath);
             if (value is not MappingNode changes)
             {
                 ctx.Report(file, value, "overrides", $"override of '{targetPath}': expected a map of active, transform, components, got {Yaml.Describe(value)}");
@@ -444,9 +448,9 @@ internal sealed class ObjectTreeBuilder
         {
             if (Array.IndexOf(allowed, key) < 0)
             {
-                string? name = Find(map, "name") is { } n ? Yaml.Scalar(n) : null;
-                string who = name != null ? $"object '{Join(where, name)}'" : $"an object under '{Shown(where)}'";
-                string why = key == "name" && allowed == OverrideKeys
+                var name = Find(map, "name") is { } n ? Yaml.Scalar(n) : null;
+                var who = name != null ? $"object '{Join(where, name)}'" : $"an object under '{Shown(where)}'";
+                var why = key == "name" && allowed == OverrideKeys
                     ? "objects inside a template cannot be renamed by an override (the template's references use their names)"
                     : $"unknown key (allowed: {string.Join(", ", allowed)})";
                 ctx.Report(file, keyNode, key, $"field '{key}' of {who}: {why}");

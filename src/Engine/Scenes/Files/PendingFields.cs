@@ -1,3 +1,4 @@
+using Nightglass.Engine.Content.Yaml;
 
 namespace Nightglass.Engine.Scenes.Files;
 

@@ -1,5 +1,7 @@
 using System.Reflection;
+using Nightglass.Engine.Animation;
 using Nightglass.Engine.Content;
+using Nightglass.Engine.Content.Yaml;
 using Nightglass.Engine.Rendering;
 
 namespace Nightglass.Engine.Scenes.Files;
@@ -26,6 +28,9 @@ public sealed class SceneFileLoader : IBackgroundSceneLoader
     public EngineHost Host { get; }
 
     internal TypeCatalog Types { get; } = new();
+
+    /// <summary>When set, every load records in it where the objects, components and fields it builds were written.</summary>
+    public ContentSources? Sources { get; set; }
 
     /// <summary>Lets files name the component and data asset classes of another assembly (the game's).</summary>
     public void RegisterAssembly(Assembly assembly) => Types.Add(assembly);
@@ -101,8 +106,9 @@ public sealed class SceneFileLoader : IBackgroundSceneLoader
         sink.Problems.OrderBy(static p => p.File, StringComparer.Ordinal).ThenBy(static p => p.Line).ToList();
 
     /// <summary>
-    /// Every problem of the content: the build list, each scene of it, and each template file under
-    /// "templates/" (which game code may instantiate without any scene naming it).
+    /// Every problem of the content: the build list, each scene of it, each template file under "templates/"
+    /// (which game code may instantiate without any scene naming it), and on their own each data asset
+    /// ("data/"), material ("materials/") and animation controller or clip file, which code may load by path.
     /// </summary>
     public IReadOnlyList<SceneProblem> CheckAll()
     {
@@ -132,7 +138,51 @@ public sealed class SceneFileLoader : IBackgroundSceneLoader
             }
         }
 
+        foreach (var path in AssetFiles(content))
+        {
+            all.AddRange(CheckAsset(path));
+        }
+
         return all.Distinct().ToList();
+    }
+
+    /// <summary>Checks a data asset, material, controller or clip file on its own, as game code would load it by path.</summary>
+    public IReadOnlyList<SceneProblem> CheckAsset(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var key = ContentPaths.Normalize(path);
+        Type type = key.EndsWith(AnimationFiles.ControllerSuffix, StringComparison.OrdinalIgnoreCase) ? typeof(AnimatorController)
+            : key.EndsWith(AnimationFiles.ClipSuffix, StringComparison.OrdinalIgnoreCase) ? typeof(AnimationClip)
+            : key.StartsWith("materials/", StringComparison.Ordinal) ? typeof(Material)
+            : typeof(DataAsset);
+        var sink = new ProblemSink(collect: true);
+        try
+        {
+            Host.Assets.Load(type, key);
+        }
+        catch (AssetException e)
+        {
+            sink.Report(e.InnerException is SceneLoadException { Problem: { } p } ? p : new SceneProblem(key, 1, null, e.Message));
+        }
+
+        return sink.Problems;
+    }
+
+    private static IEnumerable<string> AssetFiles(ContentPaths content)
+    {
+        var found = new List<string>();
+        foreach (var full in Directory.EnumerateFiles(content.Root, "*.yaml", SearchOption.AllDirectories))
+        {
+            var path = Path.GetRelativePath(content.Root, full).Replace('\\', '/');
+            if (path.StartsWith("data/", StringComparison.Ordinal) || path.StartsWith("materials/", StringComparison.Ordinal)
+                || path.EndsWith(AnimationFiles.ControllerSuffix, StringComparison.OrdinalIgnoreCase) || path.EndsWith(AnimationFiles.ClipSuffix, StringComparison.OrdinalIgnoreCase))
+            {
+                found.Add(path);
+            }
+        }
+
+        found.Sort(StringComparer.Ordinal);
+        return found;
     }
 
     /// <summary>Loads a scene file by content path at once (its build entry when it is in the build, else index -1).</summary>

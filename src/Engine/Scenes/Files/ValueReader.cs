@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using Nightglass.Engine.Content.Yaml;
 using Nightglass.Engine.Rendering;
 
 namespace Nightglass.Engine.Scenes.Files;
@@ -26,15 +27,16 @@ internal sealed class ValueReader
     }
 
     /// <summary>Sets every entry of a map onto the members of <paramref name="target"/>, reporting what cannot be set.</summary>
-    public void SetFields(object target, Type type, MappingNode map, string file, RefScope? scope, string owner, string prefix)
+    public void SetFields(object target, Type type, MappingNode map, string file, RefScope? scope, string owner, string prefix, FieldSites? sites)
     {
         foreach (var (key, keyNode, valueNode) in Yaml.Entries(map, file, ctx.Sink))
         {
-            string label = prefix + key;
+            var label = prefix + key;
+            sites?.Set(label, file, keyNode.Line);
             var member = EditableMembers.Find(type, key);
             if (member == null)
             {
-                string hint = EditableMembers.Suggest(type, key) is { } s ? $" (did you mean '{s}'?)" : string.Empty;
+                var hint = EditableMembers.Suggest(type, key) is { } s ? $" (did you mean '{s}'?)" : string.Empty;
                 ctx.Report(file, keyNode, label, $"field '{label}' of {owner}: {type.Name} has no field '{key}' that files may set{hint}");
                 continue;
             }
@@ -46,9 +48,9 @@ internal sealed class ValueReader
             }
 
             var ft = FieldType.Of(member.Type);
-            object? existing = ft.Kind is ValueKind.Record or ValueKind.Shaped ? member.Get(target) : null;
-            var at = new Where(file, scope, owner, label);
-            if (!TryRead(valueNode, ft, existing, at, out object? value))
+            var existing = ft.Kind is ValueKind.Record or ValueKind.Shaped ? member.Get(target) : null;
+            var at = new Where(file, scope, owner, label, sites);
+            if (!TryRead(valueNode, ft, existing, at, out var value))
             {
                 continue;
             }
@@ -81,12 +83,7 @@ internal sealed class ValueReader
             case ValueKind.Text:
                 return node is ScalarNode s ? Ok(s.Value, out value) : Fail(node, at, $"expected a text, got {Yaml.Describe(node)}");
             case ValueKind.Bool:
-                return Yaml.Scalar(node) switch
-                {
-                    "true" or "True" or "TRUE" => Ok(true, out value),
-                    "false" or "False" or "FALSE" => Ok(false, out value),
-                    _ => Fail(node, at, $"expected true or false, got {Yaml.Describe(node)}"),
-                };
+                return Yaml.TryBool(node, out var b) ? Ok(b, out value) : Fail(node, at, $"expected true or false, got {Yaml.Describe(node)}");
             case ValueKind.Enum:
                 return TryEnum(node, ft, at, out value);
             case ValueKind.Integer:
@@ -133,7 +130,7 @@ internal sealed class ValueReader
     private bool TryInteger(Node node, Type type, Where at, out object? value)
     {
         value = null;
-        string? text = Yaml.Scalar(node);
+        var text = Yaml.Scalar(node);
         if (text == null)
         {
             return Fail(node, at, $"expected a whole number, got {Yaml.Describe(node)}");
@@ -141,18 +138,18 @@ internal sealed class ValueReader
 
         if (type == typeof(ulong))
         {
-            return ulong.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out ulong u)
+            return ulong.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var u)
                 ? Ok(u, out value)
                 : Fail(node, at, $"expected a whole number from 0 to {ulong.MaxValue}, got {Yaml.Describe(node)}");
         }
 
-        if (type == typeof(int) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i))
+        if (type == typeof(int) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i))
         {
             value = i;
             return true;
         }
 
-        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long l))
+        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var l))
         {
             return Fail(node, at, $"expected a whole number, got {Yaml.Describe(node)}");
         }
@@ -164,8 +161,8 @@ internal sealed class ValueReader
         }
         catch (OverflowException)
         {
-            object? min = type.GetField("MinValue")!.GetValue(null);
-            object? max = type.GetField("MaxValue")!.GetValue(null);
+            var min = type.GetField("MinValue")!.GetValue(null);
+            var max = type.GetField("MaxValue")!.GetValue(null);
             return Fail(node, at, $"{text} is out of range for {type.Name} ({min} to {max})");
         }
     }
@@ -175,14 +172,14 @@ internal sealed class ValueReader
         value = null;
         if (type == typeof(decimal))
         {
-            return Yaml.Scalar(node) is { } t && decimal.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out decimal m)
+            return Yaml.Scalar(node) is { } t && decimal.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var m)
                 ? Ok(m, out value)
                 : Fail(node, at, $"expected a number, got {Yaml.Describe(node)}");
         }
 
-        if (!Yaml.TryNumber(node, out double d))
+        if (!Yaml.TryNumber(node, out var d))
         {
-            return Fail(node, at, $"expected a number, got {Yaml.Describe(node)}");
+            return Fail(node, at, $"expected a number, got {Yaml.Describe(node)}{Yaml.NumberHint(node)}");
         }
 
         if (type == typeof(double))
@@ -191,7 +188,7 @@ internal sealed class ValueReader
         }
 
         float f = (float)d;
-        return float.IsInfinity(f) && !double.IsInfinity(d) ? Fail(node, at, $"{Yaml.Scalar(node)} is out of range for a float") : Ok(f, out value);
+        return float.IsInfinity(f) ? Fail(node, at, $"{Yaml.Scalar(node)} is out of range for a float") : Ok(f, out value);
     }
 
     private bool TryEnum(Node node, FieldType ft, Where at, out object? value)
@@ -205,7 +202,7 @@ internal sealed class ValueReader
         var names = new List<(string Name, Node Node)>();
         if (node is ScalarNode text)
         {
-            foreach (string part in text.Value.Split(',', StringSplitOptions.TrimEntries))
+            foreach (var part in text.Value.Split(',', StringSplitOptions.TrimEntries))
             {
                 names.Add((part, node));
             }
@@ -225,7 +222,7 @@ internal sealed class ValueReader
         ulong bits = 0;
         foreach (var (name, where) in names)
         {
-            if (!ft.EnumValues.TryGetValue(name, out object? one))
+            if (!ft.EnumValues.TryGetValue(name, out var one))
             {
                 return Fail(where, at, $"expected {ValueDescriptions.Expected(ft.Type)}, got '{name}'");
             }
@@ -243,22 +240,22 @@ internal sealed class ValueReader
         value = null;
         if (type == typeof(Vector2))
         {
-            return Numbers(node, 2, 2, "a vector [x, y]", at, out float[]? n) && Ok(new Vector2(n[0], n[1]), out value);
+            return Numbers(node, 2, 2, "a vector [x, y]", at, out var n) && Ok(new Vector2(n[0], n[1]), out value);
         }
 
         if (type == typeof(Vector3))
         {
-            return Numbers(node, 3, 3, "a vector [x, y, z]", at, out float[]? n) && Ok(new Vector3(n[0], n[1], n[2]), out value);
+            return Numbers(node, 3, 3, "a vector [x, y, z]", at, out var n) && Ok(new Vector3(n[0], n[1], n[2]), out value);
         }
 
         if (type == typeof(Vector4))
         {
-            return Numbers(node, 4, 4, "a vector [x, y, z, w]", at, out float[]? n) && Ok(new Vector4(n[0], n[1], n[2], n[3]), out value);
+            return Numbers(node, 4, 4, "a vector [x, y, z, w]", at, out var n) && Ok(new Vector4(n[0], n[1], n[2], n[3]), out value);
         }
 
         if (type == typeof(Rect))
         {
-            return Numbers(node, 4, 4, "a rectangle [x, y, width, height]", at, out float[]? n) && Ok(new Rect(n[0], n[1], n[2], n[3]), out value);
+            return Numbers(node, 4, 4, "a rectangle [x, y, width, height]", at, out var n) && Ok(new Rect(n[0], n[1], n[2], n[3]), out value);
         }
 
         return TryColor(node, at, out value);
@@ -269,18 +266,18 @@ internal sealed class ValueReader
         value = null;
         if (node is ScalarNode s)
         {
-            string text = s.Value;
+            var text = s.Value;
             return text.StartsWith('#') && Color.TryParseHex(text, out var c) ? Ok(c, out value) : Fail(node, at, $"expected {ValueDescriptions.ColorForms}, got {Yaml.Describe(node)}");
         }
 
-        if (!Numbers(node, 3, 4, ValueDescriptions.ColorForms, at, out float[]? n))
+        if (!Numbers(node, 3, 4, ValueDescriptions.ColorForms, at, out var n))
         {
             return false;
         }
 
-        foreach (float channel in n)
+        foreach (var channel in n)
         {
-            if (channel is < 0f or > 1f || float.IsNaN(channel))
+            if (channel is < 0f or > 1f)
             {
                 return Fail(node, at, $"colour channels are 0..1, got {channel.ToString(CultureInfo.InvariantCulture)} (write \"#RRGGBB\" for 0..255 values)");
             }
@@ -297,15 +294,13 @@ internal sealed class ValueReader
             return Fail(node, at, $"expected {expected}, got {Yaml.Describe(node)}");
         }
 
-        float[] result = new float[q.Children.Count];
+        var result = new float[q.Children.Count];
         for (int i = 0; i < result.Length; i++)
         {
-            if (!Yaml.TryNumber(q.Children[i], out double d))
+            if (!Yaml.TryFloat(q.Children[i], out result[i]))
             {
-                return Fail(q.Children[i], at, $"expected {expected}, got {Yaml.Describe(q.Children[i])} in it");
+                return Fail(q.Children[i], at, $"expected {expected}, got {Yaml.Describe(q.Children[i])} in it{Yaml.NumberHint(q.Children[i])}");
             }
-
-            result[i] = (float)d;
         }
 
         numbers = result;
@@ -324,7 +319,9 @@ internal sealed class ValueReader
         bool ok = true;
         for (int i = 0; i < q.Children.Count; i++)
         {
-            if (TryRead(q.Children[i], element, null, at.Item(i), out object? item))
+            var itemAt = at.Item(i);
+            itemAt.Sites?.Set(itemAt.Label, at.File, q.Children[i].Line);
+            if (TryRead(q.Children[i], element, null, itemAt, out var item))
             {
                 array.SetValue(item, i);
             }
@@ -350,7 +347,9 @@ internal sealed class ValueReader
         bool ok = true;
         for (int i = 0; i < q.Children.Count; i++)
         {
-            if (TryRead(q.Children[i], element, null, at.Item(i), out object? item))
+            var itemAt = at.Item(i);
+            itemAt.Sites?.Set(itemAt.Label, at.File, q.Children[i].Line);
+            if (TryRead(q.Children[i], element, null, itemAt, out var item))
             {
                 list.Add(item);
             }
@@ -394,7 +393,7 @@ internal sealed class ValueReader
         }
 
         int before = ctx.Sink.Count;
-        ctx.Values.SetFields(record, type, map, at.File, at.Scope, at.Owner, at.Label + ".");
+        ctx.Values.SetFields(record, type, map, at.File, at.Scope, at.Owner, at.Label + ".", at.Sites);
         value = record;
         return ctx.Sink.Count == before;
     }

@@ -1,7 +1,7 @@
 using YamlDotNet.Core;
 using YamlDotNet.Core.Events;
 
-namespace Nightglass.Engine.Scenes.Files;
+namespace Nightglass.Engine.Content.Yaml;
 
 /// <summary>
 /// Builds a small node tree straight from YamlDotNet's parser events, keeping each node's line. (YamlDotNet's own

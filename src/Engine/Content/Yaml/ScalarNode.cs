@@ -1,4 +1,4 @@
-namespace Nightglass.Engine.Scenes.Files;
+namespace Nightglass.Engine.Content.Yaml;
 
 /// <summary>A text value; <see cref="IsPlain"/> is false when it was quoted (so "null" in quotes is a text).</summary>
 internal sealed class ScalarNode : Node

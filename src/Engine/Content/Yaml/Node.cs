@@ -1,4 +1,4 @@
-namespace Nightglass.Engine.Scenes.Files;
+namespace Nightglass.Engine.Content.Yaml;
 
 /// <summary>A node of a parsed content file, with the 1-based line it starts on.</summary>
 internal abstract class Node

@@ -1,4 +1,4 @@
-namespace Nightglass.Engine.Scenes.Files;
+namespace Nightglass.Engine.Content.Yaml;
 
 /// <summary>
 /// Where a load reports what is wrong. A load stops at the first problem (it throws); a check collects them all

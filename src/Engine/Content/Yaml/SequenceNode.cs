@@ -1,4 +1,4 @@
-namespace Nightglass.Engine.Scenes.Files;
+namespace Nightglass.Engine.Content.Yaml;
 
 /// <summary>A list.</summary>
 internal sealed class SequenceNode : Node

@@ -1,4 +1,4 @@
-namespace Nightglass.Engine.Scenes.Files;
+namespace Nightglass.Engine.Content.Yaml;
 
 /// <summary>A map, its entries in file order.</summary>
 internal sealed class MappingNode : Node
