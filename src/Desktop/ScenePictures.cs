@@ -23,14 +23,14 @@ public static class ScenePictures
     private static IReadOnlyList<string> Of(EngineHost host, int buildIndex, bool followFiles)
     {
         var content = host.Assets.Content;
-        var file = host.Scenes.Build.ByIndex(buildIndex)?.File;
+        string? file = host.Scenes.Build.ByIndex(buildIndex)?.File;
         if (file == null || content == null)
         {
             return [];
         }
 
         var found = new List<string>();
-        foreach (var path in ContentReferences.NamedBy(content, file, followFiles, PictureExtensions))
+        foreach (string path in ContentReferences.NamedBy(content, file, followFiles, PictureExtensions))
         {
             if (content.Resolve(path) is { } picture && File.Exists(picture))
             {

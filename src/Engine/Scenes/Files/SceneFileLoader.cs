@@ -138,7 +138,7 @@ public sealed class SceneFileLoader : IBackgroundSceneLoader
             }
         }
 
-        foreach (var path in AssetFiles(content))
+        foreach (string path in AssetFiles(content))
         {
             all.AddRange(CheckAsset(path));
         }
@@ -150,8 +150,8 @@ public sealed class SceneFileLoader : IBackgroundSceneLoader
     public IReadOnlyList<SceneProblem> CheckAsset(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        var key = ContentPaths.Normalize(path);
-        Type type = key.EndsWith(AnimationFiles.ControllerSuffix, StringComparison.OrdinalIgnoreCase) ? typeof(AnimatorController)
+        string key = ContentPaths.Normalize(path);
+        var type = key.EndsWith(AnimationFiles.ControllerSuffix, StringComparison.OrdinalIgnoreCase) ? typeof(AnimatorController)
             : key.EndsWith(AnimationFiles.ClipSuffix, StringComparison.OrdinalIgnoreCase) ? typeof(AnimationClip)
             : key.StartsWith("materials/", StringComparison.Ordinal) ? typeof(Material)
             : typeof(DataAsset);
@@ -171,9 +171,9 @@ public sealed class SceneFileLoader : IBackgroundSceneLoader
     private static IEnumerable<string> AssetFiles(ContentPaths content)
     {
         var found = new List<string>();
-        foreach (var full in Directory.EnumerateFiles(content.Root, "*.yaml", SearchOption.AllDirectories))
+        foreach (string full in Directory.EnumerateFiles(content.Root, "*.yaml", SearchOption.AllDirectories))
         {
-            var path = Path.GetRelativePath(content.Root, full).Replace('\\', '/');
+            string path = Path.GetRelativePath(content.Root, full).Replace('\\', '/');
             if (path.StartsWith("data/", StringComparison.Ordinal) || path.StartsWith("materials/", StringComparison.Ordinal)
                 || path.EndsWith(AnimationFiles.ControllerSuffix, StringComparison.OrdinalIgnoreCase) || path.EndsWith(AnimationFiles.ClipSuffix, StringComparison.OrdinalIgnoreCase))
             {
