@@ -20,7 +20,7 @@ public static class ScenePictures
     /// </summary>
     public static IReadOnlyList<string> NamedBy(EngineHost host, int buildIndex) => Of(host, buildIndex, followFiles: false);
 
-    private static IReadOnlyList<string> Of(EngineHost host, int buildIndex, bool followFiles)
+    private static List<string> Of(EngineHost host, int buildIndex, bool followFiles)
     {
         var content = host.Assets.Content;
         string? file = host.Scenes.Build.ByIndex(buildIndex)?.File;

@@ -21,6 +21,7 @@ internal sealed partial class AnimationYamlReader
     private static readonly string[] ActiveKeys = { "path", "keys" };
     private static readonly string[] EventKeys = { "time", "function", "parameter" };
     private static readonly string[] KeyKeys = { "time", "value", "in", "out" };
+    private static readonly string[] ParameterKeys = { "type", "default" };
 
     private static readonly Dictionary<string, AnimatedProperty> Properties = new(StringComparer.Ordinal)
     {
@@ -391,7 +392,7 @@ internal sealed partial class AnimationYamlReader
         Node? defaultNode = null;
         if (value is MappingNode map)
         {
-            CheckKeys(map, new[] { "type", "default" }, $"parameter '{name}'");
+            CheckKeys(map, ParameterKeys, $"parameter '{name}'");
             typeNode = Get(map, "type") ?? throw Fail(map, $"parameter '{name}' needs a 'type'");
             defaultNode = Get(map, "default");
         }

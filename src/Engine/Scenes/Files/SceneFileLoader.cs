@@ -168,7 +168,7 @@ public sealed class SceneFileLoader : IBackgroundSceneLoader
         return sink.Problems;
     }
 
-    private static IEnumerable<string> AssetFiles(ContentPaths content)
+    private static List<string> AssetFiles(ContentPaths content)
     {
         var found = new List<string>();
         foreach (string full in Directory.EnumerateFiles(content.Root, "*.yaml", SearchOption.AllDirectories))
