@@ -5,7 +5,6 @@ using Velquist.Translation;
 
 namespace Nightglass.Game.Tests.Translation;
 
-[Collection(GameStatics.Name)]
 public sealed class TranslationAssetsTests : IDisposable
 {
     private readonly HeadlessHost host = new();
@@ -13,7 +12,6 @@ public sealed class TranslationAssetsTests : IDisposable
 
     public TranslationAssetsTests()
     {
-        GameStatics.Reset();
         Directory.CreateDirectory(Path.Combine(root, TranslationAssets.Folder));
         host.Host.Assets.Content = new ContentPaths(root);
         TranslationAssets.Register(host.Host);
@@ -21,7 +19,6 @@ public sealed class TranslationAssetsTests : IDisposable
 
     public void Dispose()
     {
-        GameStatics.Reset();
         Directory.Delete(root, recursive: true);
     }
 
@@ -38,11 +35,11 @@ public sealed class TranslationAssetsTests : IDisposable
         var container = host.Host.Assets.Load<TranslationContainer>(path);
         var controller = Translations.Controller(host, container);
 
-        Assert.Equal("He said \"run\", then left", TC.TR("menu.quote"));
+        Assert.Equal("He said \"run\", then left", GameStatics.Running(host, () => TC.TR("menu.quote")));
         Assert.Equal("fonts/NotoSans-Regular.ttf", controller.GetFont(false)!.Path);
 
         controller.LoadNextLocalization();
-        Assert.Equal("Il a dit « cours »,\npuis est parti", TC.TR("menu.quote"));
+        Assert.Equal("Il a dit « cours »,\npuis est parti", GameStatics.Running(host, () => TC.TR("menu.quote")));
         Assert.Null(controller.GetFont(false));
     }
 

@@ -33,7 +33,7 @@ public class InventoryPanel : Behaviour
 
     protected override void Start()
     {
-        var game = QuestGame.Instance;
+        var game = QuestGame.Of(Host);
         if (game != null)
         {
             game.OnItemCollect += OnItemCollectHandler;
@@ -138,9 +138,9 @@ public class InventoryPanel : Behaviour
         }
     }
 
-    private static void TriggerSelectedItem(string key)
+    private void TriggerSelectedItem(string key)
     {
-        var game = QuestGame.Instance;
+        var game = QuestGame.Of(Host);
         if (game == null)
         {
             return;
