@@ -1,4 +1,3 @@
-using Nightglass.Engine;
 using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Scenes.Files;
 

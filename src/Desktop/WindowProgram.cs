@@ -1,5 +1,4 @@
 using System.Globalization;
-using Nightglass.Engine;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Raylib;

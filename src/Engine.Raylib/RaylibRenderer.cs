@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.UI;
 using Raylib_cs;

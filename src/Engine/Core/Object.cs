@@ -75,7 +75,7 @@ public abstract class Object
             return;
         }
 
-        Kernel? host = target switch
+        var host = target switch
         {
             GameObject go => go.Host,
             Component c => c.GameObject.Host,
@@ -103,7 +103,7 @@ public abstract class Object
         };
         var copy = ObjectCloner.Clone(source, out var map);
         copy.Name = source.Name;
-        Kernel host = parent?.GameObject.Host ?? source.Host;
+        var host = parent?.GameObject.Host ?? source.Host;
         if (parent != null)
         {
             copy.Transform.AttachTo(parent, worldPositionStays);

@@ -17,10 +17,7 @@ public sealed class TranslationAssetsTests : IDisposable
         TranslationAssets.Register(host.Host);
     }
 
-    public void Dispose()
-    {
-        Directory.Delete(root, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(root, recursive: true);
 
     private string Write(string name, string csv)
     {

@@ -116,7 +116,7 @@ public class GridLayoutTests
     public void The_public_order_draws_from_the_running_host()
     {
         var host = new Nightglass.Engine.Testing.HeadlessHost(seed: 3);
-        var order = GameStatics.Running(host, () => MiniGameView.PrepareRandomIndexesOrder(6));
+        int[] order = GameStatics.Running(host, () => MiniGameView.PrepareRandomIndexesOrder(6));
 
         Assert.Equal(MiniGameView.PrepareRandomIndexesOrder(6, new EngineRandom(3)), order);
         Assert.Throws<InvalidOperationException>(() => MiniGameView.PrepareRandomIndexesOrder(6));

@@ -15,10 +15,7 @@ internal sealed class QuestSceneFixture
     public readonly HeadlessHost H;
     public readonly List<string> Journal = new();
 
-    public QuestSceneFixture(HeadlessHost? host = null)
-    {
-        H = host ?? new HeadlessHost();
-    }
+    public QuestSceneFixture(HeadlessHost? host = null) => H = host ?? new HeadlessHost();
 
     public SkillsSwitcher? Skills { get; private set; }
 
