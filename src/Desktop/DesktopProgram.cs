@@ -51,8 +51,8 @@ public static class DesktopProgram
             return PlayCommand.Run(options, contentRoot, Console.Out, Console.Error);
         }
 
-        var dataDir = DataFolder.Resolve(options.DataDir);
-        var logDir = LogFolder.Resolve(options.DataDir);
+        string dataDir = DataFolder.Resolve(options.DataDir);
+        string logDir = LogFolder.Resolve(options.DataDir);
         FileLogSink fileLog;
         try
         {
