@@ -199,13 +199,13 @@ public sealed record CommandLineOptions
             return $"--screenshot: '{path}' is a folder; give the picture's file name";
         }
 
-        var folder = Path.GetDirectoryName(full);
+        string? folder = Path.GetDirectoryName(full);
         if (string.IsNullOrEmpty(folder) || Directory.Exists(folder))
         {
             return null;
         }
 
-        for (var above = folder; !string.IsNullOrEmpty(above); above = Path.GetDirectoryName(above))
+        for (string? above = folder; !string.IsNullOrEmpty(above); above = Path.GetDirectoryName(above))
         {
             if (File.Exists(above))
             {

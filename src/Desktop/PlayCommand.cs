@@ -35,7 +35,7 @@ public static class PlayCommand
         }
 
         bool temporary = options.DataDir == null;
-        var dataDir = temporary ? Directory.CreateTempSubdirectory("nightglass-play-").FullName : DataFolder.Resolve(options.DataDir!);
+        string dataDir = temporary ? Directory.CreateTempSubdirectory("nightglass-play-").FullName : DataFolder.Resolve(options.DataDir!);
         try
         {
             return Run(script, options, contentRoot, dataDir, temporary, output, error);

@@ -37,7 +37,7 @@ public sealed class ProgramCommandLineTests : IDisposable
     public void A_screenshot_path_that_cannot_be_written_is_refused_before_the_game_runs_and_makes_no_folder(string relative, string message)
     {
         File.WriteAllText(Path.Combine(dir, "notes.txt"), "a regular file");
-        var path = Path.Combine(dir, relative);
+        string path = Path.Combine(dir, relative);
         var err = new StringWriter();
 
         Assert.Null(CommandLineOptions.Parse(["--screenshot", path], TextWriter.Null, err, out int code));
@@ -56,7 +56,7 @@ public sealed class ProgramCommandLineTests : IDisposable
     [InlineData(16384, 16384, 16384, 16384, 0, null)]
     public void A_window_larger_than_the_drivers_largest_picture_is_refused(int width, int height, int pixelWidth, int pixelHeight, int max, string? problem)
     {
-        var found = Nightglass.Engine.Raylib.GlLimits.WindowTooLarge(width, height, pixelWidth, pixelHeight, max);
+        string? found = Nightglass.Engine.Raylib.GlLimits.WindowTooLarge(width, height, pixelWidth, pixelHeight, max);
         if (problem == null)
         {
             Assert.Null(found);

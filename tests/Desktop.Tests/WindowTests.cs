@@ -154,10 +154,10 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void The_close_button_during_a_windowed_play_ends_even_a_long_wait_at_once_with_the_quit_save()
     {
-        var name = display.Require();
-        var play = Path.Combine(dir, "long.play");
+        string name = display.Require();
+        string play = Path.Combine(dir, "long.play");
         File.WriteAllText(play, "frames 1\nwait 3600\n");
-        var data = Path.Combine(dir, "data");
+        string data = Path.Combine(dir, "data");
         using var run = ProgramRunner.Start(["--play", play, "--size", "640x360", "--data-dir", data], name);
         run.WaitFor(() => run.Output.Contains("long.play:1: frames 1", StringComparison.Ordinal), "the first step");
 

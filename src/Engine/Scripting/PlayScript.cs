@@ -41,9 +41,9 @@ public sealed class PlayScript
     /// <summary>Reads at most <see cref="MaxBytes"/> (so an endless file or device ends too) and parses the script.</summary>
     public static PlayScript Load(string path)
     {
-        var file = Path.GetFileName(path);
+        string file = Path.GetFileName(path);
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-        var buffer = new byte[MaxBytes + 1];
+        byte[] buffer = new byte[MaxBytes + 1];
         int length = 0;
         int read;
         while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)

@@ -236,7 +236,7 @@ public class LocalizationController : Behaviour
         {
             if (table != null)
             {
-                var name = GetLanguageName(table);
+                string name = GetLanguageName(table);
                 languages[table.localeName] = name == languageNameKey ? table.localeName : name;
             }
         }

@@ -107,15 +107,12 @@ public class PlayScriptTests
 
     [Theory]
     [InlineData("wait 0\nframes 0\nkey F11\nkey Keypad1\nexpect-int taps -3\ndrag Screens/Box to -2.5 1e3")]
-    public void Numbers_and_keys_within_their_limits_are_accepted(string text)
-    {
-        Assert.Equal(6, PlayScript.Parse(text, "walk.play").Steps.Count);
-    }
+    public void Numbers_and_keys_within_their_limits_are_accepted(string text) => Assert.Equal(6, PlayScript.Parse(text, "walk.play").Steps.Count);
 
     [Fact]
     public void A_file_larger_than_the_limit_or_endless_is_refused_without_reading_it_all()
     {
-        var big = Path.Combine(Path.GetTempPath(), $"ng-big-{Guid.NewGuid():N}.play");
+        string big = Path.Combine(Path.GetTempPath(), $"ng-big-{Guid.NewGuid():N}.play");
         try
         {
             File.WriteAllText(big, string.Concat(Enumerable.Repeat("frames 1\n", (PlayScript.MaxBytes / 9) + 1)));

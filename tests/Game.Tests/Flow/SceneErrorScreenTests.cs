@@ -81,8 +81,5 @@ public sealed class SceneErrorScreenTests
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void The_text_names_the_scene_the_file_the_line_and_the_field_when_known(SceneLoadFailure failure, string expected)
-    {
-        Assert.Equal(expected, SceneErrorScreen.Describe(failure));
-    }
+    public void The_text_names_the_scene_the_file_the_line_and_the_field_when_known(SceneLoadFailure failure, string expected) => Assert.Equal(expected, SceneErrorScreen.Describe(failure));
 }
