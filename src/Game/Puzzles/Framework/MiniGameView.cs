@@ -51,6 +51,14 @@ public class MiniGameView : Behaviour
     {
     }
 
+    /// <summary>
+    /// Shows the model's (solved) state and stops taking input. The connector calls it whenever it holds a win;
+    /// a view whose pieces do not exist yet shows it once it has made them.
+    /// </summary>
+    public virtual void ShowSolved()
+    {
+    }
+
     public void PlayAudio()
     {
         if (sound != null && sound.IsPlaying && audioSource != null && itemClickSound != null)

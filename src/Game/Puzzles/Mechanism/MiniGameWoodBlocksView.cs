@@ -2,27 +2,22 @@ using System.Numerics;
 using Nightglass.Engine;
 
 /// <summary>Watches the target block and reports the solved state once it comes within reach of the exit.</summary>
-public class MiniGameWoodBlocksView : MiniGameView
+public class MiniGameWoodBlocksView : MiniGameView<MiniGameWoodBlocks, MiniGameKeycodeData>
 {
     private const float WinDistance = 2.5f;
 
-    public MiniGameWoodBlocks? miniGame;
     public Transform? targetTransform;
     public Transform? finalTransform;
     public bool finished;
 
     public override void OnStart()
     {
-        miniGame = game as MiniGameWoodBlocks;
-        var states = miniGame == null ? null : miniGame.data.states;
+        var states = Model == null ? null : Model.data.states;
         finished = states != null && states.Length > 0 && states[0] == 1;
+        PiecesReady();
     }
 
     public override void OnFail()
-    {
-    }
-
-    public override void OnWin()
     {
     }
 
@@ -30,19 +25,40 @@ public class MiniGameWoodBlocksView : MiniGameView
     {
     }
 
-    public void DisableAllSlots()
-    {
-    }
-
-    public void EnableAllSlots()
-    {
-    }
-
     public int[] BuildData() => [finished ? 1 : 0];
+
+    /// <summary>Solved: the target rests at the exit and no block can be dragged any more.</summary>
+    protected override void ShowState(MiniGameKeycodeData state)
+    {
+        finished = state.states != null && state.states.Length > 0 && state.states[0] == 1;
+        if (finished && targetTransform != null && finalTransform != null)
+        {
+            var exit = finalTransform.Position;
+            targetTransform.Position = new Vector3(exit.X, exit.Y, targetTransform.Position.Z);
+        }
+    }
+
+    // The blocks are not grid pieces; solved, every one of them stops taking drags.
+    public override void DisableAllSlots()
+    {
+        foreach (var block in GetComponentsInChildren<WoodBlock>(includeInactive: true))
+        {
+            block.Enabled = false;
+        }
+    }
+
+    public override void EnableAllSlots()
+    {
+        foreach (var block in GetComponentsInChildren<WoodBlock>(includeInactive: true))
+        {
+            block.Enabled = true;
+        }
+    }
 
     protected override void LateUpdate()
     {
-        if (miniGame == null || targetTransform == null || finalTransform == null)
+        var model = Model;
+        if (model == null || targetTransform == null || finalTransform == null || model.gameFinished)
         {
             return;
         }
@@ -56,11 +72,6 @@ public class MiniGameWoodBlocksView : MiniGameView
         }
 
         finished = true;
-
-        // A finished model ignores every further report, so none is built.
-        if (!miniGame.gameFinished)
-        {
-            miniGame.UpdateData(new MiniGameKeycodeData { states = BuildData() });
-        }
+        model.UpdateData(new MiniGameKeycodeData { states = BuildData() });
     }
 }
