@@ -100,7 +100,7 @@ public class WoodBlocksTests
 
         Assert.Equal(1, room.Connector.currentState);
         Assert.True(room.Model.gameFinished);
-        Assert.Equal("{\"states\":[1]}", room.F.Settings.GetString("workshop.blocksgame"));
+        Assert.Equal("{\"states\":[1]}", room.F.Settings.GetString("workshop.connectorgame"));
         Assert.Equal(new[] { "blocks.done" }, room.Keys.Take());
     }
 
@@ -134,7 +134,7 @@ public class WoodBlocksTests
         Near(WoodRoom.BlockerStart, WoodRoom.At(next.Blocker));
         Assert.False(next.Model.gameFinished);
         Assert.False(next.View.finished);
-        Assert.Equal("{\"states\":[0]}", next.F.Settings.GetString("workshop.blocksgame"));
+        Assert.Equal("{\"states\":[0]}", next.F.Settings.GetString("workshop.connectorgame"));
     }
 
     [Fact]
