@@ -25,7 +25,8 @@ public sealed class ScreenshotTests : IDisposable
     [WindowFact]
     public void The_launcher_shows_its_splash()
     {
-        var shot = Shoot("launcher", ["--scene", "0", "--frames", "100"]);
+        // A fixed step keeps the shot inside the splash however slow the machine is (in real time a loaded machine reaches the transition).
+        var shot = Shoot("launcher", ["--scene", "0", "--frames", "100", "--fixed-step"]);
         shot.AssertReal("launcher");
 
         // The brass nightglass on the dark splash.
