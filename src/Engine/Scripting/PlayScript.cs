@@ -7,6 +7,7 @@ namespace Nightglass.Engine.Scripting;
 /// quoted with double quotes):
 /// <code>
 /// tap Screens/Hall/Door            press and release over an object (its collider or UI rectangle)
+/// tap Screens/Sink/Pipes/Tile 3     tap it three times, a frame apart (a puzzle piece turned three times)
 /// drag Puzzle/Block to 2.5 -1      drag an object's centre to a world point
 /// drag Puzzle/Block by 0 1.5       drag it by a world offset
 /// wait 1.5                         run game seconds

@@ -13,7 +13,7 @@ public sealed class PlayScriptRunner
 {
     private static readonly Dictionary<string, (int Min, int Max)> Arity = new(StringComparer.Ordinal)
     {
-        ["tap"] = (1, 1),
+        ["tap"] = (1, 2),
         ["drag"] = (4, 4),
         ["wait"] = (1, 1),
         ["frames"] = (1, 1),
@@ -60,6 +60,11 @@ public sealed class PlayScriptRunner
             throw new PlayScriptException($"{step.Where}: '{step.Command}' takes {arity.Min} argument(s), got {step.Arguments.Count}");
         }
 
+        if (step.Command == "tap" && step.Arguments.Count == 2 && !(int.TryParse(step.Arguments[1], NumberStyles.None, CultureInfo.InvariantCulture, out int times) && times > 0))
+        {
+            throw new PlayScriptException($"{step.Where}: write 'tap PATH' or 'tap PATH TIMES' with TIMES a whole number from 1");
+        }
+
         if (step.Command == "drag" && step.Arguments[1] is not ("to" or "by"))
         {
             throw new PlayScriptException($"{step.Where}: write 'drag PATH to X Y' or 'drag PATH by DX DY'");
@@ -94,10 +99,16 @@ public sealed class PlayScriptRunner
         {
             case "tap":
                 {
-                    var at = ScreenPointOf(step, a[0]);
-                    Pointer(at, true);
-                    Pointer(at, false);
-                    Frames(1);
+                    // Several taps on one piece (a tile turned three times) each get their own frame.
+                    int times = a.Count == 2 ? int.Parse(a[1], NumberStyles.None, CultureInfo.InvariantCulture) : 1;
+                    for (int i = 0; i < times; i++)
+                    {
+                        var at = ScreenPointOf(step, a[0]);
+                        Pointer(at, true);
+                        Pointer(at, false);
+                        Frames(1);
+                    }
+
                     break;
                 }
 
