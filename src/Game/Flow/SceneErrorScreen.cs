@@ -100,9 +100,9 @@ public class SceneErrorScreen : Behaviour
         var screen = root.AddComponent<SceneErrorScreen>();
         screen.details = details;
 
-        Label(scene, root, "Title", "This part of the game could not be opened", 56f, new Vector2(0.1f, 0.72f), new Vector2(0.9f, 0.86f));
-        Label(scene, root, "Details", details, 34f, new Vector2(0.1f, 0.34f), new Vector2(0.9f, 0.7f));
-        Label(scene, root, "Log", "The log has the details.", 28f, new Vector2(0.1f, 0.26f), new Vector2(0.9f, 0.32f));
+        Label(scene, root, "Title", "This part of the game could not be opened", 56f, "ui.error.title", new Vector2(0.1f, 0.72f), new Vector2(0.9f, 0.86f));
+        Label(scene, root, "Details", details, 34f, null, new Vector2(0.1f, 0.34f), new Vector2(0.9f, 0.7f));
+        Label(scene, root, "Log", "The log has the details.", 28f, "ui.error.log", new Vector2(0.1f, 0.26f), new Vector2(0.9f, 0.32f));
 
         var button = scene.CreateObject("Back", root.Transform);
         var rect = button.AddComponent<RectTransform>();
@@ -110,11 +110,12 @@ public class SceneErrorScreen : Behaviour
         rect.SizeDelta = Vector2.Zero;
         button.AddComponent<Image>().Color = new Color(0.22f, 0.25f, 0.33f);
         screen.backButton = button.AddComponent<Button>();
-        var caption = Label(scene, button, "Caption", "Back to the start", 36f, Vector2.Zero, Vector2.One);
+        var caption = Label(scene, button, "Caption", "Back to the start", 36f, "ui.error.back", Vector2.Zero, Vector2.One);
         caption.RaycastTarget = false;
     }
 
-    private static Text Label(Scene scene, GameObject parent, string name, string content, float size, Vector2 anchorMin, Vector2 anchorMax)
+    // The English words stand until a translation controller, kept from the scenes before, renders the key.
+    private static Text Label(Scene scene, GameObject parent, string name, string content, float size, string? key, Vector2 anchorMin, Vector2 anchorMax)
     {
         var go = scene.CreateObject(name, parent.Transform);
         var rect = go.AddComponent<RectTransform>();
@@ -125,6 +126,11 @@ public class SceneErrorScreen : Behaviour
         text.FontSize = size;
         text.Color = new Color(0.92f, 0.9f, 0.86f);
         text.RaycastTarget = false;
+        if (key != null)
+        {
+            go.AddComponent<LocalazableUIText>().key = key;
+        }
+
         return text;
     }
 }

@@ -85,4 +85,24 @@ public sealed class SceneErrorScreenTests
     {
         Assert.Equal(expected, SceneErrorScreen.Describe(failure));
     }
+
+    [Fact]
+    public void The_screen_speaks_the_players_language_when_a_translation_controller_is_kept()
+    {
+        var container = Nightglass.Game.Tests.Translation.TranslationContainerTests.Container(
+            ["ui.error.title", "ui.error.back"],
+            (Velquist.Translation.SystemLanguageFixed.English, ["This part of the game could not be opened", "Back to the start"]),
+            (Velquist.Translation.SystemLanguageFixed.Russian, ["Эту часть игры не удалось открыть", "Вернуться к началу"]));
+        var controller = Nightglass.Game.Tests.Translation.Translations.Controller(host, container);
+        host.Step();
+        controller.LoadNextLocalization();
+
+        host.Host.Scenes.LoadScene("Hall");
+        host.Step(2);
+
+        Assert.True(SceneErrorScreen.IsShowing(host.Host));
+        Assert.Equal("Эту часть игры не удалось открыть", Shown("Title"));
+        var caption = host.Scene.RootObjects.Single(r => r.Name == "Canvas").Transform.Find("Back")!.Find("Caption")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal("Вернуться к началу", caption.Content);
+    }
 }
