@@ -14,7 +14,7 @@ public sealed class PlayScriptRunner
 {
     private static readonly Dictionary<string, (int Min, int Max)> Arity = new(StringComparer.Ordinal)
     {
-        ["tap"] = (1, 1),
+        ["tap"] = (1, 2),
         ["drag"] = (4, 4),
         ["wait"] = (1, 1),
         ["frames"] = (1, 1),
@@ -72,6 +72,13 @@ public sealed class PlayScriptRunner
         var a = step.Arguments;
         switch (step.Command)
         {
+            case "tap":
+                if (a.Count == 2 && !(int.TryParse(a[1], NumberStyles.None, CultureInfo.InvariantCulture, out int times) && times > 0 && times <= MaxTaps))
+                {
+                    throw new PlayScriptException(string.Create(CultureInfo.InvariantCulture, $"{step.Where}: write 'tap PATH' or 'tap PATH TIMES' with TIMES a whole number from 1 to {MaxTaps}"));
+                }
+
+                break;
             case "drag":
                 if (a[1] is not ("to" or "by"))
                 {
@@ -120,6 +127,7 @@ public sealed class PlayScriptRunner
     internal const float MaxWaitSeconds = 3600f;
     internal const int MaxFrames = 216_000;
     internal const float MaxWorldDistance = 10_000f;
+    internal const int MaxTaps = 100;
 
     private static void Bounded(PlayStep step, string text, float min, float max)
     {
@@ -159,10 +167,16 @@ public sealed class PlayScriptRunner
         {
             case "tap":
                 {
-                    var at = ScreenPointOf(step, a[0]);
-                    Pointer(at, true);
-                    Pointer(at, false);
-                    Frames(1);
+                    // Several taps on one piece (a tile turned three times) each get their own frame.
+                    int times = a.Count == 2 ? int.Parse(a[1], NumberStyles.None, CultureInfo.InvariantCulture) : 1;
+                    for (int i = 0; i < times; i++)
+                    {
+                        var at = ScreenPointOf(step, a[0]);
+                        Pointer(at, true);
+                        Pointer(at, false);
+                        Frames(1);
+                    }
+
                     break;
                 }
 

@@ -53,6 +53,8 @@ public class PlayScriptTests
             tap Screens/Box
             tap Screens/Box          # tapped twice
             expect-int taps 2
+            tap Screens/Box 3
+            expect-int taps 5
             expect-log "tapped Box"
             drag Screens/Box by 0 -1
             wait 0.5
@@ -62,7 +64,7 @@ public class PlayScriptTests
             """, "walk.play");
         runner.Run(script);
         Assert.Equal(0, runner.FindObject("Screens/Box")!.Transform.Position.Y, 1);
-        runner.Run(PlayScript.Parse("restart\nexpect-int taps 2", "again.play"));
+        runner.Run(PlayScript.Parse("restart\nexpect-int taps 5", "again.play"));
         Assert.Equal(1, runner.FindObject("Screens/Box")!.Transform.Position.Y, 1);
     }
 
@@ -70,6 +72,9 @@ public class PlayScriptTests
     [InlineData("jump Screens/Box", "walk.play:1: unknown command 'jump'")]
     [InlineData("\ntap", "walk.play:2: 'tap' takes 1 argument(s), got 0")]
     [InlineData("drag Screens/Box near 1 2", "walk.play:1: write 'drag PATH to X Y'")]
+    [InlineData("tap Screens/Box 0", "walk.play:1: write 'tap PATH' or 'tap PATH TIMES'")]
+    [InlineData("tap Screens/Box twice", "walk.play:1: write 'tap PATH' or 'tap PATH TIMES'")]
+    [InlineData("tap Screens/Box 101", "walk.play:1: write 'tap PATH' or 'tap PATH TIMES' with TIMES a whole number from 1 to 100")]
     [InlineData("expect-string a \"open", "walk.play:1: a quoted argument is not closed")]
     [InlineData("frames 3\nwait -1", "walk.play:2: 'wait' takes a number from 0 to 3600, not '-1'")]
     [InlineData("wait NaN", "walk.play:1: 'wait' takes a number from 0 to 3600, not 'NaN'")]
