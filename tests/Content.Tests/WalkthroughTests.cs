@@ -48,7 +48,7 @@ public sealed class WalkthroughTests : IDisposable
     [MemberData(nameof(GalleryScripts))]
     public void The_gallery_walkthrough_plays_to_its_end(string script)
     {
-        var gallery = Path.Combine(RepoPaths.Content, "scenes", "gallery.yaml");
+        string gallery = Path.Combine(RepoPaths.Content, "scenes", "gallery.yaml");
         var (code, output) = Play(RepoPaths.Content, Path.Combine(RepoPaths.Content, "walkthroughs", "gallery", script), sceneFile: gallery);
         Assert.True(code == 0, output);
         Assert.Contains("Every step passed", output, StringComparison.Ordinal);

@@ -75,13 +75,13 @@ public sealed class ScreenshotTests : IDisposable
     [WindowFact]
     public void The_puzzle_gallery_shows_each_puzzle_on_its_own_screen()
     {
-        var gallery = Path.Combine(ProgramRunner.RepoRoot, "content", "scenes", "gallery.yaml");
+        string gallery = Path.Combine(ProgramRunner.RepoRoot, "content", "scenes", "gallery.yaml");
         var pipes = Shoot("gallery-path", ["--scene", gallery, "--fixed-step", "--frames", "90"]);
         var blocks = Shoot("gallery-woodblocks", ["--scene", gallery, "--fixed-step", "--play", Path.Combine(ProgramRunner.RepoRoot, "tests", "Desktop.Tests", "Walks", "gallery.play")]);
         pipes.AssertReal("gallery: pipes");
         blocks.AssertReal("gallery: wood blocks");
 
-        var change = PictureStats.MeanDifference(Png("gallery-path"), Png("gallery-woodblocks"));
+        double change = PictureStats.MeanDifference(Png("gallery-path"), Png("gallery-woodblocks"));
         Assert.True(change > 3, $"the arrow did not change the puzzle (mean difference {change:0.0})");
     }
 
