@@ -6,6 +6,7 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "Published API name", Scope = "member", Target = "~F:HintPage._sceneVariables")]
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "Published API name", Scope = "member", Target = "~P:HintPage.sceneVariables")]
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "Published API name", Scope = "member", Target = "~P:BasicItem.questScreen")]
+[assembly: SuppressMessage("Style", "IDE1006", Justification = "Published API name", Scope = "member", Target = "~P:QuestItem.questScreen")]
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "Published API name", Scope = "member", Target = "~F:QuestCameraNavigator._screen")]
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "Published API name", Scope = "member", Target = "~F:QuestCameraNavigator._skill")]
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "Published API name", Scope = "member", Target = "~F:Mirthwick.QuestGame.defaultPointerKey")]
