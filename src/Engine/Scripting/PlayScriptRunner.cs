@@ -14,7 +14,7 @@ public sealed class PlayScriptRunner
 {
     private static readonly Dictionary<string, (int Min, int Max)> Arity = new(StringComparer.Ordinal)
     {
-        ["tap"] = (1, 1),
+        ["tap"] = (1, 2),
         ["drag"] = (4, 4),
         ["wait"] = (1, 1),
         ["frames"] = (1, 1),
@@ -72,6 +72,13 @@ public sealed class PlayScriptRunner
         var a = step.Arguments;
         switch (step.Command)
         {
+            case "tap":
+                if (a.Count == 2 && !(int.TryParse(a[1], NumberStyles.None, CultureInfo.InvariantCulture, out int times) && times > 0 && times <= MaxTaps))
+                {
+                    throw new PlayScriptException(string.Create(CultureInfo.InvariantCulture, $"{step.Where}: write 'tap PATH' or 'tap PATH TIMES' with TIMES a whole number from 1 to {MaxTaps}"));
+                }
+
+                break;
             case "drag":
                 if (a[1] is not ("to" or "by"))
                 {
@@ -120,6 +127,7 @@ public sealed class PlayScriptRunner
     internal const float MaxWaitSeconds = 3600f;
     internal const int MaxFrames = 216_000;
     internal const float MaxWorldDistance = 10_000f;
+    internal const int MaxTaps = 100;
 
     private static void Bounded(PlayStep step, string text, float min, float max)
     {
@@ -159,10 +167,16 @@ public sealed class PlayScriptRunner
         {
             case "tap":
                 {
-                    var at = ScreenPointOf(step, a[0]);
-                    Pointer(at, true);
-                    Pointer(at, false);
-                    Frames(1);
+                    // Several taps on one piece (a tile turned three times) each get their own frame.
+                    int times = a.Count == 2 ? int.Parse(a[1], NumberStyles.None, CultureInfo.InvariantCulture) : 1;
+                    for (int i = 0; i < times; i++)
+                    {
+                        var at = ScreenPointOf(step, a[0]);
+                        Pointer(at, true);
+                        Pointer(at, false);
+                        Frames(1);
+                    }
+
                     break;
                 }
 
@@ -221,7 +235,7 @@ public sealed class PlayScriptRunner
 
             case "expect-string":
                 {
-                    var actual = Host.Settings.GetString(a[0], "\u0000missing");
+                    string actual = Host.Settings.GetString(a[0], "\u0000missing");
                     if (actual != a[1])
                     {
                         throw Fail(step, $"expected setting '{a[0]}' = \"{a[1]}\", found {(actual == "\u0000missing" ? "nothing" : $"\"{actual}\"")}");
@@ -326,7 +340,7 @@ public sealed class PlayScriptRunner
     /// <summary>Finds "Root/Child/..." in the active scene, then among the objects kept across loads.</summary>
     public GameObject? FindObject(string path)
     {
-        var parts = path.Split('/', 2);
+        string[] parts = path.Split('/', 2);
         foreach (var scene in new[] { Host.Scenes.ActiveScene, Host.Scenes.PersistentScene })
         {
             foreach (var root in scene.RootObjects)
@@ -359,7 +373,7 @@ public sealed class PlayScriptRunner
     }
 
     private static float Number(PlayStep step, string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : throw Fail(step, $"'{text}' is not a number");
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : throw Fail(step, $"'{text}' is not a number");
 
     private static PlayScriptException Fail(PlayStep step, string message) => new($"{step.Where}: {message}");
 }

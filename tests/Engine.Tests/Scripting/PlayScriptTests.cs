@@ -53,6 +53,8 @@ public class PlayScriptTests
             tap Screens/Box
             tap Screens/Box          # tapped twice
             expect-int taps 2
+            tap Screens/Box 3
+            expect-int taps 5
             expect-log "tapped Box"
             drag Screens/Box by 0 -1
             wait 0.5
@@ -62,7 +64,7 @@ public class PlayScriptTests
             """, "walk.play");
         runner.Run(script);
         Assert.Equal(0, runner.FindObject("Screens/Box")!.Transform.Position.Y, 1);
-        runner.Run(PlayScript.Parse("restart\nexpect-int taps 2", "again.play"));
+        runner.Run(PlayScript.Parse("restart\nexpect-int taps 5", "again.play"));
         Assert.Equal(1, runner.FindObject("Screens/Box")!.Transform.Position.Y, 1);
     }
 
@@ -70,6 +72,9 @@ public class PlayScriptTests
     [InlineData("jump Screens/Box", "walk.play:1: unknown command 'jump'")]
     [InlineData("\ntap", "walk.play:2: 'tap' takes 1 argument(s), got 0")]
     [InlineData("drag Screens/Box near 1 2", "walk.play:1: write 'drag PATH to X Y'")]
+    [InlineData("tap Screens/Box 0", "walk.play:1: write 'tap PATH' or 'tap PATH TIMES'")]
+    [InlineData("tap Screens/Box twice", "walk.play:1: write 'tap PATH' or 'tap PATH TIMES'")]
+    [InlineData("tap Screens/Box 101", "walk.play:1: write 'tap PATH' or 'tap PATH TIMES' with TIMES a whole number from 1 to 100")]
     [InlineData("expect-string a \"open", "walk.play:1: a quoted argument is not closed")]
     [InlineData("frames 3\nwait -1", "walk.play:2: 'wait' takes a number from 0 to 3600, not '-1'")]
     [InlineData("wait NaN", "walk.play:1: 'wait' takes a number from 0 to 3600, not 'NaN'")]
@@ -89,7 +94,7 @@ public class PlayScriptTests
     public void A_bad_script_is_refused_with_file_and_line(string text, string message)
     {
         var e = Assert.Throws<PlayScriptException>(() => PlayScript.Parse(text, "walk.play"));
-        Assert.StartsWith(message, e.Message);
+        Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -102,20 +107,17 @@ public class PlayScriptTests
     {
         var runner = new PlayScriptRunner(() => Start(new SettingsStore()));
         var e = Assert.Throws<PlayScriptException>(() => runner.Run(PlayScript.Parse(text, "walk.play")));
-        Assert.StartsWith(message, e.Message);
+        Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
     }
 
     [Theory]
     [InlineData("wait 0\nframes 0\nkey F11\nkey Keypad1\nexpect-int taps -3\ndrag Screens/Box to -2.5 1e3")]
-    public void Numbers_and_keys_within_their_limits_are_accepted(string text)
-    {
-        Assert.Equal(6, PlayScript.Parse(text, "walk.play").Steps.Count);
-    }
+    public void Numbers_and_keys_within_their_limits_are_accepted(string text) => Assert.Equal(6, PlayScript.Parse(text, "walk.play").Steps.Count);
 
     [Fact]
     public void A_file_larger_than_the_limit_or_endless_is_refused_without_reading_it_all()
     {
-        var big = Path.Combine(Path.GetTempPath(), $"ng-big-{Guid.NewGuid():N}.play");
+        string big = Path.Combine(Path.GetTempPath(), $"ng-big-{Guid.NewGuid():N}.play");
         try
         {
             File.WriteAllText(big, string.Concat(Enumerable.Repeat("frames 1\n", (PlayScript.MaxBytes / 9) + 1)));
