@@ -25,7 +25,7 @@ public sealed class CutSceneWalkthroughTests : IDisposable
     public static TheoryData<string> Scripts()
     {
         var data = new TheoryData<string>();
-        foreach (var file in Directory.EnumerateFiles(Folder, "*.play").Order(StringComparer.Ordinal))
+        foreach (string file in Directory.EnumerateFiles(Folder, "*.play").Order(StringComparer.Ordinal))
         {
             data.Add(Path.GetFileName(file));
         }

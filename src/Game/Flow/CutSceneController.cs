@@ -1,7 +1,7 @@
 using System.Collections;
 using Nightglass.Engine;
-using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Animation;
+using Nightglass.Engine.Hosting;
 
 /// <summary>
 /// A cut-scene's one behaviour: before its first frame it starts a fixed timed sequence of fades, animator

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Nightglass.Engine;
 using Nightglass.Engine.Input;
-using Nightglass.Engine.Hosting;
 
 /// <summary>
 /// Lets the player skip a cut-scene played to its end before (in this run or an earlier one, as stored): holding

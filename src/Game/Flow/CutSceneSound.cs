@@ -1,5 +1,4 @@
 using Nightglass.Engine;
-using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Audio;
 
 /// <summary>

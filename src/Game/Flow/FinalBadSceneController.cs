@@ -1,6 +1,6 @@
-using Nightglass.Engine.Hosting;
 using System.Collections;
 using Nightglass.Engine.Animation;
+using Nightglass.Engine.Hosting;
 
 /// <summary>The newspaper on the kitchen table: one tap per line moves on, whether the line is wholly typed or not.</summary>
 public class FinalBadSceneController : CutSceneController

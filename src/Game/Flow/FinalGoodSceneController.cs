@@ -1,6 +1,6 @@
-using Nightglass.Engine.Hosting;
 using System.Collections;
 using Nightglass.Engine.Animation;
+using Nightglass.Engine.Hosting;
 
 /// <summary>Dawn on the gallery: the sun comes over the sea and takes the doctor; one line, then the epilogue.</summary>
 public class FinalGoodSceneController : CutSceneController

@@ -1,6 +1,5 @@
 using System.Collections;
 using Nightglass.Engine;
-using Nightglass.Engine.Hosting;
 
 /// <summary>The funeral, then the same grave at night; after the second picture it waits for a tap without a limit.</summary>
 public class GraveSceneController : CutSceneController

@@ -61,7 +61,7 @@ public class Launcher : Behaviour
 
         settings.DeleteAll();
 
-        foreach (var key in seen)
+        foreach (string key in seen)
         {
             settings.SetInt(key, 1);
         }

@@ -1,6 +1,5 @@
 using System.Collections;
 using Nightglass.Engine;
-using Nightglass.Engine.Hosting;
 
 /// <summary>
 /// Leaves its scene by itself after a delay (cut short by a tap), optionally after a fresh tap, behind the scene's

@@ -1,5 +1,4 @@
 using Nightglass.Engine;
-using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Animation;
 using Nightglass.Engine.Input;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Nightglass.Engine;
-using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Audio;
 using Nightglass.Engine.Input;
 using Nightglass.Engine.UI;

@@ -174,7 +174,7 @@ public sealed class CutSceneControllerTests : IDisposable
     [Fact]
     public void ACutSceneSeenInAnEarlierRunIsSkippedByHoldingThePointer()
     {
-        var file = Path.Combine(dir, "settings.json");
+        string file = Path.Combine(dir, "settings.json");
         var first = new HeadlessHost(new SettingsStore(file));
         var played = Play<OstrevainSceneController>(5, first);
         Assert.False(played.Skip.Allowed);
@@ -188,7 +188,7 @@ public sealed class CutSceneControllerTests : IDisposable
         Assert.True(cut.Skip.Allowed);
         Assert.True(cut.Hint.ActiveSelf);
 
-        var dt = CutSceneFixture<OstrevainSceneController>.Dt;
+        float dt = CutSceneFixture<OstrevainSceneController>.Dt;
         int frames = 0;
         while (!cut.Controller.IsLeaving && frames < 100)
         {
@@ -210,7 +210,7 @@ public sealed class CutSceneControllerTests : IDisposable
         var host = new HeadlessHost();
         host.Settings.SetInt("cutscene.seen." + nameof(HoneySceneController), 1);
         var cut = Play<HoneySceneController>(8, host);
-        var dt = CutSceneFixture<HoneySceneController>.Dt;
+        float dt = CutSceneFixture<HoneySceneController>.Dt;
 
         for (int i = 0; i < 3; i++)
         {

@@ -5,7 +5,6 @@ using Nightglass.Engine.Animation;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.Testing;
 using Nightglass.Engine.UI;
-using Nightglass.Game.Tests.Translation;
 using Velquist.Translation;
 using static Nightglass.Game.Tests.Translation.TranslationContainerTests;
 
@@ -133,7 +132,7 @@ internal sealed class CutSceneFixture<T>
         lastFade = fade;
         if (animator != null)
         {
-            foreach (var trigger in Triggers)
+            foreach (string trigger in Triggers)
             {
                 if (animator.IsTriggerSet(trigger))
                 {
@@ -149,7 +148,7 @@ internal sealed class CutSceneFixture<T>
             events.Add($"{Time} picture {(scene2Shown ? 2 : 1)}");
         }
 
-        var shown = lines.Where(l => l.GameObject.ActiveSelf).Select(l => l.GameObject.Name).DefaultIfEmpty("-").Aggregate((a, b) => a + "+" + b);
+        string shown = lines.Where(l => l.GameObject.ActiveSelf).Select(l => l.GameObject.Name).DefaultIfEmpty("-").Aggregate((a, b) => a + "+" + b);
         if (shown != shownLine)
         {
             events.Add($"{Time} {(shown == "-" ? "hide" : "show " + shown)}");
@@ -161,7 +160,7 @@ internal sealed class CutSceneFixture<T>
     {
         var fields = typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance);
         int count = fields.Count(f => f.FieldType == typeof(Typewriter));
-        var keys = Enumerable.Range(1, Math.Max(1, count)).Select(i => "cut.test." + i.ToString(CultureInfo.InvariantCulture)).ToArray();
+        string[] keys = Enumerable.Range(1, Math.Max(1, count)).Select(i => "cut.test." + i.ToString(CultureInfo.InvariantCulture)).ToArray();
         GameStatics.Add<TranslationController>(Host, "Translation", c => c.containers = [Container(keys, (SystemLanguageFixed.English, keys.Select(_ => lineText).ToArray()))]);
 
         material = new Material("PostEffect");

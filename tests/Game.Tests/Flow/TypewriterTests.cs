@@ -43,7 +43,7 @@ public sealed class TypewriterTests
         for (int i = 0; i < maxFrames && !typewriter.Done; i++)
         {
             host.Step(1, Step);
-            var content = typewriter.targetText!.Content;
+            string content = typewriter.targetText!.Content;
             if (shown.Count == 0 || shown[^1] != content)
             {
                 shown.Add(content);
