@@ -1,0 +1,10 @@
+using Nightglass.Engine;
+
+/// <summary>Opens another application's store page; the desktop uses the web link.</summary>
+public class AppButton : Behaviour
+{
+    public string AppStoreLink = string.Empty;
+    public string GooglePlayLink = string.Empty;
+
+    public void OnClick() => Host.Device.OpenUrl(GooglePlayLink);
+}

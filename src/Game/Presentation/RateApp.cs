@@ -1,0 +1,7 @@
+using Nightglass.Engine;
+
+/// <summary>Opens the game's store page.</summary>
+public class RateApp : Behaviour
+{
+    public void Rate() => Host.Device.OpenUrl(StoreLinks.PageOf(Host.Device.ApplicationId));
+}
