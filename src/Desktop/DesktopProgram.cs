@@ -53,14 +53,15 @@ public static class DesktopProgram
         }
 
         var dataDir = DataFolder.Resolve(options.DataDir);
+        var logDir = LogFolder.Resolve(options.DataDir);
         FileLogSink fileLog;
         try
         {
-            fileLog = FileLogSink.Open(dataDir);
+            fileLog = FileLogSink.Open(logDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"nightglass: cannot use the data folder {dataDir}: {e.Message}");
+            Console.Error.WriteLine($"nightglass: cannot use the log folder {logDir}: {e.Message}");
             return NoContentExitCode;
         }
 

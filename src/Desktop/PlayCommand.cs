@@ -1,8 +1,8 @@
 using System.Globalization;
 using Nightglass.Engine;
 using Nightglass.Engine.Diagnostics;
-using Nightglass.Engine.Storage;
 using Nightglass.Engine.Hosting;
+using Nightglass.Engine.Storage;
 using Nightglass.Engine.Scripting;
 
 namespace Nightglass.Desktop;

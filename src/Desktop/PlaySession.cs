@@ -99,7 +99,7 @@ public sealed class PlaySession
     /// <summary>Draws each frame and then ends it on the platform (sound streams fed), as the frame loop does after every step.</summary>
     private sealed class FrameThenEnd(IPlatform platform) : IRenderer
     {
-        public void Render(EngineHost host)
+        public void Render(Kernel host)
         {
             platform.Renderer.Render(host);
             _ = platform.EndFrame();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.UI;
 
 namespace Nightglass.Desktop;

@@ -21,7 +21,7 @@ public sealed class FrameSignature : IUiPainter
     public bool AlwaysDraw { get; private set; }
 
     /// <summary>The fingerprint of what a host would draw now; <paramref name="queue"/> must be built for the camera.</summary>
-    public ulong Of(EngineHost host, Camera? camera, RenderQueue queue)
+    public ulong Of(Kernel host, Camera? camera, RenderQueue queue)
     {
         hash = 14695981039346656037UL;
         AlwaysDraw = false;

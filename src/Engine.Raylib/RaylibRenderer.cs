@@ -1,5 +1,7 @@
 using System.Numerics;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Rendering;
+using Nightglass.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -72,10 +74,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly System.Diagnostics.Stopwatch wall = System.Diagnostics.Stopwatch.StartNew();
     private double lastWallDraw;
 
-    public void Render(EngineHost host) => Draw(host, force: false);
+    public void Render(Kernel host) => Draw(host, force: false);
 
     /// <summary>Draws the frame now if the last one was skipped, so the window (and a screenshot) shows the current state.</summary>
-    public void DrawIfSkipped(EngineHost host)
+    public void DrawIfSkipped(Kernel host)
     {
         if (SkippedLastFrame)
         {
@@ -83,7 +85,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void Draw(EngineHost host, bool force)
+    private void Draw(Kernel host, bool force)
     {
         var screen = host.Screen;
         float dpi = MathF.Max(1f, screen.DpiScale);
@@ -177,7 +179,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return new Rectangle(x, top, MathF.Max(1, w), MathF.Max(1, h));
     }
 
-    private void DrawWorld(EngineHost host, Camera camera, Rectangle viewport, float dpi)
+    private void DrawWorld(Kernel host, Camera camera, Rectangle viewport, float dpi)
     {
         int w = Math.Max(1, (int)MathF.Round(viewport.Width * dpi));
         int h = Math.Max(1, (int)MathF.Round(viewport.Height * dpi));

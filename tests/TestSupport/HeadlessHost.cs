@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightglass.Engine.Diagnostics;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Storage;
 
 namespace Nightglass.Engine.Testing;

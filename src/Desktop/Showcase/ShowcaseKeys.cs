@@ -1,4 +1,5 @@
 using Nightglass.Engine;
+using Nightglass.Engine.Input;
 
 namespace Nightglass.Desktop.Showcase;
 

@@ -1,5 +1,6 @@
 using Nightglass.Engine;
 using Nightglass.Engine.Audio;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Input;
 using Nightglass.Engine.Rendering;
 

@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace Nightglass.Engine.Animation;
 
 /// <summary>
-/// Plays the states of an animator controller on its object, advanced every frame in Update (phase 4) on game time
+/// Plays the states of an animator controller on its object, advanced every frame in Update (<see cref="FramePhase.Update"/>) on game time
 /// (scaled; real frame time with <see cref="UseUnscaledTime"/>) times <see cref="Speed"/>. Each frame: the current
 /// state's time moves on, the clip's events passed on the way are called, the transitions are checked (from any
 /// state first) and the pose at the state's time is applied. Parameters (triggers, bools, floats, integers) drive

@@ -1,3 +1,4 @@
+using Nightglass.Engine.Content;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.UI;
 

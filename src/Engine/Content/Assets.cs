@@ -1,3 +1,5 @@
+using Nightglass.Engine.Diagnostics;
+
 namespace Nightglass.Engine.Content;
 
 /// <summary>
@@ -10,9 +12,9 @@ public sealed class Assets
     private readonly Dictionary<(Type, string), Object> cache = new();
     private readonly Dictionary<Type, Func<string, string, Object>> loaders = new();
     private readonly Dictionary<Type, Func<Type, string, string, Object>> familyLoaders = new();
-    private readonly EngineHost host;
+    private readonly Log log;
 
-    internal Assets(EngineHost host) => this.host = host;
+    public Assets(Log log) => this.log = log ?? throw new ArgumentNullException(nameof(log));
 
     public ContentPaths? Content { get; set; }
 
@@ -83,7 +85,7 @@ public sealed class Assets
         }
         catch (AssetException e)
         {
-            host.Log.Warning(e.Message);
+            log.Warning(e.Message);
             asset = null;
             return false;
         }

@@ -4,8 +4,8 @@ namespace Nightglass.Engine;
 
 /// <summary>
 /// A component with an <see cref="Enabled"/> flag and the lifecycle callbacks. The engine calls them in the
-/// order the frame loop documents (<see cref="EngineHost.Step"/>). Methods of an inactive or disabled
-/// behaviour can still be called directly.
+/// order of the frame's phases (<see cref="FramePhase"/>, run by <see cref="Kernel.Step"/>). Methods of an
+/// inactive or disabled behaviour can still be called directly.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -62,12 +62,12 @@ public abstract class Behaviour : Component
     {
     }
 
-    /// <summary>Every frame while enabled and active (phase 4).</summary>
+    /// <summary>Every frame while enabled and active (<see cref="FramePhase.Update"/>).</summary>
     protected internal virtual void Update()
     {
     }
 
-    /// <summary>Every frame after all Updates and routines (phase 6).</summary>
+    /// <summary>Every frame after all Updates and routines (<see cref="FramePhase.LateUpdate"/>).</summary>
     protected internal virtual void LateUpdate()
     {
     }

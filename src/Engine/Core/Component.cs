@@ -9,7 +9,7 @@ public abstract class Component : Object
 
     public Transform Transform => GameObject.Transform;
 
-    public EngineHost Host => GameObject.Host;
+    public Kernel Host => GameObject.Host;
 
     /// <summary>The object's name (components share it).</summary>
     public override string Name

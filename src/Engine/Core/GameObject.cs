@@ -10,13 +10,8 @@ public sealed class GameObject : Object
     private readonly List<Component> components = new();
     private bool activeSelf = true;
 
-    /// <summary>Creates a detached object belonging to the current host (see <see cref="EngineHost.Current"/>).</summary>
-    public GameObject(string name = "GameObject")
-        : this(EngineHost.Current, name)
-    {
-    }
-
-    public GameObject(EngineHost host, string name = "GameObject")
+    /// <summary>Creates a detached object (a template until it is put in a scene) of the given host.</summary>
+    public GameObject(Kernel host, string name = "GameObject")
     {
         Host = host ?? throw new ArgumentNullException(nameof(host));
         Name = name;
@@ -25,7 +20,7 @@ public sealed class GameObject : Object
         components.Add(Transform);
     }
 
-    public EngineHost Host { get; }
+    public Kernel Host { get; }
 
     public Transform Transform { get; }
 

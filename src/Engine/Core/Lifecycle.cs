@@ -8,9 +8,12 @@ namespace Nightglass.Engine;
 /// </summary>
 internal sealed class Lifecycle
 {
+    /// <summary>Rounds of Start in one frame (see <see cref="RunStarts"/>).</summary>
+    internal const int StartRounds = 64;
+
     private static readonly Dictionary<Type, (bool Update, bool LateUpdate)> OverrideCache = new();
 
-    private readonly EngineHost host;
+    private readonly Kernel host;
     private readonly List<Behaviour?> updaters = new();
     private readonly List<Behaviour?> lateUpdaters = new();
     private List<Behaviour> startQueue = new();
@@ -22,7 +25,7 @@ internal sealed class Lifecycle
     private bool walkingUpdate;
     private bool walkingLate;
 
-    public Lifecycle(EngineHost host) => this.host = host;
+    public Lifecycle(Kernel host) => this.host = host;
 
     public int UpdaterCount => updaters.Count - updateHoles;
 
@@ -175,9 +178,16 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>
+    /// <see cref="FramePhase.Start"/>. A Start may enable components of its own (or instantiate objects); they start
+    /// in a further round of the same phase, so they too have started before this frame's Update. Starts that keep
+    /// enabling new starters would never let the frame go on, so after <see cref="StartRounds"/> rounds the rest
+    /// wait for the next frame, and the log says so.
+    /// </summary>
     public void RunStarts()
     {
-        for (int round = 0; round < 64 && startQueue.Count > 0; round++)
+        int round = 0;
+        for (; round < StartRounds && startQueue.Count > 0; round++)
         {
             (startQueue, startProcessing) = (startProcessing, startQueue);
             foreach (var b in startProcessing)
@@ -193,6 +203,11 @@ internal sealed class Lifecycle
             }
 
             startProcessing.Clear();
+        }
+
+        if (round == StartRounds && startQueue.Count > 0)
+        {
+            host.Log.Warning($"Start ran {StartRounds} rounds this frame and each enabled new components; the {startQueue.Count} left start next frame (first: {startQueue[0].GetType().Name} on '{startQueue[0].GameObject.Name}')");
         }
     }
 
@@ -309,7 +324,7 @@ internal sealed class Lifecycle
         }
     }
 
-    /// <summary>Phase 9: tears down everything destroyed during the frame (and what their OnDestroy destroys).</summary>
+    /// <summary><see cref="FramePhase.Teardown"/>: tears down everything destroyed during the frame (and what their OnDestroy destroys).</summary>
     public void ProcessDestroys()
     {
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)

@@ -64,7 +64,10 @@ public abstract class Object
         }
     }
 
-    /// <summary>Destroys after a delay in game seconds.</summary>
+    /// <summary>
+    /// Destroys after a delay in game seconds. Only objects and components wait (their host keeps the time);
+    /// anything else belongs to no host and is destroyed at once.
+    /// </summary>
     public static void Destroy(Object? target, float delaySeconds)
     {
         if (target is null || target.IsDestroyed)
@@ -72,18 +75,18 @@ public abstract class Object
             return;
         }
 
-        if (delaySeconds <= 0f)
+        Kernel? host = target switch
+        {
+            GameObject go => go.Host,
+            Component c => c.GameObject.Host,
+            _ => null,
+        };
+        if (delaySeconds <= 0f || host is null)
         {
             Destroy(target);
             return;
         }
 
-        EngineHost host = target switch
-        {
-            GameObject go => go.Host,
-            Component c => c.GameObject.Host,
-            _ => EngineHost.Current,
-        };
         host.Lifecycle.QueueDelayedDestroy(target, host.Time.GameTime + delaySeconds);
     }
 
@@ -100,7 +103,7 @@ public abstract class Object
         };
         var copy = ObjectCloner.Clone(source, out var map);
         copy.Name = source.Name;
-        EngineHost host = parent?.GameObject.Host ?? source.Host;
+        Kernel host = parent?.GameObject.Host ?? source.Host;
         if (parent != null)
         {
             copy.Transform.AttachTo(parent, worldPositionStays);

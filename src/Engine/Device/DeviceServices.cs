@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Nightglass.Engine.Diagnostics;
 
 namespace Nightglass.Engine.Device;
 
@@ -10,9 +11,9 @@ namespace Nightglass.Engine.Device;
 public sealed class DeviceServices
 {
     private static readonly string[] AllowedSchemes = { "http", "https", "mailto" };
-    private readonly EngineHost host;
+    private readonly Log log;
 
-    internal DeviceServices(EngineHost host) => this.host = host;
+    public DeviceServices(Log log) => this.log = log ?? throw new ArgumentNullException(nameof(log));
 
     /// <summary>The system opener: receives the program and its single argument. Replaced in tests.</summary>
     public Action<string, string> Launcher { get; set; } = DefaultLauncher;
@@ -32,7 +33,7 @@ public sealed class DeviceServices
     public void Vibrate()
     {
         VibrationCount++;
-        host.Log.Info("Vibrate");
+        log.Info("Vibrate");
         Vibrated?.Invoke();
     }
 
@@ -41,7 +42,7 @@ public sealed class DeviceServices
     {
         if (!IsAllowedAddress(address))
         {
-            host.Log.Warning($"Refused to open the address '{address}': only http, https and mailto addresses are opened");
+            log.Warning($"Refused to open the address '{address}': only http, https and mailto addresses are opened");
             return false;
         }
 
@@ -53,7 +54,7 @@ public sealed class DeviceServices
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            host.Log.Warning($"Could not open the address '{address}': {e.Message}");
+            log.Warning($"Could not open the address '{address}': {e.Message}");
             return false;
         }
     }

@@ -12,7 +12,8 @@ namespace Nightglass.Engine.Hosting;
 /// cleanly (OnApplicationQuit, then the settings store is written).
 ///
 /// Around each step of the host: the window's events (its keys, size and DPI copied to the host's screen,
-/// minimise and restore as pause notices), then the step, then the platform's end of frame (sound streams fed).
+/// minimise and restore as pause notices; <see cref="FramePhase.PollPlatform"/>), then the step, then the
+/// platform's end of frame (sound streams fed; <see cref="FramePhase.AudioTick"/>).
 /// A frame the platform did not present is not paced by the display, so the loop waits out the rest of its 1/60 s
 /// itself. Without a window every step is 1/60 s, in real time unless a frame limit is given.
 /// </summary>
@@ -110,6 +111,7 @@ public sealed class FrameLoop : IDisposable
             float dt = FixedStep;
             if (window != null)
             {
+                host.EnterOuterPhase(FramePhase.PollPlatform);
                 window.BeginFrame();
                 if (window.CloseRequested)
                 {
@@ -136,7 +138,9 @@ public sealed class FrameLoop : IDisposable
             }
 
             host.Step(dt);
+            host.EnterOuterPhase(FramePhase.AudioTick);
             bool presented = platform.EndFrame();
+            host.EnterOuterPhase(FramePhase.BetweenFrames);
             if (paced && !presented)
             {
                 double due = window != null ? lastStepAt + FixedStep : (FramesRun + 1) * (double)FixedStep;

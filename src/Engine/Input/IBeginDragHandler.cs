@@ -1,6 +1,6 @@
 namespace Nightglass.Engine.Input;
 
-/// <summary>Phase 3: the pointer moved beyond the drag threshold while held on this target.</summary>
+/// <summary><see cref="FramePhase.Dispatch"/>: the pointer moved beyond the drag threshold while held on this target.</summary>
 public interface IBeginDragHandler
 {
     void OnBeginDrag(PointerEvent pointer);

@@ -1,6 +1,6 @@
 namespace Nightglass.Engine.Input;
 
-/// <summary>Phase 3: the pointer released after a drag.</summary>
+/// <summary><see cref="FramePhase.Dispatch"/>: the pointer released after a drag.</summary>
 public interface IEndDragHandler
 {
     void OnEndDrag(PointerEvent pointer);

@@ -1,6 +1,6 @@
 namespace Nightglass.Engine.Input;
 
-/// <summary>Phase 3: the primary pointer pressed on this target.</summary>
+/// <summary><see cref="FramePhase.Dispatch"/>: the primary pointer pressed on this target.</summary>
 public interface IPointerDownHandler
 {
     void OnPointerDown(PointerEvent pointer);

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Nightglass.Engine.Diagnostics;
+using Nightglass.Engine.Rendering;
 
 namespace Nightglass.Engine.Input;
 
 /// <summary>
-/// The primary pointer and keys of one host. Phase 1 reads the source (or what a test injected); phase 3
+/// The primary pointer and keys of one host. <see cref="FramePhase.ReadInput"/> reads the source (or what a test injected); <see cref="FramePhase.Dispatch"/>
 /// dispatches press, drag and tap notices to the target the raycasters find (UI before world colliders).
 /// </summary>
 public sealed class InputSystem
@@ -11,7 +13,9 @@ public sealed class InputSystem
     /// <summary>Pixels the pointer must move while held before a drag begins.</summary>
     public const float DragThreshold = 8f;
 
-    private readonly EngineHost host;
+    private readonly Log log;
+    private readonly Screen screen;
+    private readonly RenderRegistry rendering;
     private readonly List<IPointerRaycaster> raycasters = new();
     private readonly List<Component> handlerScratch = new();
     private readonly List<string> keysScratch = new();
@@ -24,9 +28,17 @@ public sealed class InputSystem
     private bool dragging;
     private Vector2 lastDragPosition;
 
-    internal InputSystem(EngineHost host) => this.host = host;
+    public InputSystem(Log log, Screen screen, RenderRegistry rendering)
+    {
+        this.log = log ?? throw new ArgumentNullException(nameof(log));
+        this.screen = screen ?? throw new ArgumentNullException(nameof(screen));
+        this.rendering = rendering ?? throw new ArgumentNullException(nameof(rendering));
+    }
 
     public IInputSource? Source { get; set; }
+
+    /// <summary>Whether a world collider lies at a world point; the host sets it from its physics.</summary>
+    public Func<Vector2, bool>? ColliderAt { get; set; }
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -58,7 +70,7 @@ public sealed class InputSystem
 
     public void ClearInjection() => injected = null;
 
-    /// <summary>Phase 1.</summary>
+    /// <summary>Runs in <see cref="FramePhase.ReadInput"/>.</summary>
     internal void BeginFrame()
     {
         var state = injected ?? Source?.ReadPointer() ?? new PointerState(PointerPosition, false);
@@ -94,7 +106,7 @@ public sealed class InputSystem
         return false;
     }
 
-    /// <summary>Phase 3.</summary>
+    /// <summary>Runs in <see cref="FramePhase.Dispatch"/>.</summary>
     internal void Dispatch()
     {
         if (PointerPressedThisFrame)
@@ -112,7 +124,7 @@ public sealed class InputSystem
 
         if (PointerHeld && pressTarget != null && !pressTarget.IsDestroyed)
         {
-            if (!dragging && Vector2.Distance(PointerPosition, pointerEvent.PressPosition) >= DragThreshold * host.Screen.DpiScale
+            if (!dragging && Vector2.Distance(PointerPosition, pointerEvent.PressPosition) >= DragThreshold * screen.DpiScale
                 && Has<IBeginDragHandler, IDragHandler>(pressTarget))
             {
                 dragging = true;
@@ -154,10 +166,9 @@ public sealed class InputSystem
     {
         pointerEvent.ScreenPosition = PointerPosition;
         pointerEvent.Target = target;
-        var camera = host.MainCamera;
+        var camera = rendering.Main;
         var world = camera != null ? camera.ScreenToWorldPoint(new Vector3(PointerPosition, 0)) : Vector3.Zero;
-        var hit = host.Physics.OverlapPoint(new Vector2(world.X, world.Y));
-        pointerEvent.HasWorldHit = camera != null && hit != null;
+        pointerEvent.HasWorldHit = camera != null && ColliderAt?.Invoke(new Vector2(world.X, world.Y)) == true;
         pointerEvent.WorldPosition = new Vector3(world.X, world.Y, 0);
     }
 
@@ -192,7 +203,7 @@ public sealed class InputSystem
             }
             catch (Exception e)
             {
-                host.Log.Error($"{c.GetType().Name} on '{target.Name}' failed to handle the pointer: {e}");
+                log.Error($"{c.GetType().Name} on '{target.Name}' failed to handle the pointer: {e}");
             }
         }
     }

@@ -3,5 +3,5 @@ namespace Nightglass.Engine.Rendering;
 /// <summary>Draws one frame of a host (phase 7). Headless hosts use <see cref="NullRenderer"/>.</summary>
 public interface IRenderer
 {
-    void Render(EngineHost host);
+    void Render(Kernel host);
 }

@@ -5,5 +5,5 @@ public sealed class NullRenderer : IRenderer
 {
     public int FramesRendered { get; private set; }
 
-    public void Render(EngineHost host) => FramesRendered++;
+    public void Render(Kernel host) => FramesRendered++;
 }

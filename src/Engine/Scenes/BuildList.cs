@@ -40,13 +40,17 @@ public sealed class BuildList
         return entry;
     }
 
-    /// <summary>The entry whose scene file is the given content path, or null.</summary>
-    public BuildEntry? ByFile(string file)
+    /// <summary>
+    /// The entry whose scene file is the given content path, or null; both paths are compared in the one
+    /// spelling <paramref name="spelling"/> gives (the content layer's, which the scene list does not know).
+    /// </summary>
+    public BuildEntry? ByFile(string file, Func<string, string> spelling)
     {
-        var wanted = Content.ContentPaths.Normalize(file);
+        ArgumentNullException.ThrowIfNull(spelling);
+        var wanted = spelling(file);
         foreach (var e in entries)
         {
-            if (e.File != null && string.Equals(Content.ContentPaths.Normalize(e.File), wanted, StringComparison.Ordinal))
+            if (e.File != null && string.Equals(spelling(e.File), wanted, StringComparison.Ordinal))
             {
                 return e;
             }

@@ -3,14 +3,14 @@ namespace Nightglass.Engine;
 /// <summary>A loaded scene: its build entry and its root objects in order.</summary>
 public sealed class Scene
 {
-    internal Scene(EngineHost host, string name, int buildIndex)
+    internal Scene(Kernel host, string name, int buildIndex)
     {
         Host = host;
         Name = name;
         BuildIndex = buildIndex;
     }
 
-    public EngineHost Host { get; }
+    public Kernel Host { get; }
 
     public string Name { get; }
 

@@ -1,18 +1,18 @@
 namespace Nightglass.Engine;
 
 /// <summary>
-/// Loads scenes of the build list. A load asked for during a frame happens at the end of that frame (phase 9);
+/// Loads scenes of the build list. A load asked for during a frame happens at the end of that frame (<see cref="FramePhase.Teardown"/>);
 /// a background load happens at the end of the next frame. The new scene is built completely before the old one
 /// is torn down, so a failed load leaves the old scene running and logs one error.
 /// </summary>
 public sealed class SceneManager
 {
-    private readonly EngineHost host;
+    private readonly Kernel host;
     private readonly Scene persistent;
     private BuildEntry? pendingEntry;
     private readonly List<SceneLoadOperation> pendingAsync = new();
 
-    internal SceneManager(EngineHost host)
+    internal SceneManager(Kernel host)
     {
         this.host = host;
         persistent = new Scene(host, "DontDestroyOnLoad", -1) { IsActivated = true };
@@ -31,6 +31,12 @@ public sealed class SceneManager
 
     /// <summary>Raised after a new scene is active and its objects awoken.</summary>
     public event Action<Scene>? SceneLoaded;
+
+    /// <summary>
+    /// The asset cache's release, set by the host: drops what the given live roots no longer reach and says how
+    /// many assets went. The kernel keeps no assets itself.
+    /// </summary>
+    public Func<IEnumerable<GameObject>, int>? AssetReleaser { get; set; }
 
     /// <summary>Raised by <see cref="UnloadUnusedAssets"/>; asset caches drop what no scene holds.</summary>
     public event Action? UnusedAssetsReleaseRequested;
@@ -106,7 +112,7 @@ public sealed class SceneManager
         return Apply(entry);
     }
 
-    /// <summary>Phase 9.</summary>
+    /// <summary>The second half of <see cref="FramePhase.Teardown"/>, after the deferred destroys.</summary>
     internal void ApplyPending()
     {
         for (int i = 0; i < pendingAsync.Count; i++)
@@ -133,6 +139,8 @@ public sealed class SceneManager
 
     private bool Apply(BuildEntry entry, Task<object?>? preparation = null)
     {
+        // A load made from outside a step (start-up, tests) runs Awake and OnEnable: callbacks of this host.
+        using var callbacks = host.EnterCallbacks();
         var scene = new Scene(host, entry.Name, entry.Index);
         try
         {
@@ -208,7 +216,7 @@ public sealed class SceneManager
         var live = new List<GameObject>(ActiveScene.RootList.Count + persistent.RootList.Count);
         live.AddRange(ActiveScene.RootList);
         live.AddRange(persistent.RootList);
-        int released = host.Assets.ReleaseUnused(live);
+        int released = AssetReleaser?.Invoke(live) ?? 0;
         UnusedAssetsReleaseRequested?.Invoke();
         return released;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Physics;
 
 namespace Nightglass.Engine.Scripting;

@@ -4,19 +4,19 @@ using System.Reflection;
 namespace Nightglass.Engine;
 
 /// <summary>
-/// Runs the routines and delayed calls of one host. Waiting routines resume in phase 5 (next frame, time,
-/// conditions, finished child routines) or phase 8 (end of frame), each at most once per phase.
+/// Runs the routines and delayed calls of one host. Waiting routines resume in <see cref="FramePhase.Routines"/> (next frame, time,
+/// conditions, finished child routines) or <see cref="FramePhase.EndOfFrame"/> (end of frame), each at most once per phase.
 /// </summary>
 internal sealed class Routines
 {
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
 
-    private readonly EngineHost host;
+    private readonly Kernel host;
     private readonly List<Coroutine> running = new();
     private readonly List<Invocation> invocations = new();
     private bool anyDone;
 
-    public Routines(EngineHost host) => this.host = host;
+    public Routines(Kernel host) => this.host = host;
 
     public int Count => running.Count;
 
@@ -63,7 +63,7 @@ internal sealed class Routines
         }
     }
 
-    /// <summary>Phase 5: resumes routines whose wait is over and runs due delayed calls.</summary>
+    /// <summary><see cref="FramePhase.Routines"/>: resumes routines whose wait is over and runs due delayed calls.</summary>
     public void RunFrameWaits()
     {
         int frame = host.Time.FrameCount;
@@ -95,7 +95,7 @@ internal sealed class Routines
         Sweep();
     }
 
-    /// <summary>Phase 8: resumes routines waiting for the end of the frame.</summary>
+    /// <summary><see cref="FramePhase.EndOfFrame"/>: resumes routines waiting for the end of the frame.</summary>
     public void RunEndOfFrame()
     {
         int n = running.Count;

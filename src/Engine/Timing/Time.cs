@@ -1,6 +1,6 @@
 namespace Nightglass.Engine;
 
-/// <summary>Frame clock of one host. Updated at the start of every frame (phase 1).</summary>
+/// <summary>Frame clock of one host. Updated at the start of every frame, before <see cref="FramePhase.ReadInput"/>.</summary>
 public sealed class Time
 {
     /// <summary>A frame step never counts for more than this, so a stall does not make timed things jump.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightglass.Engine.Rendering;
 
 namespace Nightglass.Engine.UI;
 

@@ -5,8 +5,8 @@ using Nightglass.Engine.Rendering;
 namespace Nightglass.Engine.UI;
 
 /// <summary>
-/// The UI of one host: the enabled canvases, their layout, the paint pass after the world (phase 7) and the
-/// pointer raycaster that lets UI in front take taps before the world's colliders (phase 3).
+/// The UI of one host: the enabled canvases, their layout, the paint pass after the world (<see cref="FramePhase.Render"/>) and the
+/// pointer raycaster that lets UI in front take taps before the world's colliders (<see cref="FramePhase.Dispatch"/>).
 /// Canvases go back to front by <see cref="Canvas.SortingOrder"/>, then in hierarchy order; inside a canvas the
 /// hierarchy order (parents before children, siblings in order) is the drawing order, so the last element drawn
 /// under a point is the one the pointer hits.
@@ -16,7 +16,7 @@ public sealed class UiSystem
     /// <summary>Priority of the UI raycaster; the world colliders' raycaster has 0.</summary>
     public const int RaycastPriority = 100;
 
-    private readonly EngineHost host;
+    private readonly RenderRegistry rendering;
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> sorted = new();
     private IUiPainter? painter;
@@ -25,13 +25,12 @@ public sealed class UiSystem
     private RectTransform? rayRoot;
     private RectTransform? rayRootCandidate;
 
-    internal UiSystem(EngineHost host)
+    public UiSystem(InputSystem input, RenderRegistry rendering)
     {
-        this.host = host;
-        host.Input.AddRaycaster(new UiRaycaster(this));
+        ArgumentNullException.ThrowIfNull(input);
+        this.rendering = rendering ?? throw new ArgumentNullException(nameof(rendering));
+        input.AddRaycaster(new UiRaycaster(this));
     }
-
-    internal EngineHost Host => host;
 
     /// <summary>Bumped on any change that alters what the UI shows (layout, graphics, opacity, canvases).</summary>
     public int Version { get; private set; }
@@ -60,7 +59,7 @@ public sealed class UiSystem
     /// <summary>Brings every canvas's layout up to date (layout groups, rectangles, noticed field changes). Paint and raycasts do it themselves.</summary>
     public void UpdateLayout() => Walk(Mode.Layout);
 
-    /// <summary>Phase 7, after the world and its post effect: paints every enabled canvas back to front.</summary>
+    /// <summary><see cref="FramePhase.Render"/>, after the world and its post effect: paints every enabled canvas back to front.</summary>
     public void Paint(IUiPainter painter)
     {
         ArgumentNullException.ThrowIfNull(painter);
@@ -306,7 +305,7 @@ public sealed class UiSystem
                 return false;
             }
 
-            var camera = ui.host.MainCamera;
+            var camera = ui.rendering.Main;
             var world = camera != null ? camera.ScreenToWorldPoint(new Vector3(screenPosition, 0)) : new Vector3(screenPosition, 0);
             hit = new PointerHit(target, new Vector3(world.X, world.Y, 0));
             return true;

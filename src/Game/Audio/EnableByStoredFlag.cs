@@ -1,3 +1,4 @@
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine;
 
 /// <summary>Shows its target exactly when a stored flag is 1 (or, inverse, when it is not).</summary>

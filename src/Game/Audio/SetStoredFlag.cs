@@ -1,3 +1,4 @@
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine;
 
 /// <summary>Sets a stored flag when its object is shown (the store reaches disk with the next save).</summary>

@@ -1,4 +1,5 @@
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 
 /// <summary>An on/off switch kept in the settings under <see cref="PrefsKey"/> (1 on, the default); Music and Sound are two.</summary>
 public abstract class StoredSwitch : Behaviour

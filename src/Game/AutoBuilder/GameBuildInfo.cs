@@ -1,6 +1,5 @@
-using System.Runtime.CompilerServices;
 using Nightglass.Engine;
-using Nightglass.Engine.Content;
+using Nightglass.Engine.Rendering;
 using Nightglass.Engine.Serialization;
 
 namespace Velquist.AutoBuilder;
@@ -10,15 +9,13 @@ public static class GameBuildInfo
 {
     public const string infoPath = "BuildInfo";
 
-    private static readonly ConditionalWeakTable<EngineHost, BuildInfo> Loaded = new();
-
-    public static BuildInfo Data(EngineHost host)
+    public static BuildInfo Data(Kernel host)
     {
-        ArgumentNullException.ThrowIfNull(host);
-        return Loaded.GetValue(host, Load);
+        var game = GameRegistry.Of(host);
+        return game.BuildInfo ??= Load(host);
     }
 
-    private static BuildInfo Load(EngineHost host)
+    private static BuildInfo Load(Kernel host)
     {
         try
         {

@@ -1,4 +1,5 @@
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 
 /// <summary>Marks its scene as the one to resume at the next launch.</summary>
 public class LaunchThisScene : Behaviour

@@ -1,5 +1,6 @@
 using System.Collections;
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 
 /// <summary>
 /// The launcher scene's one job: erase the progress when a reset was asked for (or on the very first start),

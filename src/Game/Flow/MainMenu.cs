@@ -1,4 +1,6 @@
 using Mirthwick;
+using Nightglass.Engine.Device;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine;
 using Velquist.Translation;
 

@@ -1,3 +1,4 @@
+using Nightglass.Engine.Input;
 using Nightglass.Engine;
 
 /// <summary>Opens and closes the menu: the quest interface's menu button, and Esc at any time.</summary>

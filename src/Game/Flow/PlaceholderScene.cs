@@ -1,3 +1,4 @@
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 
 /// <summary>
 /// Every scene change during play passes through the small transition scene, so the old scene is gone and
@@ -9,26 +10,30 @@ public class SceneTransition : Behaviour
 {
     public const string TransitionSceneName = "SceneTransition";
 
-    private static int pendingSceneId = -1;
-
-    /// <summary>The build index the transition scene will load next; -1 when none.</summary>
+    /// <summary>
+    /// The build index the transition scene of the running host (see <see cref="GameRegistry"/>) will load next;
+    /// -1 when none.
+    /// </summary>
     internal static int PendingSceneId
     {
-        get => pendingSceneId;
-        set => pendingSceneId = value;
+        get => GameRegistry.Running?.PendingSceneId ?? -1;
+        set => GameRegistry.RunningOrThrow(nameof(PendingSceneId)).PendingSceneId = value;
     }
 
-    public static void Load(int targetSceneId) => Load(EngineHost.Current, targetSceneId);
+    /// <summary>Changes scene through the transition scene, on the host whose callbacks are running.</summary>
+    public static void Load(int targetSceneId) => Load(GameRegistry.RunningOrThrow(nameof(SceneTransition) + "." + nameof(Load)).Host, targetSceneId);
 
-    internal static void Load(EngineHost host, int targetSceneId)
+    /// <summary>Changes scene on a host through its transition scene (at once when the build has none).</summary>
+    public static void Load(Kernel host, int targetSceneId)
     {
+        ArgumentNullException.ThrowIfNull(host);
         if (!host.Scenes.IsSceneInBuild(TransitionSceneName))
         {
             host.Scenes.LoadScene(targetSceneId);
             return;
         }
 
-        pendingSceneId = targetSceneId;
+        GameRegistry.Of(host).PendingSceneId = targetSceneId;
         host.Scenes.LoadScene(TransitionSceneName);
     }
 
@@ -36,8 +41,9 @@ public class SceneTransition : Behaviour
 
     private IEnumerator Transit()
     {
-        int target = pendingSceneId;
-        pendingSceneId = -1;
+        var game = GameRegistry.Of(Host);
+        int target = game.PendingSceneId;
+        game.PendingSceneId = -1;
         yield return null;
 
         // The engine releases unreferenced assets synchronously, so the release has completed when this returns.

@@ -1,3 +1,4 @@
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine;
 
 /// <summary>Opens a chapter in the main menu once the player has reached the scene it stands in; never closes one.</summary>

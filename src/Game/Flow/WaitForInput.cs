@@ -1,16 +1,22 @@
 using Nightglass.Engine;
+using Nightglass.Engine.Input;
 
 /// <summary>Waits until a frame in which the primary pointer is released.</summary>
 public class WaitForInput : CustomYieldInstruction
 {
-    private readonly EngineHost host;
+    private readonly InputSystem input;
 
+    /// <summary>Waits on the input of the host whose callbacks are running (see <see cref="GameRegistry"/>).</summary>
     public WaitForInput()
-        : this(EngineHost.Current)
+        : this(GameRegistry.RunningOrThrow(nameof(WaitForInput)).Host)
     {
     }
 
-    public WaitForInput(EngineHost host) => this.host = host;
+    public WaitForInput(Kernel host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        input = host.Input;
+    }
 
-    public override bool KeepWaiting => !host.Input.PointerReleasedThisFrame;
+    public override bool KeepWaiting => !input.PointerReleasedThisFrame;
 }

@@ -1,21 +1,26 @@
 using Nightglass.Engine;
+using Nightglass.Engine.Input;
 
 /// <summary>Waits until a number of game seconds since the scene load have passed, or the pointer is released.</summary>
 public class WaitForSecondsOrInput : CustomYieldInstruction
 {
-    private readonly EngineHost host;
+    private readonly Time time;
+    private readonly InputSystem input;
     public float timeStamp;
 
+    /// <summary>Waits on the host whose callbacks are running (see <see cref="GameRegistry"/>).</summary>
     public WaitForSecondsOrInput(float time)
-        : this(EngineHost.Current, time)
+        : this(GameRegistry.RunningOrThrow(nameof(WaitForSecondsOrInput)).Host, time)
     {
     }
 
-    public WaitForSecondsOrInput(EngineHost host, float time)
+    public WaitForSecondsOrInput(Kernel host, float time)
     {
-        this.host = host;
-        timeStamp = host.Time.TimeSinceLevelLoad + time;
+        ArgumentNullException.ThrowIfNull(host);
+        this.time = host.Time;
+        input = host.Input;
+        timeStamp = this.time.TimeSinceLevelLoad + time;
     }
 
-    public override bool KeepWaiting => !host.Input.PointerReleasedThisFrame && host.Time.TimeSinceLevelLoad <= timeStamp;
+    public override bool KeepWaiting => !input.PointerReleasedThisFrame && time.TimeSinceLevelLoad <= timeStamp;
 }

@@ -1,3 +1,4 @@
+using Nightglass.Engine.Device;
 using Nightglass.Engine;
 
 /// <summary>Opens another application's store page; the desktop uses the web link.</summary>

@@ -1,3 +1,5 @@
+using Nightglass.Engine.Hosting;
+using Nightglass.Engine.Rendering;
 using Nightglass.Engine;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Nightglass.Engine.Device;
 using Nightglass.Engine;
 
 /// <summary>Opens a fixed address in the system browser.</summary>

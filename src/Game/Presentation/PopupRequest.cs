@@ -1,3 +1,4 @@
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine;
 
 /// <summary>A screen item that asks for a popup when its event key arrives, once for good: it stores that it fired.</summary>

@@ -1,3 +1,4 @@
+using Nightglass.Engine.Device;
 using Nightglass.Engine;
 
 /// <summary>Opens the game's store page.</summary>

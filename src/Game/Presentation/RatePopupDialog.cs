@@ -1,3 +1,5 @@
+using Nightglass.Engine.Device;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 
 namespace Mirthwick;
 
@@ -12,7 +13,6 @@ public class QuestGame : Behaviour
     private const string FirstRunKey = "IsFirstRun";
 
     public bool clearPrefsOnStart;
-    private static QuestGame? _instance;
     private bool prefsDirty;
 
     public event Action<string>? OnItemConsume;
@@ -21,7 +21,8 @@ public class QuestGame : Behaviour
 
     public event Action<string>? OnItemSelect;
 
-    public static QuestGame? Instance => _instance == null ? null : _instance;
+    /// <summary>The live quest state of the host whose callbacks are running (see <see cref="GameRegistry"/>).</summary>
+    public static QuestGame? Instance => GameRegistry.Running is { } game ? Of(game) : null;
 
     public string SelectedItemKey { get; set; } = defaultPointerKey;
 
@@ -30,13 +31,14 @@ public class QuestGame : Behaviour
 
     protected override void Awake()
     {
-        if (_instance != null && _instance != this)
+        var game = GameRegistry.Of(Host);
+        if (game.Quest != null && game.Quest != this)
         {
             Destroy(this);
             return;
         }
 
-        _instance = this;
+        game.Quest = this;
         Init();
     }
 
@@ -115,6 +117,9 @@ public class QuestGame : Behaviour
         SelectedItemKey = defaultPointerKey;
     }
 
-    /// <summary>Forgets the live instance; each test host starts without one.</summary>
-    internal static void ResetInstance() => _instance = null;
+    /// <summary>The live quest state of a host, or null.</summary>
+    internal static QuestGame? Of(GameRegistry game) => game.Quest == null ? null : game.Quest;
+
+    /// <inheritdoc cref="Of(GameRegistry)"/>
+    internal static QuestGame? Of(Kernel host) => Of(GameRegistry.Of(host));
 }

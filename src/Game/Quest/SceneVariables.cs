@@ -1,4 +1,5 @@
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Serialization;
 
 /// <summary>

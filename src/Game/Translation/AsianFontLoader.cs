@@ -1,5 +1,4 @@
 using Nightglass.Engine;
-using Nightglass.Engine.Content;
 using Nightglass.Engine.Rendering;
 
 namespace Velquist.Translation;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Nightglass.Engine;
+using Nightglass.Engine.Device;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Rendering;
 
 namespace Velquist.Translation;
@@ -17,7 +19,6 @@ public class LocalizationController : Behaviour
     public Localization[] localizations = [];
     public string languageNameKey = "lang.name";
     public Localization? currentLocalization;
-    private static LocalizationController? _instance;
     public bool useBaseLocale;
 
     // Key positions of the base table, first occurrence winning; rebuilt when the base table is replaced.
@@ -26,13 +27,15 @@ public class LocalizationController : Behaviour
 
     public event Action? OnLocalizationLoad;
 
-    public static LocalizationController? instance => _instance == null ? null : _instance;
+    /// <summary>The live controller of the host whose callbacks are running (see <see cref="GameRegistry"/>).</summary>
+    public static LocalizationController? instance => GameRegistry.Running is { } game ? Of(game) : null;
 
     public SystemLanguageFixed systemLanguage => currentLocalization == null ? SystemLanguageFixed.Unknown : currentLocalization.systemLanguageFixed;
 
     protected override void Awake()
     {
-        var live = instance;
+        var game = GameRegistry.Of(Host);
+        var live = Of(game);
         if (live != null && live != this)
         {
             if (OverridePreviousSettings)
@@ -46,7 +49,7 @@ public class LocalizationController : Behaviour
             return;
         }
 
-        _instance = this;
+        game.Localization = this;
         DontDestroyOnLoad(GameObject);
 
         if (baseLocalization == null)
@@ -277,6 +280,9 @@ public class LocalizationController : Behaviour
 
     private Localization? FirstLocalization() => localizations != null && localizations.Length > 0 ? localizations[0] : null;
 
-    /// <summary>Forgets the live controller; each test host starts without one.</summary>
-    internal static void ResetInstance() => _instance = null;
+    /// <summary>The live controller of a host, or null.</summary>
+    internal static LocalizationController? Of(GameRegistry game) => game.Localization == null ? null : game.Localization;
+
+    /// <inheritdoc cref="Of(GameRegistry)"/>
+    internal static LocalizationController? Of(Kernel host) => Of(GameRegistry.Of(host));
 }

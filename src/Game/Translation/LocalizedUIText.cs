@@ -36,8 +36,8 @@ public abstract class LocalizedUIText : Behaviour
 
     protected override void Start()
     {
-        var translation = TranslationController.instance;
-        var localization = FallsBackToLocalization ? LocalizationController.instance : null;
+        var translation = TranslationController.Of(Host);
+        var localization = FallsBackToLocalization ? LocalizationController.Of(Host) : null;
         if (translation != null)
         {
             translation.OnLocalizationLoad += UpdateLocalization;
@@ -69,9 +69,9 @@ public abstract class LocalizedUIText : Behaviour
 
     public void UpdateLocalization()
     {
-        var translation = TranslationController.instance;
+        var translation = TranslationController.Of(Host);
         bool useLocalization = translation == null && FallsBackToLocalization;
-        var text = Compose(useLocalization ? LC.TR(key) : TC.TR(key));
+        var text = Compose(useLocalization ? LC.Translate(LocalizationController.Of(Host), key) : TC.Translate(translation, key));
         if (text == null || targetText == null)
         {
             return;
@@ -80,7 +80,7 @@ public abstract class LocalizedUIText : Behaviour
         targetText.Content = text;
         if (bUseLocaleFont)
         {
-            Font? font = useLocalization ? LocalizationController.instance?.GetFont(bBold) : translation?.GetFont(bBold);
+            Font? font = useLocalization ? LocalizationController.Of(Host)?.GetFont(bBold) : translation?.GetFont(bBold);
             if (font != null)
             {
                 targetText.Font = font;

@@ -1,5 +1,6 @@
 using Nightglass.Engine;
 using Nightglass.Engine.Content;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Rendering;
 
 namespace Velquist.Translation;

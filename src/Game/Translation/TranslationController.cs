@@ -1,11 +1,13 @@
 using Nightglass.Engine;
+using Nightglass.Engine.Device;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Rendering;
 
 namespace Velquist.Translation;
 
 /// <summary>
 /// The translation service the game drives. The first controller created settles the language and lives for
-/// the whole process; a later one hands its containers over and removes its object.
+/// the whole run of its host; a later one hands its containers over and removes its object.
 /// </summary>
 public class TranslationController : Behaviour
 {
@@ -15,7 +17,6 @@ public class TranslationController : Behaviour
     public int selectedLanguage;
     public string languageNameKey = "lang.name";
     public bool OverridePreviousSettings = true;
-    private static TranslationController? _instance;
     public Font? overrideFont;
     public Font? overrideBoldFont;
 
@@ -24,13 +25,15 @@ public class TranslationController : Behaviour
     /// <summary>The script font of a language, asked on every language load before the event (the <see cref="AsianFontLoader"/> sets it).</summary>
     public Func<int, Font?>? ScriptFont { get; set; }
 
-    public static TranslationController? instance => _instance == null ? null : _instance;
+    /// <summary>The live controller of the host whose callbacks are running (see <see cref="GameRegistry"/>).</summary>
+    public static TranslationController? instance => GameRegistry.Running is { } game ? Of(game) : null;
 
     public int systemLanguage => selectedLanguage;
 
     protected override void Awake()
     {
-        var live = instance;
+        var game = GameRegistry.Of(Host);
+        var live = Of(game);
         if (live != null && live != this)
         {
             if (OverridePreviousSettings)
@@ -43,7 +46,7 @@ public class TranslationController : Behaviour
             return;
         }
 
-        _instance = this;
+        game.Translation = this;
         DontDestroyOnLoad(GameObject);
         Load();
     }
@@ -207,6 +210,9 @@ public class TranslationController : Behaviour
         OnLocalizationLoad?.Invoke();
     }
 
-    /// <summary>Forgets the live controller; each test host starts without one.</summary>
-    internal static void ResetInstance() => _instance = null;
+    /// <summary>The live controller of a host, or null.</summary>
+    internal static TranslationController? Of(GameRegistry game) => game.Translation == null ? null : game.Translation;
+
+    /// <inheritdoc cref="Of(GameRegistry)"/>
+    internal static TranslationController? Of(Kernel host) => Of(GameRegistry.Of(host));
 }

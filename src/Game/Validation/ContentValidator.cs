@@ -2,6 +2,7 @@ using System.Reflection;
 using Nightglass.Engine;
 using Nightglass.Engine.Content;
 using Nightglass.Engine.Diagnostics;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.Scenes.Files;
 using Velquist.Translation;

@@ -85,13 +85,5 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal(new PathHandle(Path.Combine(h.Host.Assets.Content!.Root, "fonts", "NotoSansJP-Regular.otf")), font!.Handle);
     }
 
-    [Fact]
-    public void The_static_forms_use_the_current_host()
-    {
-        h.Host.MakeCurrent();
-        Assert.Equal("plain ✓", Resources.LoadText("notes"));
-        Assert.Equal("fonts/NotoSansJP-Regular.otf", Resources.LoadFont("Fonts/NotoSansJP-Regular")!.Path);
-    }
-
     private sealed record PathHandle(string Path) : IFontHandle;
 }

@@ -1,3 +1,4 @@
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Testing;
 
 namespace Nightglass.Engine.Tests.Core;

@@ -1,4 +1,5 @@
 using Nightglass.Engine.Diagnostics;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Testing;
 using Nightglass.Engine.Tests.Storage;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nightglass.Engine.Audio;
 using Nightglass.Engine.Diagnostics;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.Scenes.Files;
 using Nightglass.Engine.Testing;

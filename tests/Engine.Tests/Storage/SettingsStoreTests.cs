@@ -1,5 +1,6 @@
 using System.Text;
 using Nightglass.Engine.Diagnostics;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Storage;
 using Nightglass.Engine.Testing;
 

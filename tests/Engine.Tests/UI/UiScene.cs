@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Input;
 using Nightglass.Engine.Physics;
 using Nightglass.Engine.Rendering;

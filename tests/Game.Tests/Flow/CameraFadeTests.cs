@@ -1,4 +1,5 @@
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.Testing;
 
@@ -115,6 +116,6 @@ public sealed class CameraFadeTests
     {
         public List<float> Frames { get; } = new();
 
-        public void Render(EngineHost host) => Frames.Add(material.GetFloat("_Fade"));
+        public void Render(Kernel host) => Frames.Add(material.GetFloat("_Fade"));
     }
 }

@@ -4,22 +4,18 @@ using Nightglass.Engine.Testing;
 namespace Nightglass.Game.Tests.Flow;
 
 /// <summary>A stored scene to resume that this build cannot show must not leave the player on a dark screen.</summary>
-[Collection(GameStatics.Name)]
-public sealed class LauncherResumeTests : IDisposable
+public sealed class LauncherResumeTests
 {
     private const float Splash = 2f;
     private readonly HeadlessHost host = new();
 
     public LauncherResumeTests()
     {
-        GameStatics.Reset();
         var build = host.Host.Scenes.Build;
         build.Add("Launcher", s => s.CreateObject("Launcher").AddComponent<Launcher>().splashTime = Splash);
         build.Add("Splash", _ => { });
         build.Add("Cottage", _ => { });
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [InlineData(3, false)]

@@ -2,15 +2,13 @@ using Nightglass.Engine.Testing;
 
 namespace Nightglass.Game.Tests.Flow;
 
-[Collection(GameStatics.Name)]
-public sealed class LauncherTests : IDisposable
+public sealed class LauncherTests
 {
     private const float Splash = 2f;
     private readonly HeadlessHost host = new();
 
     public LauncherTests()
     {
-        GameStatics.Reset();
         var build = host.Host.Scenes.Build;
         build.Add("Launcher", s => s.CreateObject("Launcher").AddComponent<Launcher>().splashTime = Splash);
         for (int i = 1; i <= 7; i++)
@@ -18,8 +16,6 @@ public sealed class LauncherTests : IDisposable
             build.Add("Scene" + i, _ => { });
         }
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     private void Launch() => Assert.True(host.Host.Scenes.LoadNow(0));
 

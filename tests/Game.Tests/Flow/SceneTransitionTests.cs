@@ -2,20 +2,16 @@ using Nightglass.Engine.Testing;
 
 namespace Nightglass.Game.Tests.Flow;
 
-[Collection(GameStatics.Name)]
-public sealed class SceneTransitionTests : IDisposable
+public sealed class SceneTransitionTests
 {
     private readonly HeadlessHost host = new();
     private readonly List<string> visited = new();
 
     public SceneTransitionTests()
     {
-        GameStatics.Reset();
         host.Host.Scenes.SceneLoaded += s => visited.Add(s.Name);
         host.Host.Scenes.UnusedAssetsReleaseRequested += () => visited.Add("release");
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     private void Build(bool withTransition)
     {
@@ -37,11 +33,11 @@ public sealed class SceneTransitionTests : IDisposable
     {
         Build(withTransition: true);
 
-        SceneTransition.Load(2);
+        GameStatics.Running(host, () => SceneTransition.Load(2));
         host.Step(8);
 
         Assert.Equal(["SceneTransition", "release", "Hall"], visited);
-        Assert.Equal(-1, SceneTransition.PendingSceneId);
+        Assert.Equal(-1, GameStatics.Running(host, () => SceneTransition.PendingSceneId));
     }
 
     [Fact]
@@ -49,8 +45,8 @@ public sealed class SceneTransitionTests : IDisposable
     {
         Build(withTransition: true);
 
-        SceneTransition.Load(2);
-        SceneTransition.Load(0);
+        GameStatics.Running(host, () => SceneTransition.Load(2));
+        GameStatics.Running(host, () => SceneTransition.Load(0));
         host.Step(8);
 
         Assert.Equal(["SceneTransition", "release", "Launcher"], visited);
@@ -61,11 +57,11 @@ public sealed class SceneTransitionTests : IDisposable
     {
         Build(withTransition: false);
 
-        SceneTransition.Load(2);
+        GameStatics.Running(host, () => SceneTransition.Load(2));
         host.Step();
 
         Assert.Equal(["Hall"], visited);
-        Assert.Equal(-1, SceneTransition.PendingSceneId);
+        Assert.Equal(-1, GameStatics.Running(host, () => SceneTransition.PendingSceneId));
     }
 
     [Fact]
@@ -85,7 +81,7 @@ public sealed class SceneTransitionTests : IDisposable
     {
         Build(withTransition: true);
 
-        SceneTransition.Load(42);
+        GameStatics.Running(host, () => SceneTransition.Load(42));
         host.Step(8);
 
         Assert.Equal("SceneTransition", host.Scene.Name);

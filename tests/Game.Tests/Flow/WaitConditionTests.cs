@@ -19,7 +19,7 @@ public sealed class WaitConditionTests
     [Fact]
     public void SecondsOrInputEndsWhenTheTimeSinceTheSceneLoadIsPast()
     {
-        probe.Wait(new WaitForSecondsOrInput(0.5f));
+        probe.Wait(GameStatics.Running(host, () => new WaitForSecondsOrInput(0.5f)));
 
         host.Step(1, 0.25f);
         host.Step(1, 0.25f);
@@ -32,7 +32,7 @@ public sealed class WaitConditionTests
     [Fact]
     public void SecondsOrInputEndsOnARelease()
     {
-        probe.Wait(new WaitForSecondsOrInput(10f));
+        probe.Wait(GameStatics.Running(host, () => new WaitForSecondsOrInput(10f)));
 
         host.PressScreen(new Vector2(5, 5));
         Assert.False(probe.Done);
@@ -44,7 +44,7 @@ public sealed class WaitConditionTests
     [Fact]
     public void InputWaitsForAReleaseHoweverLong()
     {
-        probe.Wait(new WaitForInput());
+        probe.Wait(GameStatics.Running(host, () => new WaitForInput()));
 
         host.Run(30f, 0.25f);
         host.PressScreen(new Vector2(5, 5));

@@ -12,7 +12,6 @@ public class DitheringTests
 
     private Dithering Create(int screenWidth, int screenHeight, Texture[] noise)
     {
-        h.Host.MakeCurrent();
         h.Host.Screen.Resize(screenWidth, screenHeight);
         var go = h.CreateObject("Dithering");
         go.SetActive(false);

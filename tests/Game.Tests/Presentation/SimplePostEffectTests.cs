@@ -10,7 +10,6 @@ public class SimplePostEffectTests
     public void The_material_becomes_the_camera_pass_and_follows_the_view_proportions()
     {
         var h = new HeadlessHost();
-        h.Host.MakeCurrent();
         h.Host.Screen.Resize(1920, 1080);
         var camera = h.CreateObject("Main Camera").AddComponent<Camera>();
         var effect = camera.GameObject.AddComponent<SimplePostEffect>();

@@ -7,18 +7,13 @@ using static Nightglass.Game.Tests.Translation.TranslationContainerTests;
 
 namespace Nightglass.Game.Tests.Translation;
 
-[Collection(GameStatics.Name)]
-public sealed class LocalizableTextTests : IDisposable
+public sealed class LocalizableTextTests
 {
     private readonly HeadlessHost host = new();
     private readonly Font englishFont = new("fonts/latin.ttf");
     private readonly Font englishBold = new("fonts/latin-bold.ttf");
     private readonly Font russianFont = new("fonts/cyrillic.ttf");
     private int updates;
-
-    public LocalizableTextTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     private TranslationController Controller()
     {

@@ -7,18 +7,13 @@ using static Nightglass.Game.Tests.Translation.Translations;
 
 namespace Nightglass.Game.Tests.Translation;
 
-[Collection(GameStatics.Name)]
-public sealed class LocalizationControllerTests : IDisposable
+public sealed class LocalizationControllerTests
 {
     private readonly HeadlessHost host = new();
     private readonly Localization keys = Table("keys", SystemLanguageFixed.Unknown, "a", "b", "c", "a", "lang.name");
     private readonly Localization english = Table("en", SystemLanguageFixed.English, "En-a", "En-b", "En-c", "En-dup", "English");
     private readonly Localization french = Table("fr", SystemLanguageFixed.French, "A", "B");
     private readonly Localization german = Table("de", SystemLanguageFixed.German, "Ä", "Bä", "Cä", "Dä", "Deutsch");
-
-    public LocalizationControllerTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     private LocalizationController Create() => Localizer(host, keys, english, french, german);
 
@@ -31,7 +26,7 @@ public sealed class LocalizationControllerTests : IDisposable
         host.Settings.SetString("locale", "fr");
         Create();
 
-        Assert.Equal(expected, LC.TR(key));
+        Assert.Equal(expected, GameStatics.Running(host, () => LC.TR(key)));
         Assert.Equal(warned, host.HasLog(LogLevel.Warning, "LocalizationController: can't find key " + key));
     }
 
@@ -41,7 +36,7 @@ public sealed class LocalizationControllerTests : IDisposable
         host.Settings.SetString("locale", "en");
         Create();
 
-        Assert.Equal("En-a", LC.TR("a"));
+        Assert.Equal("En-a", GameStatics.Running(host, () => LC.TR("a")));
     }
 
     [Theory]
@@ -77,7 +72,7 @@ public sealed class LocalizationControllerTests : IDisposable
         Assert.Equal("en", controller.GetCurrentLanguageKeyName());
 
         Assert.True(controller.LoadLocalization("keys"));
-        Assert.Equal("a", LC.TR("a"));
+        Assert.Equal("a", GameStatics.Running(host, () => LC.TR("a")));
         controller.LoadNextLocalization();
         Assert.Equal("en", controller.GetCurrentLanguageKeyName());
     }
@@ -103,14 +98,14 @@ public sealed class LocalizationControllerTests : IDisposable
         Assert.True(host.HasLog(LogLevel.Warning, "LocalizationController: base locale is not assigned!"));
         Assert.Equal(string.Empty, controller.GetCurrentLanguageKeyName());
         Assert.False(host.Settings.HasKey("locale"));
-        Assert.Equal("a", LC.TR("a"));
+        Assert.Equal("a", GameStatics.Running(host, () => LC.TR("a")));
         Assert.True(host.HasLog(LogLevel.Warning, "LocalizationController: currentLocalization or baseLocalization is null!"));
     }
 
     [Fact]
     public void WithoutAControllerTheShortcutSaysError()
     {
-        Assert.Equal("error", LC.TR("a"));
+        Assert.Equal("error", GameStatics.Running(host, () => LC.TR("a")));
     }
 
     [Fact]
@@ -165,9 +160,9 @@ public sealed class LocalizationControllerTests : IDisposable
         var duplicate = Localizer(host, chapterKeys, chapterFrench);
         host.Step();
 
-        Assert.Same(live, LocalizationController.instance);
+        Assert.Same(live, GameStatics.Running(host, () => LocalizationController.instance));
         Assert.True(duplicate.GameObject == null);
-        Assert.Equal("X", LC.TR("x"));
-        Assert.Equal(SystemLanguageFixed.French, LC.LNG());
+        Assert.Equal("X", GameStatics.Running(host, () => LC.TR("x")));
+        Assert.Equal(SystemLanguageFixed.French, GameStatics.Running(host, () => LC.LNG()));
     }
 }

@@ -6,7 +6,6 @@ using Velquist.Translation;
 
 namespace Nightglass.Game.Tests.Translation;
 
-[Collection(GameStatics.Name)]
 public sealed class TranslationAssetsTests : IDisposable
 {
     private readonly HeadlessHost host = new();
@@ -14,7 +13,6 @@ public sealed class TranslationAssetsTests : IDisposable
 
     public TranslationAssetsTests()
     {
-        GameStatics.Reset();
         Directory.CreateDirectory(Path.Combine(root, TranslationAssets.Folder));
         host.Host.Assets.Content = new ContentPaths(root);
         TranslationAssets.Register(host.Host);
@@ -22,7 +20,6 @@ public sealed class TranslationAssetsTests : IDisposable
 
     public void Dispose()
     {
-        GameStatics.Reset();
         Directory.Delete(root, recursive: true);
     }
 
@@ -39,11 +36,11 @@ public sealed class TranslationAssetsTests : IDisposable
         var container = host.Host.Assets.Load<TranslationContainer>(path);
         var controller = Translations.Controller(host, container);
 
-        Assert.Equal("He said \"run\", then left", TC.TR("menu.quote"));
+        Assert.Equal("He said \"run\", then left", GameStatics.Running(host, () => TC.TR("menu.quote")));
         Assert.Equal("fonts/NotoSans-Regular.ttf", controller.GetFont(false)!.Path);
 
         controller.LoadNextLocalization();
-        Assert.Equal("Il a dit « cours »,\npuis est parti", TC.TR("menu.quote"));
+        Assert.Equal("Il a dit « cours »,\npuis est parti", GameStatics.Running(host, () => TC.TR("menu.quote")));
         Assert.Null(controller.GetFont(false));
     }
 

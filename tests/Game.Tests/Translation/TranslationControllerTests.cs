@@ -7,15 +7,10 @@ using static Nightglass.Game.Tests.Translation.TranslationContainerTests;
 
 namespace Nightglass.Game.Tests.Translation;
 
-[Collection(GameStatics.Name)]
-public sealed class TranslationControllerTests : IDisposable
+public sealed class TranslationControllerTests
 {
     private readonly HeadlessHost host = new();
     private int loads;
-
-    public TranslationControllerTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     private static TranslationContainer Menu() => Container(
         ["menu.play", "lang.name"],
@@ -42,7 +37,7 @@ public sealed class TranslationControllerTests : IDisposable
 
         Assert.Equal(expected, controller.selectedLanguage);
         Assert.Equal(expected, host.Settings.GetInt("translation.language"));
-        Assert.Same(controller, TranslationController.instance);
+        Assert.Same(controller, GameStatics.Running(host, () => TranslationController.instance));
     }
 
     [Fact]
@@ -54,15 +49,15 @@ public sealed class TranslationControllerTests : IDisposable
         var controller = Create(Menu());
 
         Assert.Equal(30, controller.selectedLanguage);
-        Assert.Equal("Играть", TC.TR("menu.play"));
-        Assert.Equal(30, TC.LNG());
+        Assert.Equal("Играть", GameStatics.Running(host, () => TC.TR("menu.play")));
+        Assert.Equal(30, GameStatics.Running(host, () => TC.LNG()));
         Assert.Equal("Русский", controller.GetCurrentLanguageReadableName());
     }
 
     [Fact]
     public void WithoutAControllerTheShortcutSaysError()
     {
-        Assert.Equal("error", TC.TR("menu.play"));
+        Assert.Equal("error", GameStatics.Running(host, () => TC.TR("menu.play")));
     }
 
     [Fact]
@@ -72,9 +67,9 @@ public sealed class TranslationControllerTests : IDisposable
         var b = Container(["shared", "only.b"], (SystemLanguageFixed.English, ["from B", "B"]));
         Create(a, b);
 
-        Assert.Equal("from A", TC.TR("shared"));
-        Assert.Equal("B", TC.TR("only.b"));
-        Assert.Equal("nothing - no translation available for English", TC.TR("nothing"));
+        Assert.Equal("from A", GameStatics.Running(host, () => TC.TR("shared")));
+        Assert.Equal("B", GameStatics.Running(host, () => TC.TR("only.b")));
+        Assert.Equal("nothing - no translation available for English", GameStatics.Running(host, () => TC.TR("nothing")));
     }
 
     [Fact]
@@ -84,7 +79,7 @@ public sealed class TranslationControllerTests : IDisposable
         var b = Container(["blank"], (SystemLanguageFixed.English, ["from B"]));
         Create(a, b);
 
-        Assert.Equal(string.Empty, TC.TR("blank"));
+        Assert.Equal(string.Empty, GameStatics.Running(host, () => TC.TR("blank")));
     }
 
     [Fact]
@@ -95,8 +90,8 @@ public sealed class TranslationControllerTests : IDisposable
         var controller = Create(a, b);
 
         Assert.True(controller.LoadLocalization(14));
-        Assert.Equal("Bé", TC.TR("b"));
-        Assert.Equal("a - no translation available for French", TC.TR("a"));
+        Assert.Equal("Bé", GameStatics.Running(host, () => TC.TR("b")));
+        Assert.Equal("a - no translation available for French", GameStatics.Running(host, () => TC.TR("a")));
     }
 
     [Fact]
@@ -148,7 +143,7 @@ public sealed class TranslationControllerTests : IDisposable
         var controller = Create(container);
 
         Assert.Equal(10, controller.selectedLanguage);
-        Assert.Equal("B", TC.TR("b"));
+        Assert.Equal("B", GameStatics.Running(host, () => TC.TR("b")));
     }
 
     [Fact]
@@ -207,10 +202,10 @@ public sealed class TranslationControllerTests : IDisposable
         var duplicate = Translations.Controller(host, chapter);
         host.Step();
 
-        Assert.Same(live, TranslationController.instance);
+        Assert.Same(live, GameStatics.Running(host, () => TranslationController.instance));
         Assert.True(duplicate.GameObject == null);
         Assert.Equal(14, live.selectedLanguage);
-        Assert.Equal("Jouer encore", TC.TR("menu.play"));
+        Assert.Equal("Jouer encore", GameStatics.Running(host, () => TC.TR("menu.play")));
         Assert.NotSame(duplicate.containers, live.containers);
     }
 
@@ -226,9 +221,9 @@ public sealed class TranslationControllerTests : IDisposable
         });
         host.Step();
 
-        Assert.Same(live, TranslationController.instance);
+        Assert.Same(live, GameStatics.Running(host, () => TranslationController.instance));
         Assert.True(duplicate.GameObject == null);
-        Assert.Equal("Play", TC.TR("menu.play"));
+        Assert.Equal("Play", GameStatics.Running(host, () => TC.TR("menu.play")));
     }
 
     [Fact]
@@ -240,6 +235,6 @@ public sealed class TranslationControllerTests : IDisposable
         host.Host.Scenes.LoadNow(0);
 
         Assert.False(live == null);
-        Assert.Same(live, TranslationController.instance);
+        Assert.Same(live, GameStatics.Running(host, () => TranslationController.instance));
     }
 }

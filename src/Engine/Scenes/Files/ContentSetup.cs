@@ -1,5 +1,6 @@
 using System.Reflection;
 using Nightglass.Engine.Content;
+using Nightglass.Engine.Hosting;
 
 namespace Nightglass.Engine.Scenes.Files;
 

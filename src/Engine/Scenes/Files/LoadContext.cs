@@ -1,5 +1,6 @@
 using Nightglass.Engine.Content;
 using Nightglass.Engine.Content.Yaml;
+using Nightglass.Engine.Hosting;
 
 namespace Nightglass.Engine.Scenes.Files;
 

@@ -2,6 +2,7 @@ using System.Reflection;
 using Nightglass.Engine.Animation;
 using Nightglass.Engine.Content;
 using Nightglass.Engine.Content.Yaml;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Rendering;
 
 namespace Nightglass.Engine.Scenes.Files;
@@ -188,7 +189,7 @@ public sealed class SceneFileLoader : IBackgroundSceneLoader
     /// <summary>Loads a scene file by content path at once (its build entry when it is in the build, else index -1).</summary>
     public bool LoadFileNow(string path)
     {
-        var entry = Host.Scenes.Build.ByFile(path) ?? new BuildEntry(-1, Path.GetFileNameWithoutExtension(path), path);
+        var entry = Host.Scenes.Build.ByFile(path, ContentPaths.Normalize) ?? new BuildEntry(-1, Path.GetFileNameWithoutExtension(path), path);
         return Host.Scenes.LoadNow(entry);
     }
 

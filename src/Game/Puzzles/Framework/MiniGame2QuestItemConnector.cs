@@ -1,3 +1,5 @@
+using Nightglass.Engine.Hosting;
+
 /// <summary>
 /// Joins a puzzle to its quest screen: turns the win into stored progress, may remove the puzzle, unlocks and
 /// advances a multi-state item and posts a key; stores and restores the puzzle's state with the screen's items.

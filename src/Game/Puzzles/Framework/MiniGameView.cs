@@ -2,6 +2,7 @@ using System.Numerics;
 using Mirthwick.Screen;
 using Nightglass.Engine;
 using Nightglass.Engine.Audio;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Serialization;
 
 /// <summary>
@@ -81,9 +82,11 @@ public class MiniGameView : Behaviour
     /// 0 … count − 1 in a random order whose last entry is always count − 1: the draw never reaches the list's
     /// last remaining entry while another remains. Puzzles rely on that order.
     /// </summary>
-    public static int[] PrepareRandomIndexesOrder(int count) => PrepareRandomIndexesOrder(count, EngineHost.Current.Random);
+    public static int[] PrepareRandomIndexesOrder(int count) =>
+        PrepareRandomIndexesOrder(count, GameRegistry.RunningOrThrow(nameof(PrepareRandomIndexesOrder)).Host.Random);
 
-    internal static int[] PrepareRandomIndexesOrder(int count, EngineRandom random)
+    /// <inheritdoc cref="PrepareRandomIndexesOrder(int)"/>
+    public static int[] PrepareRandomIndexesOrder(int count, EngineRandom random)
     {
         var remaining = new List<int>(Math.Max(count, 0));
         for (int i = 0; i < count; i++)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 
 namespace Mirthwick.Inventory;
 
@@ -100,7 +101,7 @@ public class Inventory : Behaviour
             return new InventoryItemData();
         }
 
-        return inventoryData.FindByKey(key);
+        return inventoryData.FindByKey(key, Host.Log);
     }
 
     public void SetItem(InventoryItemData data, int index)

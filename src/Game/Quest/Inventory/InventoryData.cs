@@ -1,6 +1,7 @@
 using System.Globalization;
 using Nightglass.Engine;
 using Nightglass.Engine.Content;
+using Nightglass.Engine.Diagnostics;
 
 /// <summary>The authored catalogue of every item that can be carried.</summary>
 public class InventoryData : DataAsset
@@ -9,7 +10,8 @@ public class InventoryData : DataAsset
 
     public InventoryItemData[] items = [];
 
-    public InventoryItemData FindByKey(string key)
+    /// <summary>The item of the key; an empty one (and a warning in the log, when given) when there is none.</summary>
+    public InventoryItemData FindByKey(string key, Log? log = null)
     {
         if (items != null)
         {
@@ -22,7 +24,7 @@ public class InventoryData : DataAsset
             }
         }
 
-        EngineHost.Current.Log.Warning(string.Format(CultureInfo.InvariantCulture, MissingItemWarning, key));
+        log?.Warning(string.Format(CultureInfo.InvariantCulture, MissingItemWarning, key));
         return new InventoryItemData();
     }
 }

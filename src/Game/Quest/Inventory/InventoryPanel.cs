@@ -33,7 +33,7 @@ public class InventoryPanel : Behaviour
 
     protected override void Start()
     {
-        var game = QuestGame.Instance;
+        var game = QuestGame.Of(Host);
         if (game != null)
         {
             game.OnItemCollect += OnItemCollectHandler;
@@ -140,7 +140,7 @@ public class InventoryPanel : Behaviour
 
     private void TriggerSelectedItem(string key)
     {
-        var game = QuestGame.Instance;
+        var game = QuestGame.Of(Host);
         if (game == null)
         {
             return;

@@ -8,7 +8,7 @@ public class UnlockAllItems : Behaviour
 
     public void Unlock()
     {
-        var game = QuestGame.Instance;
+        var game = QuestGame.Of(Host);
         if (game == null || data == null || data.items == null)
         {
             return;

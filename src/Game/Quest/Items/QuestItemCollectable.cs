@@ -1,5 +1,6 @@
 using Mirthwick;
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 
 /// <summary>An item on a screen that the player picks up into the inventory, optionally with a tool held.</summary>
 public class QuestItemCollectable : QuestItem
@@ -15,7 +16,7 @@ public class QuestItemCollectable : QuestItem
 
     public override void OnClick()
     {
-        var game = QuestGame.Instance;
+        var game = QuestGame.Of(Host);
         if (game == null)
         {
             return;

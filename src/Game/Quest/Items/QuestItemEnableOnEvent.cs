@@ -1,4 +1,5 @@
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 
 /// <summary>Shows or hides its object (or only its sprite renderer) when chosen keys arrive.</summary>
 public class QuestItemEnableOnEvent : QuestItem

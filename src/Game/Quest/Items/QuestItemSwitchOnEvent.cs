@@ -1,4 +1,5 @@
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 
 /// <summary>Toggles its object (or only its sprite renderer) each time its key arrives, and keeps the result.</summary>
 public class QuestItemSwitchOnEvent : QuestItem

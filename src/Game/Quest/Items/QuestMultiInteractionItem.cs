@@ -1,6 +1,7 @@
 using Mirthwick;
 using Nightglass.Engine;
 using Nightglass.Engine.Animation;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Serialization;
 using Nightglass.Engine.Rendering;
 
@@ -84,7 +85,7 @@ public class QuestMultiInteractionItem : QuestItem
 
     public override void OnClick()
     {
-        var game = QuestGame.Instance;
+        var game = QuestGame.Of(Host);
         string? selected = game == null ? null : game.SelectedItemKey;
 
         if (!bLocked)

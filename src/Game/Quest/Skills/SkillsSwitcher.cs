@@ -1,5 +1,6 @@
 using System.Globalization;
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 
 namespace Mirthwick.Skills;
 

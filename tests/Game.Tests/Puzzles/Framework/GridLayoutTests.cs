@@ -116,9 +116,13 @@ public class GridLayoutTests
     }
 
     [Fact]
-    public void The_public_order_draws_from_the_current_host()
+    public void The_public_order_draws_from_the_running_host()
     {
-        var order = MiniGameView.PrepareRandomIndexesOrder(6);
+        var host = new Nightglass.Engine.Testing.HeadlessHost(seed: 3);
+        var order = GameStatics.Running(host, () => MiniGameView.PrepareRandomIndexesOrder(6));
+
+        Assert.Equal(MiniGameView.PrepareRandomIndexesOrder(6, new EngineRandom(3)), order);
+        Assert.Throws<InvalidOperationException>(() => MiniGameView.PrepareRandomIndexesOrder(6));
 
         Assert.Equal(5, order[^1]);
         Assert.Equal(6, order.Distinct().Count());

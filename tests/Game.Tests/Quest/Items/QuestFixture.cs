@@ -14,7 +14,6 @@ internal sealed class QuestFixture
 {
     public QuestFixture(SettingsStore? settings = null)
     {
-        QuestGame.ResetInstance();
         H = new HeadlessHost(settings);
         Game = H.CreateObject("game").AddComponent<QuestGame>();
     }

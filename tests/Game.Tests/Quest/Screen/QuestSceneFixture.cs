@@ -18,7 +18,6 @@ internal sealed class QuestSceneFixture
     public QuestSceneFixture(HeadlessHost? host = null)
     {
         H = host ?? new HeadlessHost();
-        H.Host.MakeCurrent();
     }
 
     public SkillsSwitcher? Skills { get; private set; }

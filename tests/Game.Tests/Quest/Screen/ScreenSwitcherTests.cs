@@ -146,7 +146,6 @@ public class ScreenSwitcherTests
     public void Listed_before_its_screens_in_one_scene_it_still_finds_them_all_at_creation()
     {
         var h = new Nightglass.Engine.Testing.HeadlessHost();
-        h.Host.MakeCurrent();
         var sceneRoot = h.CreateObject("Scene");
         sceneRoot.SetActive(false);
         var switcher = h.CreateObject("ScreenSwitcher", sceneRoot.Transform).AddComponent<ScreenSwitcher>();

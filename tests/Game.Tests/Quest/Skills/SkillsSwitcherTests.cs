@@ -13,7 +13,6 @@ public class SkillsSwitcherTests
 
     private SkillsSwitcher NewSwitcher()
     {
-        h.Host.MakeCurrent();
         var switcher = h.CreateObject("Skills").AddComponent<SkillsSwitcher>();
         switcher.OnSkillSwitch += switched.Add;
         switcher.OnSkillsUpdate += () => updates++;
@@ -52,7 +51,6 @@ public class SkillsSwitcherTests
         Assert.Empty(switched.Skip(1));
 
         var later = new HeadlessHost(h.Settings);
-        later.Host.MakeCurrent();
         var restored = later.CreateObject("Skills").AddComponent<SkillsSwitcher>();
         later.Step();
         Assert.True(restored.IsSkillAvailable(Skill.GhostVision));
@@ -99,7 +97,6 @@ public class SkillsSwitcherTests
     public void An_unlock_at_scene_load_keeps_the_other_stored_unlocks()
     {
         h.Settings.SetInt("skill.GhostVision", 1);
-        h.Host.MakeCurrent();
         var go = h.CreateObject("Scene");
         go.SetActive(false);
         var switcher = go.AddComponent<SkillsSwitcher>();

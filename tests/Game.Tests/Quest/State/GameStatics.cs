@@ -5,21 +5,21 @@ using Velquist.Translation;
 
 namespace Nightglass.Game.Tests;
 
-/// <summary>
-/// Tests that touch the game's static instances run in this collection: never beside other tests, and with the
-/// statics forgotten before and after each test.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameStatics
+/// <summary>Helpers for tests of the game's components and its static API.</summary>
+public static class GameStatics
 {
-    public const string Name = "Game statics";
-
-    public static void Reset()
+    /// <summary>Reads the game's static API as the host's own callbacks would: with its game registry running.</summary>
+    public static T Running<T>(HeadlessHost host, Func<T> read)
     {
-        QuestGame.ResetInstance();
-        TranslationController.ResetInstance();
-        LocalizationController.ResetInstance();
-        SceneTransition.PendingSceneId = -1;
+        GameRegistry.Of(host.Host);
+        return host.Host.Invoke(read);
+    }
+
+    /// <inheritdoc cref="Running{T}(HeadlessHost, Func{T})"/>
+    public static void Running(HeadlessHost host, Action act)
+    {
+        GameRegistry.Of(host.Host);
+        host.Host.Invoke(act);
     }
 
     /// <summary>Adds a component to a new object with its fields set before it wakes, as a scene file would.</summary>

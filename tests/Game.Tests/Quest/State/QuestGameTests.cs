@@ -3,15 +3,10 @@ using Nightglass.Engine.Testing;
 
 namespace Nightglass.Game.Tests.Quest.State;
 
-[Collection(GameStatics.Name)]
-public sealed class QuestGameTests : IDisposable
+public sealed class QuestGameTests
 {
     private readonly HeadlessHost host = new();
     private readonly List<string> events = new();
-
-    public QuestGameTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     private QuestGame CreateGame(bool clearPrefs = false)
     {
@@ -30,7 +25,7 @@ public sealed class QuestGameTests : IDisposable
 
         var game = CreateGame();
 
-        Assert.Same(game, QuestGame.Instance);
+        Assert.Same(game, GameStatics.Running(host, () => QuestGame.Instance));
         Assert.Equal("hand", game.SelectedItemKey);
         Assert.Equal(1, host.Settings.GetInt("IsFirstRun"));
         Assert.True(host.Settings.HasKey("inventory.keep"));
@@ -55,7 +50,7 @@ public sealed class QuestGameTests : IDisposable
         var secondObject = second.GameObject;
         host.Step();
 
-        Assert.Same(first, QuestGame.Instance);
+        Assert.Same(first, GameStatics.Running(host, () => QuestGame.Instance));
         Assert.True(second == null);
         Assert.False(secondObject == null);
         Assert.True(host.Settings.HasKey("kept"));
@@ -150,7 +145,7 @@ public sealed class QuestGameTests : IDisposable
 
         Assert.Equal(0, host.Settings.GetInt("IsFirstRun", 1));
         Assert.Equal("SceneTransition", host.Scene.Name);
-        Assert.Equal(0, SceneTransition.PendingSceneId);
+        Assert.Equal(0, GameStatics.Running(host, () => SceneTransition.PendingSceneId));
     }
 
     [Fact]
@@ -158,12 +153,12 @@ public sealed class QuestGameTests : IDisposable
     {
         host.Host.Scenes.Build.Add("Room", s => s.CreateObject("QuestGame").AddComponent<QuestGame>());
         host.Host.Scenes.LoadNow(0);
-        var first = QuestGame.Instance;
+        var first = GameStatics.Running(host, () => QuestGame.Instance);
 
         host.Host.Scenes.LoadNow(0);
 
-        Assert.NotNull(QuestGame.Instance);
-        Assert.NotSame(first, QuestGame.Instance);
+        Assert.NotNull(GameStatics.Running(host, () => QuestGame.Instance));
+        Assert.NotSame(first, GameStatics.Running(host, () => QuestGame.Instance));
         Assert.True(first == null);
     }
 }

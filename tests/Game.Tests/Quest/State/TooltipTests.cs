@@ -6,8 +6,7 @@ using Velquist.Translation;
 
 namespace Nightglass.Game.Tests.Quest.State;
 
-[Collection(GameStatics.Name)]
-public sealed class TooltipTests : IDisposable
+public sealed class TooltipTests
 {
     private static readonly Color Start = new(1, 1, 1, 1);
     private static readonly Color End = new(0, 0.5f, 1, 0);
@@ -16,7 +15,6 @@ public sealed class TooltipTests : IDisposable
 
     public TooltipTests()
     {
-        GameStatics.Reset();
         Translations.Controller(host, TranslationContainerTests.Container(["tt.door", "tt.lamp"], (SystemLanguageFixed.English, ["A door", "A lamp"])));
         var go = host.CreateObject("Tooltip");
         go.SetActive(false);
@@ -26,8 +24,6 @@ public sealed class TooltipTests : IDisposable
         go.SetActive(true);
         host.Step();
     }
-
-    public void Dispose() => GameStatics.Reset();
 
     private Tooltip Tooltip(float duration)
     {

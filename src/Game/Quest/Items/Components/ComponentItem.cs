@@ -1,3 +1,5 @@
+using Nightglass.Engine.Hosting;
+
 /// <summary>
 /// A quest item assembled from a trigger and behaviours on its object; it stores that it has acted so the
 /// behaviours' lasting effects come back at every later load.

@@ -1,4 +1,5 @@
 using Mirthwick;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Physics;
 using Nightglass.Engine.Serialization;
 
@@ -26,7 +27,7 @@ public class QuestNavigationItem : QuestItem
     {
         if (usePointer && !pointerUsed)
         {
-            var game = QuestGame.Instance;
+            var game = QuestGame.Of(Host);
             if (game == null || !string.Equals(game.SelectedItemKey, pointerName, StringComparison.Ordinal))
             {
                 return;

@@ -2,15 +2,10 @@ using Nightglass.Engine.Testing;
 
 namespace Nightglass.Game.Tests.Quest.Items.Components;
 
-[Collection(GameStatics.Name)]
-public sealed class LoadSceneBehaviourTests : IDisposable
+public sealed class LoadSceneBehaviourTests
 {
     private readonly List<string> visited = [];
     private HeadlessHost h = null!;
-
-    public LoadSceneBehaviourTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     /// <summary>The scene "Room" (index 1) with a door item on screen "room"; it loads through the transition scene.</summary>
     private ComponentItem Room(Nightglass.Engine.Storage.SettingsStore? settings, Action<LoadSceneBehaviour> configure)
@@ -64,6 +59,6 @@ public sealed class LoadSceneBehaviourTests : IDisposable
         h.Step(8);
 
         Assert.Empty(visited);
-        Assert.Equal(-1, SceneTransition.PendingSceneId);
+        Assert.Equal(-1, GameStatics.Running(h, () => SceneTransition.PendingSceneId));
     }
 }

@@ -1,14 +1,15 @@
 using System.Runtime.CompilerServices;
-using Nightglass.Engine.Rendering;
+using Nightglass.Engine.Content;
 
-namespace Nightglass.Engine.Content;
+namespace Nightglass.Engine.Rendering;
 
 /// <summary>
 /// Packaged resources by path, as the game names them: "BuildInfo" (a text) or "Fonts/NotoSansJP-Regular" (a font).
 /// A path is looked up inside the content folder without its extension and without regard to letter case where the
 /// exact name is not there, so "Fonts/NotoSansJP-Regular" finds content/fonts/NotoSansJP-Regular.otf. Paths that
 /// would leave the content folder are refused. A resource that is not there reads as null, as the game expects of
-/// an optional resource; refused paths and unreadable files are also logged.
+/// an optional resource; refused paths and unreadable files are also logged. It makes fonts, so it lives with
+/// them, above the asset cache it looks through.
 /// </summary>
 public static class Resources
 {
@@ -16,11 +17,8 @@ public static class Resources
     private static readonly string[] FontExtensions = [".otf", ".ttf"];
     private static readonly ConditionalWeakTable<Assets, Dictionary<string, Font>> PlainFonts = new();
 
-    /// <summary>The text of a resource of the current host, or null when there is none.</summary>
-    public static string? LoadText(string path) => LoadText(EngineHost.Current, path);
-
     /// <summary>The text (UTF-8) of a resource, or null when there is none.</summary>
-    public static string? LoadText(EngineHost host, string path)
+    public static string? LoadText(Kernel host, string path)
     {
         ArgumentNullException.ThrowIfNull(host);
         if (Locate(host, path, TextExtensions) is not { } found)
@@ -39,14 +37,11 @@ public static class Resources
         }
     }
 
-    /// <summary>A font handle of the current host for a resource path, or null when there is no such font.</summary>
-    public static Font? LoadFont(string path) => LoadFont(EngineHost.Current, path);
-
     /// <summary>
     /// A font handle for a resource path, or null when there is no such font. The backend's font loader makes it when
     /// one is registered; headless it is a plain handle naming the file. The same path gives the same handle.
     /// </summary>
-    public static Font? LoadFont(EngineHost host, string path)
+    public static Font? LoadFont(Kernel host, string path)
     {
         ArgumentNullException.ThrowIfNull(host);
         if (Locate(host, path, FontExtensions) is not { } found)
@@ -127,7 +122,7 @@ public static class Resources
         return content.Resolve(relative) != null ? relative : null;
     }
 
-    private static (string Relative, string Full)? Locate(EngineHost host, string path, string[] extensions)
+    private static (string Relative, string Full)? Locate(Kernel host, string path, string[] extensions)
     {
         var content = host.Assets.Content;
         if (content == null)
