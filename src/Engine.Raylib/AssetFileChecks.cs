@@ -20,6 +20,27 @@ public static class AssetFileChecks
     /// <summary>The shader of the camera's full-screen pass.</summary>
     public const string PostEffectShaderName = "PostEffect";
 
+    /// <summary>The codepoints (of those given) that a font file has no glyph for; all of them when the file cannot be read as a font.</summary>
+    public static IReadOnlyList<int> MissingGlyphs(string fullPath, IEnumerable<int> codepoints)
+    {
+        ArgumentNullException.ThrowIfNull(fullPath);
+        ArgumentNullException.ThrowIfNull(codepoints);
+        try
+        {
+            if (FontTables(File.ReadAllBytes(fullPath)) != null)
+            {
+                return codepoints.ToList();
+            }
+
+            using var face = new FontFace(fullPath, fullPath);
+            return codepoints.Where(c => !face.Covers(c)).ToList();
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return codepoints.ToList();
+        }
+    }
+
     /// <summary>The problems of one file (none for a kind this backend does not read).</summary>
     public static IReadOnlyList<SceneProblem> Check(string contentPath, string fullPath)
     {
