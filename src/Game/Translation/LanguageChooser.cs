@@ -33,6 +33,7 @@ public class LanguageChooser : Behaviour
         {
             var copy = Instantiate(buttonTemplate, parent);
             copy.Name = ((SystemLanguageFixed)language).ToString();
+            copy.SetActive(true);
             var caption = copy.GetComponentInChildren<Text>(includeInactive: true);
             if (caption != null)
             {
