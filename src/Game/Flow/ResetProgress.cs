@@ -9,9 +9,14 @@ public class ResetProgress : Behaviour
     {
         Host.Settings.DeleteAll();
 
-        // The live translation controller outlives the scene and still holds the old choice: it settles the
+        // The live translation controllers outlive the scene and still hold the old choice: they settle the
         // language again as on a first start.
         TranslationController.instance?.Load();
+        if (LocalizationController.instance is { } localization)
+        {
+            localization.LoadLocalization(localization.DetectSystemLanguage());
+        }
+
         SceneTransition.Load(Host, 0);
     }
 }

@@ -247,4 +247,23 @@ public sealed class MainMenuTests
             new Dictionary<string, int> { ["MaxOpenChapter"] = 0, ["LastLoadedScene"] = -1, ["music"] = 1, ["sound"] = 1, ["vibration"] = 1 },
             h.Settings.Keys.ToDictionary(k => k, k => h.Settings.GetInt(k, int.MinValue)));
     }
+
+    [Fact]
+    public void The_full_erase_settles_the_live_language_again_as_on_a_first_start()
+    {
+        h.Host.Device.Culture = new System.Globalization.CultureInfo("fr-FR");
+        h.Settings.SetInt("translation.language", 30);
+        var controller = Nightglass.Game.Tests.Translation.Translations.Controller(h, Nightglass.Game.Tests.Translation.TranslationContainerTests.Container(
+            ["title"],
+            (Velquist.Translation.SystemLanguageFixed.English, ["Nightglass"]),
+            (Velquist.Translation.SystemLanguageFixed.French, ["Verre de nuit"]),
+            (Velquist.Translation.SystemLanguageFixed.Russian, ["Ночное стекло"])));
+        Assert.Equal(30, controller.selectedLanguage);
+        var reset = GameStatics.Add<ResetProgress>(h, "Reset");
+
+        GameStatics.Running(h, reset.Reset);
+
+        Assert.Equal(14, controller.selectedLanguage);
+        Assert.Equal(14, h.Settings.GetInt("translation.language", -1));
+    }
 }
