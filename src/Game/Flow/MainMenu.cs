@@ -68,6 +68,15 @@ public class MainMenu : Behaviour
 
     protected override void OnEnable() => resetPanel?.SetActive(false);
 
+    // What the player set here reaches the disk when the menu closes, not only when the game quits.
+    protected override void OnDisable()
+    {
+        if (!Host.IsQuitting)
+        {
+            Host.Settings.Save();
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (music != null)

@@ -266,4 +266,25 @@ public sealed class MainMenuTests
         Assert.Equal(14, controller.selectedLanguage);
         Assert.Equal(14, h.Settings.GetInt("translation.language", -1));
     }
+
+    [Fact]
+    public void What_the_player_set_in_the_menu_is_on_disk_once_the_menu_closes()
+    {
+        var dir = Directory.CreateTempSubdirectory("ng-menu-save").FullName;
+        try
+        {
+            var file = Path.Combine(dir, "settings.txt");
+            h.Host.Settings = new Nightglass.Engine.Storage.SettingsStore(file);
+            var m = Build();
+            m.Main.OnMusicClick();
+            Assert.Equal(1, new Nightglass.Engine.Storage.SettingsStore(file).GetInt("music", 1));
+
+            m.Main.OnContinueClick();
+            Assert.Equal(0, new Nightglass.Engine.Storage.SettingsStore(file).GetInt("music", 1));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }
