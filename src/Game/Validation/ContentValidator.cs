@@ -154,6 +154,7 @@ public sealed class ContentValidator
                 CallChecks.Run(loaded, findings);
                 ScareChecks.Run(loaded, findings);
                 ItemKeyChecks.Run(loaded, findings);
+                PuzzleChecks.Run(loaded, findings);
                 BuildChecks.CheckIndexFields(loaded, build, findings);
                 facts = SceneFacts.Read(loaded, findings);
                 wakeFrom = host.Log.Entries.Count;
