@@ -201,6 +201,9 @@ public sealed class MainMenuTests
             Assert.True(first.Host.Scenes.LoadNow(4));
             first.Settings.SetString("inventory", "crowbar:1");
             first.Settings.SetInt("music", 0);
+            first.Settings.SetInt("volume.sound", 40);
+            first.Settings.SetInt("fullscreen", 1);
+            first.Settings.SetInt("rated", 1);
             var game = first.Scene.RootObjects.First(o => o.Name == "Game").GetComponent<QuestGame>()!;
             GameStatics.Running(first, game.Reset);
             first.Step();
@@ -219,7 +222,9 @@ public sealed class MainMenuTests
             second.Run(1.2f);
             Assert.Equal(1, second.Scene.BuildIndex);
             Assert.False(second.Settings.HasKey("inventory"));
-            Assert.Equal(0, second.Settings.GetInt("music", -1));
+            Assert.False(second.Settings.HasKey("rated"));
+            Assert.False(second.Settings.HasKey("volume.music"));
+            Assert.Equal((0, 40, 1), (second.Settings.GetInt("music", -1), second.Settings.GetInt("volume.sound", -1), second.Settings.GetInt("fullscreen", -1)));
         }
         finally
         {
