@@ -25,19 +25,20 @@ public static class AssetFileChecks
     {
         ArgumentNullException.ThrowIfNull(fullPath);
         ArgumentNullException.ThrowIfNull(codepoints);
+        List<int> asked = [.. codepoints];
         try
         {
             if (FontTables(File.ReadAllBytes(fullPath)) != null)
             {
-                return codepoints.ToList();
+                return asked;
             }
 
             using var face = new FontFace(fullPath, fullPath);
-            return codepoints.Where(c => !face.Covers(c)).ToList();
+            return asked.FindAll(c => !face.Covers(c));
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            return codepoints.ToList();
+            return asked;
         }
     }
 
@@ -66,7 +67,7 @@ public static class AssetFileChecks
 
     private static SceneProblem? CheckSvg(string contentPath, string fullPath)
     {
-        if (!SvgSandbox.TryLoad(fullPath, out var doc, out int line, out var why))
+        if (!SvgSandbox.TryLoad(fullPath, out var doc, out int line, out string? why))
         {
             return new SceneProblem(contentPath, line, null, why!);
         }
@@ -187,7 +188,7 @@ public static class AssetFileChecks
 
     private static uint[] BuildCrcTable()
     {
-        var table = new uint[256];
+        uint[] table = new uint[256];
         for (uint i = 0; i < 256; i++)
         {
             uint r = i << 24;
@@ -204,7 +205,7 @@ public static class AssetFileChecks
 
     private static SceneProblem? CheckFont(string contentPath, string fullPath)
     {
-        var bytes = File.ReadAllBytes(fullPath);
+        byte[] bytes = File.ReadAllBytes(fullPath);
         if (FontTables(bytes) is { } damaged)
         {
             return new SceneProblem(contentPath, 1, null, damaged);
@@ -240,7 +241,7 @@ public static class AssetFileChecks
         for (int i = 0; i < tables; i++)
         {
             var entry = b.Slice(12 + (16 * i), 16);
-            var name = System.Text.Encoding.ASCII.GetString(entry[..4]);
+            string name = System.Text.Encoding.ASCII.GetString(entry[..4]);
             long offset = BinaryPrimitives.ReadUInt32BigEndian(entry[8..]);
             long length = BinaryPrimitives.ReadUInt32BigEndian(entry[12..]);
             if (offset + length > b.Length)
@@ -251,7 +252,7 @@ public static class AssetFileChecks
             names.Add(name);
         }
 
-        foreach (var required in new[] { "cmap", "head", "hhea", "hmtx", "maxp" })
+        foreach (string? required in new[] { "cmap", "head", "hhea", "hmtx", "maxp" })
         {
             if (!names.Contains(required))
             {

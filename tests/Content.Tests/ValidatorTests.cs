@@ -86,7 +86,7 @@ public sealed class ValidatorTests : IDisposable
     [Fact]
     public void The_fixture_chapter_is_clean()
     {
-        var content = RepoPaths.CopyFixture("Chapter", dir);
+        string content = RepoPaths.CopyFixture("Chapter", dir);
         var findings = new ContentValidator(content).Run();
         Assert.True(findings.Count == 0, string.Join("\n", findings));
     }
@@ -95,22 +95,22 @@ public sealed class ValidatorTests : IDisposable
     [MemberData(nameof(Mistakes))]
     public void Each_mistake_is_found_with_file_line_and_field(string file, string find, string replace, string[] expected)
     {
-        var content = RepoPaths.CopyFixture("Chapter", dir);
-        var path = Path.Combine(content, file);
+        string content = RepoPaths.CopyFixture("Chapter", dir);
+        string path = Path.Combine(content, file);
         if (find.Length == 0)
         {
             File.WriteAllText(path, replace);
         }
         else
         {
-            var text = File.ReadAllText(path);
+            string text = File.ReadAllText(path);
             Assert.Contains(find, text, StringComparison.Ordinal);
             File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));
         }
 
         var findings = new ContentValidator(content).Run().Select(f => f.ToString()).ToList();
 
-        var report = string.Join("\n", findings);
+        string report = string.Join("\n", findings);
         Assert.True(findings.Count == expected.Length, $"expected {expected.Length} findings, got:\n{report}");
         for (int i = 0; i < expected.Length; i++)
         {
@@ -149,19 +149,19 @@ public sealed class ValidatorTests : IDisposable
     [MemberData(nameof(AssetMistakes))]
     public void Each_asset_mistake_is_found_as_the_backend_would_read_the_file(string file, string text, string? expected)
     {
-        var content = RepoPaths.CopyFixture("Chapter", dir);
-        var path = Path.Combine(content, file);
+        string content = RepoPaths.CopyFixture("Chapter", dir);
+        string path = Path.Combine(content, file);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         if (text.StartsWith("copy:", StringComparison.Ordinal))
         {
-            var parts = text.Split(':');
-            var bytes = File.ReadAllBytes(Path.Combine(RepoPaths.Content, parts[1]));
+            string[] parts = text.Split(':');
+            byte[] bytes = File.ReadAllBytes(Path.Combine(RepoPaths.Content, parts[1]));
             int keep = int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture);
             File.WriteAllBytes(path, keep == 0 ? bytes : bytes[..keep]);
         }
         else if (text.StartsWith("link:", StringComparison.Ordinal))
         {
-            var target = text["link:".Length..];
+            string target = text["link:".Length..];
             File.CreateSymbolicLink(path, target.StartsWith('/') ? target : Path.Combine(content, target));
         }
         else
@@ -172,7 +172,7 @@ public sealed class ValidatorTests : IDisposable
         var checks = new AssetChecks(AssetFileChecks.Check, AssetFileChecks.ShaderNames);
         var findings = new ContentValidator(content, assetChecks: checks).Run().Select(f => f.ToString()).ToList();
 
-        var report = string.Join("\n", findings);
+        string report = string.Join("\n", findings);
         if (expected == null)
         {
             Assert.True(findings.Count == 0, report);
@@ -186,10 +186,10 @@ public sealed class ValidatorTests : IDisposable
     [Fact]
     public void A_character_missing_from_the_font_of_its_language_is_found()
     {
-        var content = RepoPaths.CopyFixture("Chapter", dir);
+        string content = RepoPaths.CopyFixture("Chapter", dir);
         Directory.CreateDirectory(Path.Combine(content, "fonts"));
         File.Copy(Path.Combine(RepoPaths.Content, "fonts", "NotoSans-Regular.ttf"), Path.Combine(content, "fonts", "NotoSans-Regular.ttf"));
-        var table = Path.Combine(content, "translations", "texts.csv");
+        string table = Path.Combine(content, "translations", "texts.csv");
         var lines = File.ReadAllLines(table).ToList();
         lines.Insert(1, "@font,fonts/NotoSans-Regular.ttf,fonts/NotoSans-Regular.ttf,fonts/NotoSans-Regular.ttf");
         File.WriteAllLines(table, lines);
@@ -205,14 +205,14 @@ public sealed class ValidatorTests : IDisposable
     [Fact]
     public void A_Japanese_font_row_naming_another_file_than_the_script_font_is_found()
     {
-        var content = RepoPaths.CopyFixture("Chapter", dir);
+        string content = RepoPaths.CopyFixture("Chapter", dir);
         Directory.CreateDirectory(Path.Combine(content, "fonts"));
-        foreach (var font in new[] { "NotoSans-Regular.ttf", "NotoSansJP-Regular.otf" })
+        foreach (string? font in new[] { "NotoSans-Regular.ttf", "NotoSansJP-Regular.otf" })
         {
             File.Copy(Path.Combine(RepoPaths.Content, "fonts", font), Path.Combine(content, "fonts", font));
         }
 
-        var table = Path.Combine(content, "translations", "texts.csv");
+        string table = Path.Combine(content, "translations", "texts.csv");
         var lines = File.ReadAllLines(table).ToList();
         lines.Insert(1, "@font,fonts/NotoSans-Regular.ttf,fonts/NotoSans-Regular.ttf,fonts/NotoSans-Regular.ttf");
         File.WriteAllLines(table, lines);

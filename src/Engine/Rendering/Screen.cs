@@ -26,7 +26,7 @@ public sealed class Screen
     /// <summary>The frame loop: takes the pending request (null when none) to hand to the window.</summary>
     public bool? TakeFullScreenRequest()
     {
-        var request = RequestedFullScreen;
+        bool? request = RequestedFullScreen;
         RequestedFullScreen = null;
         return request;
     }

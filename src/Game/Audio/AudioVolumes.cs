@@ -1,7 +1,7 @@
+using Nightglass.Engine;
 using Nightglass.Engine.Audio;
 using Nightglass.Engine.Hosting;
 using Nightglass.Engine.UI;
-using Nightglass.Engine;
 
 /// <summary>
 /// The desktop's two volume levels, 0 to 100, stored under "volume.music" and "volume.sound" (default 100): the

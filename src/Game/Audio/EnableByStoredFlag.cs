@@ -1,5 +1,5 @@
-using Nightglass.Engine.Hosting;
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 
 /// <summary>Shows its target exactly when a stored flag is 1 (or, inverse, when it is not).</summary>
 public class EnableByStoredFlag : Behaviour

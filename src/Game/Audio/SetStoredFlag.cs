@@ -1,5 +1,5 @@
-using Nightglass.Engine.Hosting;
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 
 /// <summary>Sets a stored flag when its object is shown (the store reaches disk with the next save).</summary>
 public class SetStoredFlag : Behaviour

@@ -9,13 +9,18 @@ public class StarsScale : Behaviour
     public Color enabledColor = Color.White;
     public Color disabledColor = new(1f, 1f, 1f, 0.25f);
 
+    /// <summary>The value last shown (set it to show another).</summary>
     public int Value
     {
+        get => shown;
         set => SetValue(value);
     }
 
+    private int shown;
+
     public void SetValue(int value)
     {
+        shown = value;
         int lit = Math.Clamp(value, 1, 5);
         for (int i = 0; i < stars.Length; i++)
         {

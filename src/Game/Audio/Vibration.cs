@@ -1,5 +1,4 @@
 using Nightglass.Engine.Device;
-using Nightglass.Engine;
 
 /// <summary>
 /// The stored vibration switch, and the one place that vibrates on the game's behalf (on the desktop the engine

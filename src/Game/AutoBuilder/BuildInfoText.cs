@@ -17,7 +17,7 @@ public class BuildInfoText : Behaviour
         }
 
         var info = GameBuildInfo.Data(Host);
-        var first = string.IsNullOrEmpty(info.version) ? info.timestamp : info.version + " " + info.timestamp;
+        string first = string.IsNullOrEmpty(info.version) ? info.timestamp : info.version + " " + info.timestamp;
         text.Content = first + "\n" + info.store + "-" + info.commit + "-" + info.branch;
         text.SetDirty();
     }

@@ -19,7 +19,7 @@ public static class GameBuildInfo
     {
         try
         {
-            var text = Resources.LoadText(host, infoPath) ?? throw new FileNotFoundException($"no resource '{infoPath}'");
+            string text = Resources.LoadText(host, infoPath) ?? throw new FileNotFoundException($"no resource '{infoPath}'");
             return RecordJson.FromJson<BuildInfo>(text);
         }
         catch (Exception e) when (e is FileNotFoundException or RecordJsonException)

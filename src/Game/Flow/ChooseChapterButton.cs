@@ -1,6 +1,6 @@
+using Nightglass.Engine;
 using Nightglass.Engine.Hosting;
 using Nightglass.Engine.UI;
-using Nightglass.Engine;
 
 /// <summary>
 /// A chapter's button in the menu: it takes taps only once the chapter is open, and then runs the calls bound to

@@ -61,7 +61,7 @@ public class Launcher : Behaviour
         int language = hasLanguage ? settings.GetInt(LanguageKey, 0) : 0;
         int lastScene = settings.GetInt(LastSceneKey, -1);
         int maxChapter = settings.GetInt(MaxChapterKey, 0);
-        var kept = new int?[DesktopSettingKeys.Length];
+        int?[] kept = new int?[DesktopSettingKeys.Length];
         for (int i = 0; i < kept.Length; i++)
         {
             kept[i] = settings.HasKey(DesktopSettingKeys[i]) ? settings.GetInt(DesktopSettingKeys[i], 0) : null;

@@ -1,7 +1,7 @@
 using Mirthwick;
+using Nightglass.Engine;
 using Nightglass.Engine.Device;
 using Nightglass.Engine.Hosting;
-using Nightglass.Engine;
 using Velquist.Translation;
 
 /// <summary>

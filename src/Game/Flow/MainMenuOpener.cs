@@ -1,5 +1,5 @@
-using Nightglass.Engine.Input;
 using Nightglass.Engine;
+using Nightglass.Engine.Input;
 
 /// <summary>Opens and closes the menu: the quest interface's menu button, and Esc at any time.</summary>
 public class MainMenuOpener : Behaviour

@@ -1,5 +1,5 @@
-using Nightglass.Engine.Hosting;
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 
 /// <summary>
 /// Stands in the build for a scene that is not made yet: its card says so, and its buttons lead on to the scene

@@ -1,5 +1,5 @@
-using Nightglass.Engine.Hosting;
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 using Velquist.Translation;
 
 /// <summary>Erases everything stored, settings and chapter unlocks included, and starts the game anew from the launcher.</summary>

@@ -1,5 +1,5 @@
-using Nightglass.Engine.Hosting;
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 
 /// <summary>Opens a chapter in the main menu once the player has reached the scene it stands in; never closes one.</summary>
 public class UnlockChapter : Behaviour

@@ -1,5 +1,5 @@
-using Nightglass.Engine.Device;
 using Nightglass.Engine;
+using Nightglass.Engine.Device;
 
 /// <summary>Opens another application's store page; the desktop uses the web link.</summary>
 public class AppButton : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Nightglass.Engine;
 using Nightglass.Engine.Device;
 using Nightglass.Engine.Rendering;
-using Nightglass.Engine;
 
 /// <summary>
 /// The desktop's vibration: on every device vibration the camera on this object shakes briefly, fading out. The

@@ -1,6 +1,6 @@
+using Nightglass.Engine;
 using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Rendering;
-using Nightglass.Engine;
 
 /// <summary>
 /// The stored full-screen choice ("fullscreen", 1 or 0; absent until the player first switches): applied when a

@@ -1,5 +1,5 @@
-using Nightglass.Engine.Device;
 using Nightglass.Engine;
+using Nightglass.Engine.Device;
 
 /// <summary>Opens a fixed address in the system browser.</summary>
 public class OpenURL : Behaviour

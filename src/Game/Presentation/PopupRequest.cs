@@ -1,5 +1,5 @@
-using Nightglass.Engine.Hosting;
 using Nightglass.Engine;
+using Nightglass.Engine.Hosting;
 
 /// <summary>A screen item that asks for a popup when its event key arrives, once for good: it stores that it fired.</summary>
 public class PopupRequest : QuestItem

@@ -1,5 +1,5 @@
-using Nightglass.Engine.Device;
 using Nightglass.Engine;
+using Nightglass.Engine.Device;
 
 /// <summary>Opens the game's store page.</summary>
 public class RateApp : Behaviour

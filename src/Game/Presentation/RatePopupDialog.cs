@@ -1,6 +1,6 @@
+using Nightglass.Engine;
 using Nightglass.Engine.Device;
 using Nightglass.Engine.Hosting;
-using Nightglass.Engine;
 
 /// <summary>
 /// The rating dialog: one to five stars; a rating of <see cref="minRating"/> or more opens the game's store page.

@@ -88,7 +88,7 @@ public class AsianFontLoader : Behaviour
 
     private Font? FontFor(int language)
     {
-        var path = GetAsianFontResourcePath(language);
+        string? path = GetAsianFontResourcePath(language);
         if (path == null)
         {
             loadedLanguage = language;

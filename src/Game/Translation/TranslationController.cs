@@ -127,7 +127,7 @@ public class TranslationController : Behaviour
         {
             foreach (var container in containers)
             {
-                if (container != null && container.TryTranslate(key, out var text))
+                if (container != null && container.TryTranslate(key, out string? text))
                 {
                     return text;
                 }
@@ -171,8 +171,8 @@ public class TranslationController : Behaviour
         {
             foreach (var container in containers)
             {
-                var keys = container?.keysData?.items;
-                var texts = container?.FindData(language)?.items;
+                string[]? keys = container?.keysData?.items;
+                string[]? texts = container?.FindData(language)?.items;
                 int at = keys == null ? -1 : Array.IndexOf(keys, languageNameKey);
                 if (texts != null && at >= 0 && at < texts.Length && !string.IsNullOrEmpty(texts[at]))
                 {

@@ -26,7 +26,7 @@ internal static class CallChecks
         for (int i = 0; i < clicked.calls.Count; i++)
         {
             var call = clicked.calls[i];
-            var label = string.Create(CultureInfo.InvariantCulture, $"{name}.calls[{i}]");
+            string label = string.Create(CultureInfo.InvariantCulture, $"{name}.calls[{i}]");
             if (call == null)
             {
                 continue;
@@ -41,7 +41,7 @@ internal static class CallChecks
             bool withInt = call.arg != null;
             if (string.IsNullOrEmpty(call.method) || !call.target.GameObject.GetComponents<Component>().Any(c => ClickedEvent.Call.Find(c.GetType(), call.method, withInt) != null))
             {
-                var signature = withInt ? "with one integer argument (the call's arg)" : "without arguments";
+                string signature = withInt ? "with one integer argument (the call's arg)" : "without arguments";
                 findings.Add(scene.At(owner, label + ".method", $"no component of '{LoadedScene.PathOf(call.target.GameObject)}' has a method {call.method}() {signature} to call"));
             }
         }

@@ -18,9 +18,9 @@ internal static class FontGlyphChecks
 
     public static void Run(ContentPaths content, IEnumerable<string> tables, Func<string, IEnumerable<int>, IReadOnlyList<int>> missingGlyphs, List<ContentFinding> findings)
     {
-        foreach (var path in tables.Select(ContentPaths.Normalize).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal))
+        foreach (string? path in tables.Select(ContentPaths.Normalize).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal))
         {
-            var full = content.Resolve(path);
+            string? full = content.Resolve(path);
             if (full == null || !File.Exists(full))
             {
                 continue;
@@ -42,8 +42,8 @@ internal static class FontGlyphChecks
 
     private static void Check(ContentPaths content, string table, string[] keys, Localization language, Func<string, IEnumerable<int>, IReadOnlyList<int>> missingGlyphs, List<ContentFinding> findings)
     {
-        var row = language.font?.Path;
-        var script = AsianFontLoader.GetAsianFontResourcePath((int)language.systemLanguageFixed) is { } resource
+        string? row = language.font?.Path;
+        string? script = AsianFontLoader.GetAsianFontResourcePath((int)language.systemLanguageFixed) is { } resource
             ? Resources.Find(content, resource, FontExtensions)
             : null;
         if (script != null && row != null && !string.Equals(ContentPaths.Normalize(row), script, StringComparison.Ordinal))
@@ -51,8 +51,8 @@ internal static class FontGlyphChecks
             findings.Add(new ContentFinding(table, 1, TranslationTable.FontRow, $"the {language.localeName} @font row names '{row}', but its texts are drawn in the script font '{script}': name the same file"));
         }
 
-        var fontPath = script ?? row;
-        var fontFile = fontPath == null ? null : content.Resolve(fontPath);
+        string? fontPath = script ?? row;
+        string? fontFile = fontPath == null ? null : content.Resolve(fontPath);
         if (fontFile == null || !File.Exists(fontFile))
         {
             // No font to check against (the asset checks report a missing file).
@@ -76,7 +76,7 @@ internal static class FontGlyphChecks
         foreach (int codepoint in missingGlyphs(fontFile, firstUse.Keys))
         {
             int at = firstUse[codepoint];
-            var key = at < keys.Length ? keys[at] : null;
+            string? key = at < keys.Length ? keys[at] : null;
             findings.Add(new ContentFinding(table, 1, key, string.Format(CultureInfo.InvariantCulture, "{0}: '{1}' (U+{2:X4}) is not in the font '{3}' (run tools/subset-fonts.sh)", language.localeName, char.ConvertFromUtf32(codepoint), codepoint, fontPath)));
         }
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Mirthwick;
 using Nightglass.Engine;
 using Nightglass.Engine.Audio;
-using Nightglass.Engine.Device;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.Testing;
 using Nightglass.Engine.UI;
@@ -179,10 +178,10 @@ public sealed class MainMenuTests
     [Fact]
     public void A_progress_reset_from_a_later_scene_starts_the_game_from_its_beginning_after_a_restart()
     {
-        var dir = Directory.CreateTempSubdirectory("ng-menu").FullName;
+        string dir = Directory.CreateTempSubdirectory("ng-menu").FullName;
         try
         {
-            var file = Path.Combine(dir, "settings.txt");
+            string file = Path.Combine(dir, "settings.txt");
             var first = new HeadlessHost(new Nightglass.Engine.Storage.SettingsStore(file));
             first.Host.Scenes.Build.Add("Launcher", s => s.CreateObject("Launcher").AddComponent<Launcher>().splashTime = 1f);
             for (int i = 1; i <= 5; i++)
@@ -275,10 +274,10 @@ public sealed class MainMenuTests
     [Fact]
     public void What_the_player_set_in_the_menu_is_on_disk_once_the_menu_closes()
     {
-        var dir = Directory.CreateTempSubdirectory("ng-menu-save").FullName;
+        string dir = Directory.CreateTempSubdirectory("ng-menu-save").FullName;
         try
         {
-            var file = Path.Combine(dir, "settings.txt");
+            string file = Path.Combine(dir, "settings.txt");
             h.Host.Settings = new Nightglass.Engine.Storage.SettingsStore(file);
             var m = Build();
             m.Main.OnMusicClick();

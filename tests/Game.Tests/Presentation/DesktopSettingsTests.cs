@@ -96,7 +96,7 @@ public sealed class DesktopSettingsTests
     [InlineData("{broken", "no timestamp\nunknown store-unknown commit-unknown branch", true)]
     public void The_build_line_shows_what_the_build_step_wrote(string? json, string shown, bool warned)
     {
-        var dir = Directory.CreateTempSubdirectory("ng-build").FullName;
+        string dir = Directory.CreateTempSubdirectory("ng-build").FullName;
         try
         {
             if (json != null)

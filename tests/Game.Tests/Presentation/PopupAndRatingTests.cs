@@ -1,6 +1,4 @@
 using Mirthwick.Skills;
-using Nightglass.Engine;
-using Nightglass.Engine.Device;
 using Nightglass.Engine.Testing;
 using Nightglass.Engine.UI;
 
@@ -120,10 +118,10 @@ public sealed class PopupAndRatingTests
     [InlineData(3, false)]
     public void A_rating_is_written_to_disk_and_a_high_one_opens_the_store_page_on_the_web(int stars, bool opens)
     {
-        var dir = Directory.CreateTempSubdirectory("ng-rate").FullName;
+        string dir = Directory.CreateTempSubdirectory("ng-rate").FullName;
         try
         {
-            var file = Path.Combine(dir, "settings.txt");
+            string file = Path.Combine(dir, "settings.txt");
             h.Host.Settings = new Nightglass.Engine.Storage.SettingsStore(file);
             var (dialog, row, _) = Rating();
             row.toggleButtons[stars - 1].button!.Click();

@@ -7,7 +7,7 @@ public class BasicClickHandler : Behaviour, ITapHandler
 {
     public ClickedEvent OnClick = new();
 
-    public void OnTap(PointerEvent e)
+    public void OnTap(PointerEvent pointer)
     {
         if (GetComponent<Button>() is { } button && !button.IsInteractable())
         {
