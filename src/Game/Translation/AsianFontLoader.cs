@@ -8,7 +8,7 @@ namespace Velquist.Translation;
 /// regular and bold override font on every language load, other languages keep the tables' fonts.
 ///
 /// Which font wins: for these languages the script font below, as the override, wins over the tables' @font rows;
-/// both name the same files (content/fonts/NotoSans{SC,JP,KR}-Regular.otf, a content test holds them together),
+/// both name the same files (content/fonts/NotoSans{SC,JP,KR}-Regular.otf; --validate reports a row that names another),
 /// so the rows only matter where no loader is alive (the validator, a scene without one).
 /// </summary>
 public class AsianFontLoader : Behaviour
