@@ -126,4 +126,24 @@ public sealed class ScriptFontTests : IDisposable
         Assert.Equal((int)SystemLanguageFixed.Korean, controller.selectedLanguage);
         Assert.Equal((int)SystemLanguageFixed.Korean, h.Settings.GetInt("translation.language", -1));
     }
+
+    [Fact]
+    public void The_loader_of_a_later_scene_stays_idle_and_the_menu_steps_to_the_next_language()
+    {
+        var (controller, rendered) = Live((int)SystemLanguageFixed.English);
+        var later = h.CreateObject("Translation");
+        later.SetActive(false);
+        later.AddComponent<TranslationController>().containers = [Texts()];
+        later.AddComponent<AsianFontLoader>();
+        later.SetActive(true);
+        h.Step(2);
+        rendered.Clear();
+
+        var menu = GameStatics.Add<MainMenu>(h, "Menu");
+        GameStatics.Running(h, menu.OnLanguageClick);
+
+        // English (10) is followed by Japanese (22): one render, in the Japanese font the live loader installed.
+        Assert.Equal((int)SystemLanguageFixed.Japanese, controller.selectedLanguage);
+        Assert.Equal(["fonts/NotoSansJP-Regular.otf"], rendered.Select(f => f?.Path));
+    }
 }
