@@ -73,6 +73,20 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [WindowFact]
+    public void The_menu_opens_over_the_cottage_and_its_language_button_redraws_it_in_Japanese()
+    {
+        var english = Shoot("menu-english", [.. Play("menu-open.play"), "--lang", "10"]);
+        var japanese = Shoot("menu-japanese", [.. Play("menu-language.play"), "--lang", "10"]);
+        english.AssertReal("menu");
+        japanese.AssertReal("menu in Japanese");
+
+        // Brass and dark glass over the dimmed room; only the texts change with the language.
+        Assert.True(english.WarmShare > 0.02, $"no brass frame: {english}");
+        double change = PictureStats.MeanDifference(Png("menu-english"), Png("menu-japanese"));
+        Assert.True(change is > 0.05 and < 8, $"the texts did not change alone (mean difference {change:0.00})");
+    }
+
+    [WindowFact]
     public void The_puzzle_gallery_shows_each_puzzle_on_its_own_screen()
     {
         string gallery = Path.Combine(ProgramRunner.RepoRoot, "content", "scenes", "gallery.yaml");

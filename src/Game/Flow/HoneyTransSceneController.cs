@@ -1,10 +1,14 @@
 using System.Collections;
 using Nightglass.Engine.Animation;
+using Nightglass.Engine.Hosting;
 
 /// <summary>Honey's memory through the nightglass, four lines; then back to the present night and a last line.</summary>
 public class HoneyTransSceneController : CutSceneController
 {
     public const int MillSceneId = 9;
+
+    /// <summary>Stored as the memory is left: the door it showed now stands open in the mill.</summary>
+    public const string MillDoorOpenKey = "mill.door_open";
 
     public Animator? honeyAnimator;
     public Typewriter? dialog1;
@@ -41,6 +45,8 @@ public class HoneyTransSceneController : CutSceneController
         yield return Wait(2.2f);
         Load();
     }
+
+    protected override void OnLeave() => Host.Settings.SetInt(MillDoorOpenKey, 1);
 
     private IEnumerator Line(string state, Typewriter? dialog)
     {

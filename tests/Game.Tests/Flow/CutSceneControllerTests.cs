@@ -84,6 +84,7 @@ public sealed class CutSceneControllerTests : IDisposable
                 "12.50 cover", "12.50 hide", "14.70 load 9",
             ],
             cut.Run(15f, 2.5f, 3f, 4f, 4.5f, 5.5f, 6f, 7f, 7.5f, 10.5f, 11.5f));
+        Assert.Equal(1, cut.Host.Settings.GetInt(HoneyTransSceneController.MillDoorOpenKey));
     }
 
     [Fact]
