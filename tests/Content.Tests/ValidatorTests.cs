@@ -77,6 +77,49 @@ public sealed class ValidatorTests : IDisposable
     }
 
     [Fact]
+    public void The_shipped_content_passes_the_backends_checks_of_files_glyphs_and_text_fitting_too()
+    {
+        var findings = Nightglass.Desktop.ValidateCommand.Findings(RepoPaths.Content);
+        Assert.True(findings.Count == 0, string.Join("\n", findings));
+    }
+
+    /// <summary>
+    /// The fixture chapter with the Texts fixture laid over it (a launcher with texts in boxes, and tables with
+    /// one fault of each kind) and the shipped fonts: each fault found once, with its place.
+    /// </summary>
+    [Fact]
+    public void The_text_checks_find_each_fault_of_the_texts_fixture()
+    {
+        var content = RepoPaths.CopyFixture("Chapter", dir);
+        RepoPaths.CopyFixture("Texts", content, overwrite: true);
+        Directory.CreateDirectory(Path.Combine(content, "fonts"));
+        foreach (var font in new[] { "NotoSans-Regular.ttf", "NotoSansJP-Regular.otf" })
+        {
+            File.Copy(Path.Combine(RepoPaths.Content, "fonts", font), Path.Combine(content, "fonts", font));
+        }
+
+        var findings = Nightglass.Desktop.ValidateCommand.Findings(content).Select(f => f.ToString()).ToList();
+        var report = string.Join("\n", findings);
+        string[] expected =
+        [
+            "scenes/launcher.yaml:22: key: the Russian text of 'narrow' is cut at the side: \"Эта строка слишком длинная для своего окна\" is 64 px wide in a box 50 px wide in a 320x180 window (fonts/NotoSans-Regular.ttf at 5 px)",
+            "scenes/launcher.yaml:27: key: the Russian text of 'tall' is cut: its 2 line(s) are 10 px tall in a box 6.7 px tall in a 320x180 window",
+            "scenes/launcher.yaml:27: key: the Russian text of 'tall' overflows its box into the text 'Canvas/Below' in a 320x180 window",
+            "scenes/launcher.yaml:37: key: the Russian text of 'word' breaks a word across lines: \"Достопримечательно\" / \"стьдостопримечатель",
+            "translations/menu.csv:1: the table has no Japanese column, so its 2 text(s) are missing in Japanese",
+            "translations/texts.csv:3: title: key 'title' is in translations/menu.csv too (line 3); only one of the two texts can show",
+            "translations/texts.csv:3: title: the Russian text has '家' (U+5BB6), which its font fonts/NotoSans-Regular.ttf lacks",
+            "translations/texts.csv:9: below: key 'below' has no Japanese text",
+            "translations/texts.csv:11: count: the Russian text has the format items {0} {2}, but the English text has {0} {1}",
+        ];
+        Assert.True(findings.Count == expected.Length, $"expected {expected.Length} findings, got:\n{report}");
+        for (int i = 0; i < expected.Length; i++)
+        {
+            Assert.True(findings[i].StartsWith(expected[i], StringComparison.Ordinal), $"expected a finding starting\n  {expected[i]}\ngot:\n{report}");
+        }
+    }
+
+    [Fact]
     public void The_fixture_chapter_is_clean()
     {
         var content = RepoPaths.CopyFixture("Chapter", dir);
