@@ -40,6 +40,20 @@ public sealed class WalkthroughTests : IDisposable
         Assert.Contains("Every step passed", output, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string> GalleryScripts() =>
+        new(Directory.EnumerateFiles(Path.Combine(RepoPaths.Content, "walkthroughs", "gallery"), "*.play").Select(Path.GetFileName).Order(StringComparer.Ordinal)!);
+
+    /// <summary>The scripts of content/walkthroughs/gallery play on the puzzle gallery, opened as --scene opens it.</summary>
+    [Theory]
+    [MemberData(nameof(GalleryScripts))]
+    public void The_gallery_walkthrough_plays_to_its_end(string script)
+    {
+        var gallery = Path.Combine(RepoPaths.Content, "scenes", "gallery.yaml");
+        var (code, output) = Play(RepoPaths.Content, Path.Combine(RepoPaths.Content, "walkthroughs", "gallery", script), sceneFile: gallery);
+        Assert.True(code == 0, output);
+        Assert.Contains("Every step passed", output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("expect-scene Launcher\nwait 1\ntap Screens/Kitchen/Stove", "check.play:3: 'Screens/Kitchen/Stove' is not active")]
     [InlineData("wait 1\nexpect-int Hall.Key 1", "check.play:2: expected setting 'Hall.Key' = 1, found nothing")]
@@ -82,9 +96,9 @@ public sealed class WalkthroughTests : IDisposable
         Assert.Contains(Path.Combine(data, Nightglass.Engine.Storage.SettingsStore.FileName), Directory.GetFiles(data));
     }
 
-    private (int Code, string Output) Play(string content, string script, string? dataDir = null)
+    private (int Code, string Output) Play(string content, string script, string? dataDir = null, string? sceneFile = null)
     {
-        var options = new CommandLineOptions { Play = script, Headless = true, DataDir = dataDir ?? Path.Combine(dir, "data-" + Guid.NewGuid().ToString("N")) };
+        var options = new CommandLineOptions { Play = script, Headless = true, SceneFile = sceneFile, DataDir = dataDir ?? Path.Combine(dir, "data-" + Guid.NewGuid().ToString("N")) };
         using var output = new StringWriter();
         int code = PlayCommand.Run(options, content, output, output);
         return (code, output.ToString());
