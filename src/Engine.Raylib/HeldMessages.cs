@@ -5,16 +5,18 @@ namespace Nightglass.Engine.Raylib;
 /// <summary>Native messages collected by <see cref="NativeMessages.Hold"/>; disposing it logs them normally again.</summary>
 public sealed class HeldMessages : IDisposable
 {
+    private readonly Func<(LogLevel Level, string Text)[]> snapshot;
     private readonly Action release;
     private bool released;
 
-    internal HeldMessages(List<(LogLevel Level, string Text)> lines, Action release)
+    internal HeldMessages(Func<(LogLevel Level, string Text)[]> snapshot, Action release)
     {
-        Lines = lines;
+        this.snapshot = snapshot;
         this.release = release;
     }
 
-    public IReadOnlyList<(LogLevel Level, string Text)> Lines { get; }
+    /// <summary>What was said so far (a copy: the sound library may still be talking on its own thread).</summary>
+    public IReadOnlyList<(LogLevel Level, string Text)> Lines => snapshot();
 
     public void Dispose()
     {

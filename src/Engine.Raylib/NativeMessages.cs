@@ -57,7 +57,7 @@ public static unsafe class NativeMessages
         }
     }
 
-    /// <summary>Collects the messages said until the result is disposed; <see cref="HeldMessages.Lines"/> has them.</summary>
+    /// <summary>Collects the messages said until the result is disposed, instead of logging them; <see cref="HeldMessages.Lines"/> has them.</summary>
     public static HeldMessages Hold()
     {
         var lines = new List<(LogLevel Level, string Text)>();
@@ -66,7 +66,15 @@ public static unsafe class NativeMessages
             held = lines;
         }
 
-        return new HeldMessages(lines, Release);
+        return new HeldMessages(() => Snapshot(lines), Release);
+    }
+
+    private static (LogLevel Level, string Text)[] Snapshot(List<(LogLevel Level, string Text)> lines)
+    {
+        lock (Gate)
+        {
+            return [.. lines];
+        }
     }
 
     private static void Release()
