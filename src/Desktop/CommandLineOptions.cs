@@ -171,7 +171,7 @@ public sealed record CommandLineOptions
                     problems.Add($"--lang: '{langText}' cannot be looked up: no content folder with translation tables was found");
                 }
             }
-            else if (TableLanguages.TryResolve(langText, known, out int number, out var why))
+            else if (TableLanguages.TryResolve(langText, known, out int number, out string why))
             {
                 options = options with { Language = number };
             }

@@ -47,15 +47,15 @@ public static class HelpText
 
     private static void Entry(StringBuilder b, Option option)
     {
-        var names = string.Join(", ", option.Aliases.Order(StringComparer.Ordinal).Append(option.Name));
-        var arg = string.IsNullOrEmpty(option.HelpName) ? string.Empty : " " + option.HelpName;
+        string names = string.Join(", ", option.Aliases.Order(StringComparer.Ordinal).Append(option.Name));
+        string arg = string.IsNullOrEmpty(option.HelpName) ? string.Empty : " " + option.HelpName;
         Entry(b, names + arg, option.Description ?? string.Empty);
     }
 
     private static void Entry(StringBuilder b, string name, string description)
     {
         var lines = Wrap(description, Width - NameColumn);
-        var head = "  " + name;
+        string head = "  " + name;
         if (head.Length + 2 > NameColumn)
         {
             b.Append(head).Append('\n');
@@ -70,7 +70,7 @@ public static class HelpText
 
     private static void Paragraph(StringBuilder b, string text)
     {
-        foreach (var line in Wrap(text, Width - 2))
+        foreach (string line in Wrap(text, Width - 2))
         {
             b.Append("  ").Append(line).Append('\n');
         }
@@ -80,7 +80,7 @@ public static class HelpText
     {
         var lines = new List<string>();
         var line = new StringBuilder();
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (string word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             if (line.Length > 0 && line.Length + 1 + word.Length > width)
             {

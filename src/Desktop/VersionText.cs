@@ -14,11 +14,11 @@ public static class VersionText
 
     public static string Describe(string? contentRoot)
     {
-        var program = typeof(VersionText).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        string program = typeof(VersionText).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
             ?? typeof(VersionText).Assembly.GetName().Version?.ToString() ?? "unknown";
         int plus = program.IndexOf('+', StringComparison.Ordinal);
         program = plus > 0 ? program[..plus] : program;
-        var path = contentRoot == null ? null : Path.Combine(contentRoot, FileName);
+        string? path = contentRoot == null ? null : Path.Combine(contentRoot, FileName);
         if (path == null || !File.Exists(path))
         {
             return $"Nightglass {program}\nno build information ({FileName} was not found in the content folder)\n";
@@ -29,11 +29,11 @@ public static class VersionText
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
             var info = doc.RootElement;
             string Field(string name) => info.ValueKind == JsonValueKind.Object && info.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : string.Empty;
-            var version = Field("version");
+            string version = Field("version");
             var lines = new List<string> { $"Nightglass {(version.Length > 0 ? version : program)}" };
             foreach (var (label, name) in new[] { ("branch", "branch"), ("commit", "commit"), ("store", "store"), ("built", "timestamp") })
             {
-                var value = Field(name);
+                string value = Field(name);
                 lines.Add($"{label + ":",-8}{(value.Length > 0 ? value : "(unknown)")}");
             }
 

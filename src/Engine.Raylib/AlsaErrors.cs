@@ -11,12 +11,12 @@ internal static unsafe class AlsaErrors
 {
     public static void Install(delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void> handler)
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var lib))
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out nint lib))
         {
             return;
         }
 
-        if (NativeLibrary.TryGetExport(lib, "snd_lib_error_set_handler", out var set))
+        if (NativeLibrary.TryGetExport(lib, "snd_lib_error_set_handler", out nint set))
         {
             ((delegate* unmanaged[Cdecl]<IntPtr, int>)set)((IntPtr)handler);
         }

@@ -136,7 +136,7 @@ public static unsafe class NativeMessages
     {
         try
         {
-            var text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"ALSA: {Utf8(file)}:{line}:({Utf8(function)}) {Utf8(format)}");
+            string text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"ALSA: {Utf8(file)}:{line}:({Utf8(function)}) {Utf8(format)}");
             Say(LogLevel.Info, text.TrimEnd());
         }
         catch (IOException)

@@ -24,7 +24,7 @@ public sealed unsafe class TextMeasurer : IDisposable
 
         // The font loader reports to the console, which is the validator's findings stream.
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        foreach (var path in fallbackFonts)
+        foreach (string path in fallbackFonts)
         {
             fallbacks.Add(Face(path));
         }
@@ -34,7 +34,7 @@ public sealed unsafe class TextMeasurer : IDisposable
     public static IReadOnlyList<string> ContentFallbacks(string contentRoot)
     {
         ArgumentNullException.ThrowIfNull(contentRoot);
-        var dir = Path.Combine(contentRoot, "fonts");
+        string dir = Path.Combine(contentRoot, "fonts");
         if (!Directory.Exists(dir))
         {
             return [];

@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text;
-using Nightglass.Engine.Raylib;
 using Velquist.Translation;
 
 namespace Nightglass.Content.Tests;

@@ -90,16 +90,16 @@ public sealed class ValidatorTests : IDisposable
     [Fact]
     public void The_text_checks_find_each_fault_of_the_texts_fixture()
     {
-        var content = RepoPaths.CopyFixture("Chapter", dir);
+        string content = RepoPaths.CopyFixture("Chapter", dir);
         RepoPaths.CopyFixture("Texts", content, overwrite: true);
         Directory.CreateDirectory(Path.Combine(content, "fonts"));
-        foreach (var font in new[] { "NotoSans-Regular.ttf", "NotoSansJP-Regular.otf" })
+        foreach (string? font in new[] { "NotoSans-Regular.ttf", "NotoSansJP-Regular.otf" })
         {
             File.Copy(Path.Combine(RepoPaths.Content, "fonts", font), Path.Combine(content, "fonts", font));
         }
 
         var findings = Nightglass.Desktop.ValidateCommand.Findings(content).Select(f => f.ToString()).ToList();
-        var report = string.Join("\n", findings);
+        string report = string.Join("\n", findings);
         string[] expected =
         [
             "scenes/launcher.yaml:22: key: the Russian text of 'narrow' is cut at the side: \"Эта строка слишком длинная для своего окна\" is 64 px wide in a box 50 px wide in a 320x180 window (fonts/NotoSans-Regular.ttf at 5 px)",

@@ -155,7 +155,7 @@ public sealed class ProgramCommandLineTests : IDisposable
         Assert.True(code == 0, $"exit {code}\n{output}");
         Assert.DoesNotContain("[Info]", output, StringComparison.Ordinal);
         Assert.DoesNotContain("[Warning]", output, StringComparison.Ordinal);
-        var log = File.ReadAllLines(Path.Combine(dir, FileLogSink.DefaultFileName));
+        string[] log = File.ReadAllLines(Path.Combine(dir, FileLogSink.DefaultFileName));
         var empty = log.Where(l => l.Contains("JSON parse error: The document is empty.", StringComparison.Ordinal)).ToList();
         Assert.True(empty.Count == 1 && empty[0].Contains("(×", StringComparison.Ordinal), string.Join("\n", log));
         Assert.Contains(log, l => l.EndsWith("Quit after 300 frames (the frame limit); settings written", StringComparison.Ordinal));
@@ -205,17 +205,17 @@ public sealed class ProgramCommandLineTests : IDisposable
         var output = new StringWriter();
         Assert.Null(CommandLineOptions.Parse(["--help"], output, TextWriter.Null, out int code, () => Languages));
         Assert.Equal(0, code);
-        var text = output.ToString();
+        string text = output.ToString();
         int player = text.IndexOf("Options for playing:", StringComparison.Ordinal);
         int authoring = text.IndexOf("Options for authoring and testing:", StringComparison.Ordinal);
         Assert.True(player >= 0 && authoring > player, text);
-        foreach (var name in new[] { "--size WxH", "--fullscreen", "--lang LANG", "--data-dir DIR", "--verbose", "--version" })
+        foreach (string? name in new[] { "--size WxH", "--fullscreen", "--lang LANG", "--data-dir DIR", "--verbose", "--version" })
         {
             int at = text.IndexOf("  " + name, StringComparison.Ordinal);
             Assert.True(at > player && at < authoring, $"{name} should be a player's option:\n{text}");
         }
 
-        foreach (var name in new[] { "--validate", "--play FILE", "--scene N|FILE", "--headless", "--frames N", "--screenshot FILE", "--seed N", "--fixed-step", "--report-input", "--lang pseudo" })
+        foreach (string? name in new[] { "--validate", "--play FILE", "--scene N|FILE", "--headless", "--frames N", "--screenshot FILE", "--seed N", "--fixed-step", "--report-input", "--lang pseudo" })
         {
             Assert.True(text.IndexOf("  " + name, StringComparison.Ordinal) > authoring, $"{name} should be an author's option:\n{text}");
         }

@@ -8,7 +8,7 @@ public sealed record TableLanguage(SystemLanguageFixed Language, string LocaleNa
     /// <summary>"15 German (de, Deutsch)", as a list for a person shows it.</summary>
     public override string ToString()
     {
-        var names = new[] { LocaleName, NativeName }.Where(n => n.Length > 0 && n != Language.ToString()).Distinct(StringComparer.Ordinal).ToArray();
+        string[] names = new[] { LocaleName, NativeName }.Where(n => n.Length > 0 && n != Language.ToString()).Distinct(StringComparer.Ordinal).ToArray();
         return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Number} {Language}{(names.Length > 0 ? $" ({string.Join(", ", names)})" : string.Empty)}");
     }
 }

@@ -16,14 +16,14 @@ public static class TableLanguages
     public static IReadOnlyList<TableLanguage> Read(string contentRoot)
     {
         ArgumentNullException.ThrowIfNull(contentRoot);
-        var folder = Path.Combine(contentRoot, TranslationAssets.Folder);
+        string folder = Path.Combine(contentRoot, TranslationAssets.Folder);
         var found = new Dictionary<SystemLanguageFixed, TableLanguage>();
         if (!Directory.Exists(folder))
         {
             return [];
         }
 
-        foreach (var file in Directory.EnumerateFiles(folder, "*.csv").Order(StringComparer.Ordinal))
+        foreach (string? file in Directory.EnumerateFiles(folder, "*.csv").Order(StringComparer.Ordinal))
         {
             TranslationTable? table;
             try
@@ -62,7 +62,7 @@ public static class TableLanguages
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(languages);
-        var t = text.Trim();
+        string t = text.Trim();
         number = 0;
         error = string.Empty;
         if (t.Equals(PseudoLocale.Name, StringComparison.OrdinalIgnoreCase))

@@ -105,14 +105,14 @@ internal static class TextFitCheck
 
                 foreach (var language in translations.Languages)
                 {
-                    if (!translations.TryText(box.Key, language, box.Bold, out var raw, out var tableFont))
+                    if (!translations.TryText(box.Key, language, box.Bold, out string? raw, out var tableFont))
                     {
                         // A key no table holds is reported by the key checks.
                         break;
                     }
 
                     var font = box.UseLocaleFont && tableFont != null ? tableFont : box.OwnFont;
-                    var shown = Compose(raw, box.Format, box.Capital);
+                    string shown = Compose(raw, box.Format, box.Capital);
                     if (font == null || shown.Length == 0)
                     {
                         continue;
@@ -151,7 +151,7 @@ internal static class TextFitCheck
             return;
         }
 
-        var runes = shown.EnumerateRunes().Select(r => r.ToString()).ToArray();
+        string[] runes = shown.EnumerateRunes().Select(r => r.ToString()).ToArray();
         string Line(MeasuredLine l) => string.Concat(runes.Skip(l.Start).Take(l.Length));
         string where = string.Create(CultureInfo.InvariantCulture, $"in a {SmallestWidth}x{SmallestHeight} window ({font.Path} at {m.PixelSize:0.#} px)");
         bool overflows = false;
@@ -208,7 +208,7 @@ internal static class TextFitCheck
     /// <summary>The text as the text component shows it: through its format, with "&lt;br&gt;" as a line break, in capitals when asked.</summary>
     private static string Compose(string translated, string format, bool capital)
     {
-        var result = translated;
+        string result = translated;
         if (format.Length > 0)
         {
             try

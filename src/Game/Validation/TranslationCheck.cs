@@ -177,7 +177,7 @@ internal sealed class TranslationCheck
     {
         foreach (var t in tables)
         {
-            if (!t.Texts.TryGetValue(key, out var cells))
+            if (!t.Texts.TryGetValue(key, out string[]? cells))
             {
                 continue;
             }
@@ -250,7 +250,7 @@ internal sealed class TranslationCheck
                 var seen = new HashSet<int>();
                 foreach (var (key, line) in t.Keys)
                 {
-                    var text = index < t.Texts[key].Length ? t.Texts[key][index] : string.Empty;
+                    string text = index < t.Texts[key].Length ? t.Texts[key][index] : string.Empty;
                     foreach (var rune in text.EnumerateRunes())
                     {
                         // U+0020 is drawn without a glyph; control characters are not drawn.
@@ -280,11 +280,11 @@ internal sealed class TranslationCheck
         int englishIndex = t.Columns[english].Index;
         foreach (var (key, line) in t.Keys)
         {
-            var cells = t.Texts[key];
+            string[] cells = t.Texts[key];
             var expected = FormatItems.Of(englishIndex < cells.Length ? cells[englishIndex] : string.Empty);
             foreach (var (index, language) in t.Columns)
             {
-                var text = index < cells.Length ? cells[index] : string.Empty;
+                string text = index < cells.Length ? cells[index] : string.Empty;
                 if (index == englishIndex || text.Trim().Length == 0)
                 {
                     continue;

@@ -94,7 +94,7 @@ public sealed class TranslationControllerTests
     [InlineData("夜镜", "[夜镜~]")]
     public void ThePseudoLocaleKeepsFormatItemsAndLineBreaksAndGrowsEachTextByForty(string english, string pseudo)
     {
-        var shown = PseudoLocale.Transform(english);
+        string shown = PseudoLocale.Transform(english);
         Assert.Equal(pseudo, shown);
         int letters = english.Count(char.IsLetter);
         Assert.Equal(english.Length + 2 + (int)Math.Ceiling(letters * PseudoLocale.Growth), shown.Length);

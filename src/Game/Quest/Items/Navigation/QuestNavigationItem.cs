@@ -87,7 +87,7 @@ public class QuestNavigationItem : QuestItem
     public override void OnLoad(string key)
     {
         NavigationItemData data;
-        var stored = Host.Settings.GetString(BuildPreferencesKey(key), string.Empty);
+        string stored = Host.Settings.GetString(BuildPreferencesKey(key), string.Empty);
         if (RecordJson.IsEmptyDocument(stored))
         {
             // Nothing stored yet (a fresh start): the same warning as reading it would give, without the throw.
