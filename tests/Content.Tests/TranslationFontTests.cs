@@ -18,7 +18,7 @@ public sealed class TranslationFontTests
     public static TheoryData<string> Tables()
     {
         var data = new TheoryData<string>();
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoPaths.Content, TranslationAssets.Folder), "*.csv").Order(StringComparer.Ordinal))
+        foreach (string? file in Directory.EnumerateFiles(Path.Combine(RepoPaths.Content, TranslationAssets.Folder), "*.csv").Order(StringComparer.Ordinal))
         {
             data.Add(Path.GetFileName(file));
         }
@@ -37,7 +37,7 @@ public sealed class TranslationFontTests
 
     private static Localization[] Read(string table)
     {
-        var csv = File.ReadAllText(Path.Combine(RepoPaths.Content, TranslationAssets.Folder, table));
+        string csv = File.ReadAllText(Path.Combine(RepoPaths.Content, TranslationAssets.Folder, table));
         var parsed = TranslationTable.Parse(table, csv, warning => Assert.Fail(warning));
         Assert.NotNull(parsed);
         return parsed.ToLocalizations(path => new Engine.Rendering.Font(path));
