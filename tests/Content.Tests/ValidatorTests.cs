@@ -107,7 +107,7 @@ public sealed class ValidatorTests : IDisposable
             "scenes/launcher.yaml:27: key: the Russian text of 'tall' overflows its box into the text 'Canvas/Below' in a 320x180 window",
             "scenes/launcher.yaml:37: key: the Russian text of 'word' breaks a word across lines: \"Достопримечательно\" / \"стьдостопримечатель",
             "translations/menu.csv:1: the table has no Japanese column, so its 2 text(s) are missing in Japanese",
-            "translations/texts.csv:3: title: key 'title' is in translations/menu.csv too (line 3); only one of the two texts can show",
+            "translations/menu.csv:3: title: key 'title' is in translations/texts.csv too (line 3), which is loaded first: this text never shows",
             "translations/texts.csv:3: title: the Russian text has '家' (U+5BB6), which its font fonts/NotoSans-Regular.ttf lacks",
             "translations/texts.csv:9: below: key 'below' has no Japanese text",
             "translations/texts.csv:11: count: the Russian text has the format items {0} {2}, but the English text has {0} {1}",

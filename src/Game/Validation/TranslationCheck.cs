@@ -21,7 +21,8 @@ internal sealed class TranslationCheck
     /// </summary>
     public void ReadTables(IEnumerable<string> paths, List<ContentFinding> findings)
     {
-        var loaded = paths.Select(ContentPaths.Normalize).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToList();
+        // In the order the scenes' controllers list them: the first table holding a key is the one whose text shows.
+        var loaded = paths.Select(ContentPaths.Normalize).Distinct(StringComparer.Ordinal).ToList();
         string? folder = content.Resolve(TranslationAssets.Folder);
         if (folder != null && Directory.Exists(folder))
         {
@@ -222,7 +223,7 @@ internal sealed class TranslationCheck
             {
                 if (firstHolder.TryGetValue(key, out var first))
                 {
-                    findings.Add(new ContentFinding(t.Path, line, key, $"key '{key}' is in {first.Table.Path} too (line {first.Line}); only one of the two texts can show"));
+                    findings.Add(new ContentFinding(t.Path, line, key, $"key '{key}' is in {first.Table.Path} too (line {first.Line}), which is loaded first: this text never shows"));
                 }
                 else
                 {
