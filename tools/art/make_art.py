@@ -116,6 +116,7 @@ def puzzle_files():
         out.append((f"puzzles/sudoku/tag_{'marked' if filled else 'plain'}.svg", puzzles.clue_tag(filled)))
     out.append(("puzzles/repeat/eye.svg", puzzles.eye_socket()))
     out.append(("puzzles/repeat/pupil.svg", puzzles.eye_pupil()))
+    out.append(("puzzles/gallery/backdrop.svg", puzzles.gallery_backdrop()))
     for lit in (False, True):
         out.append((f"puzzles/repeat/stone_{'lit' if lit else 'dark'}.svg", puzzles.gaze_stone(lit)))
     return out

@@ -467,3 +467,17 @@ def gaze_stone(lit):
     else:
         s.add(circle(60, 57, 12, INK2))
     return s
+
+
+def gallery_backdrop():
+    """The wall behind a puzzle of the gallery: dark panelling under a lamp's pool of light."""
+    w, h = 1920, 1080
+    s = Svg(w, h, "Gallery backdrop: dark panelled wall under lamplight")
+    rng = rng_for("gallerywall")
+    s.add(rect(0, 0, w, h, WOOD1))
+    for i in range(8):
+        x = i * 240
+        s.add(rect(x + 6, 20, 228, h - 40, WOOD2, rx=6), rect(x + 18, 40, 204, h - 80, WOOD3, rx=4, op=0.6))
+        s.add(grain_lines(rng, x + 18, 40, 204, h - 80, WOOD4, n=6, horizontal=False, sw=1.5, op=0.3))
+    s.add(rect(0, 0, w, h, s.rad([(0, (AMBER3, 0.22)), (0.6, (AMBER1, 0.06)), (1, (INK0, 0.55))], cy=0.45, r=0.7)))
+    return s
