@@ -51,7 +51,7 @@ public class SudokuModelTests
         model.UpdateData(new MiniGameSudokuData { states = [1, 0, 0, 0, 0, 0], tier = 1 });
         var stored = (MiniGameSudokuData)model.GetData()!;
         Assert.Equal(1, stored.tier);
-        Assert.Equal([1, 0, 0, 0, 0, 0], stored.states);
+        Assert.Equal([1, 0, 0, 0, 0, 0], stored.states!);
 
         var again = Model(2, TopRow, LeftColumn);
         again.UpdateData(new MiniGameSudokuData { states = null, tier = 2 });
