@@ -89,6 +89,6 @@ public static class DesktopProgram
         }
 
         host.Log.Info($"Running without a window ({host.Screen.Width}x{host.Screen.Height})");
-        return loop.Run(host, platform, options.Frames) ? 0 : 1;
+        return CompositionRoot.ExitCodeAfterRun(host, loop.Run(host, platform, options.Frames));
     }
 }

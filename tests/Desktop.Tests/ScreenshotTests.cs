@@ -25,7 +25,8 @@ public sealed class ScreenshotTests : IDisposable
     [WindowFact]
     public void The_launcher_shows_its_splash()
     {
-        var shot = Shoot("launcher", ["--scene", "0", "--frames", "100"]);
+        // A fixed step keeps the shot inside the splash however slow the machine is (in real time a loaded machine reaches the transition).
+        var shot = Shoot("launcher", ["--scene", "0", "--frames", "100", "--fixed-step"]);
         shot.AssertReal("launcher");
 
         // The brass nightglass on the dark splash.
@@ -69,6 +70,19 @@ public sealed class ScreenshotTests : IDisposable
 
         // Copper pipes on the board.
         Assert.True(puzzle.WarmShare > 0.04, $"no copper pipes: {puzzle}");
+    }
+
+    [WindowFact]
+    public void The_puzzle_gallery_shows_each_puzzle_on_its_own_screen()
+    {
+        var gallery = Path.Combine(ProgramRunner.RepoRoot, "content", "scenes", "gallery.yaml");
+        var pipes = Shoot("gallery-path", ["--scene", gallery, "--fixed-step", "--frames", "90"]);
+        var blocks = Shoot("gallery-woodblocks", ["--scene", gallery, "--fixed-step", "--play", Path.Combine(ProgramRunner.RepoRoot, "tests", "Desktop.Tests", "Walks", "gallery.play")]);
+        pipes.AssertReal("gallery: pipes");
+        blocks.AssertReal("gallery: wood blocks");
+
+        var change = PictureStats.MeanDifference(Png("gallery-path"), Png("gallery-woodblocks"));
+        Assert.True(change > 3, $"the arrow did not change the puzzle (mean difference {change:0.0})");
     }
 
     private static string Png(string name) => Path.Combine(Folder, name + ".png");

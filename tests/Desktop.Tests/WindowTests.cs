@@ -152,6 +152,24 @@ public sealed class WindowTests : IDisposable
     }
 
 
+    [WindowFact]
+    public void The_close_button_during_a_windowed_play_ends_even_a_long_wait_at_once_with_the_quit_save()
+    {
+        var name = display.Require();
+        var play = Path.Combine(dir, "long.play");
+        File.WriteAllText(play, "frames 1\nwait 3600\n");
+        var data = Path.Combine(dir, "data");
+        using var run = ProgramRunner.Start(["--play", play, "--size", "640x360", "--data-dir", data], name);
+        run.WaitFor(() => run.Output.Contains("long.play:1: frames 1", StringComparison.Ordinal), "the first step");
+
+        WindowCloseRequest.Send(name, "Nightglass");
+        run.WaitForExit(TimeSpan.FromSeconds(20));
+
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}\n{run.Output}");
+        Assert.Contains("nightglass: long.play:2: the window was closed", run.Output, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(data, SettingsStore.FileName)), "the close quits the host, which writes the settings");
+    }
+
     private static void Click(ProgramRunner run, string display, int x, int y) => Pointer.TapWindow(run, display, x, y);
 
     /// <summary>False when this process ignores SIGINT (started in the background), which its children inherit.</summary>

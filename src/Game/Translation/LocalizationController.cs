@@ -236,23 +236,16 @@ public class LocalizationController : Behaviour
         {
             if (table != null)
             {
-                languages[table.localeName] = GetLanguageName(table);
+                var name = GetLanguageName(table);
+                languages[table.localeName] = name == languageNameKey ? table.localeName : name;
             }
         }
 
         return languages;
     }
 
-    public string GetLanguageName(Localization? localization)
-    {
-        var name = Translate(localization, languageNameKey);
-        if (name == languageNameKey && localization != null)
-        {
-            return localization.localeName;
-        }
-
-        return name;
-    }
+    // A table without its name entry reads as the key itself; only the language list puts the locale name there.
+    public string GetLanguageName(Localization? localization) => Translate(localization, languageNameKey);
 
     public string GetCurrentLanguageReadableName() => GetLanguageName(currentLocalization);
 

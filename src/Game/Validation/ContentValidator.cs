@@ -152,6 +152,7 @@ public sealed class ContentValidator
                 ScreenChecks.Run(loaded, findings);
                 CallChecks.Run(loaded, findings);
                 ItemKeyChecks.Run(loaded, findings);
+                PuzzleChecks.Run(loaded, findings);
                 BuildChecks.CheckIndexFields(loaded, build, findings);
                 facts = SceneFacts.Read(loaded, findings);
                 wakeFrom = host.Log.Entries.Count;

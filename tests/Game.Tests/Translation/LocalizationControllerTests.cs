@@ -120,6 +120,18 @@ public sealed class LocalizationControllerTests
         Assert.Equal("English", controller.GetCurrentLanguageReadableName());
     }
 
+    [Theory]
+    [InlineData("en", "English")]
+    [InlineData("fr", "lang.name")]
+    public void AReadableNameMissingFromItsTableIsTheNameKey(string locale, string expected)
+    {
+        host.Settings.SetString("locale", locale);
+        var controller = Create();
+
+        Assert.Equal(expected, controller.GetCurrentLanguageReadableName());
+        Assert.Equal(expected, controller.GetLanguageName(locale == "fr" ? french : english));
+    }
+
     [Fact]
     public void ABoldFontNeverFallsBackToARegularOne()
     {

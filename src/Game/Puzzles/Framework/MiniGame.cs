@@ -32,6 +32,9 @@ public class MiniGame : Behaviour
 
     public virtual bool CanSkip() => true;
 
+    /// <summary>What is wrong with the puzzle as its content set it up (the content check asks; the game does not).</summary>
+    public virtual IEnumerable<PuzzleContentProblem> CheckContent() => [];
+
     /// <summary>
     /// Makes the state record the answer (when it is not already a winning one) and marks the puzzle solved,
     /// without raising any event: the connector calls it whenever it holds a win, so that a skipped puzzle is

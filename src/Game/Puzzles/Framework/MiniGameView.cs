@@ -60,6 +60,28 @@ public class MiniGameView : Behaviour
     {
     }
 
+    /// <summary>What is wrong with the view as its content set it up; the content check asks.</summary>
+    public virtual IEnumerable<PuzzleContentProblem> CheckContent()
+    {
+        if (fieldSize.X > 0f && fieldSize.Y > 0f)
+        {
+            yield break;
+        }
+
+        foreach (var template in PieceTemplates())
+        {
+            var piece = template == null ? null : template.GetComponent<MiniGameItem>();
+            if (piece != null && piece.RescalesToCell)
+            {
+                yield return new PuzzleContentProblem(nameof(fieldSize), "the field has no size, so pieces that scale to their cell (" + template!.Name + ") would vanish");
+                yield break;
+            }
+        }
+    }
+
+    /// <summary>The templates the view copies its pieces from.</summary>
+    protected virtual IEnumerable<GameObject?> PieceTemplates() => [];
+
     public void PlayAudio()
     {
         if (sound != null && sound.IsPlaying && audioSource != null && itemClickSound != null)

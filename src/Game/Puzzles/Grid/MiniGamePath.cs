@@ -72,6 +72,28 @@ public class MiniGamePath : MiniGame<MiniGamePathData>
         return solved;
     }
 
+    public override IEnumerable<PuzzleContentProblem> CheckContent()
+    {
+        if (board != null && board.Length > 0)
+        {
+            foreach (var problem in PathBoardLayout.Parse(board).Problems)
+            {
+                yield return new PuzzleContentProblem(nameof(board), problem);
+            }
+
+            yield break;
+        }
+
+        int cells = gameData.columnsCount * gameData.rowsCount;
+        int length = gameData.items == null ? 0 : gameData.items.Length;
+        if (length != cells)
+        {
+            yield return new PuzzleContentProblem(
+                nameof(gameData) + ".items",
+                string.Format(System.Globalization.CultureInfo.InvariantCulture, "the board has {0} tile records for {1} columns × {2} rows", length, gameData.columnsCount, gameData.rowsCount));
+        }
+    }
+
     // The text is read on first use, whenever that is: a restore may reach the model before it wakes.
     private PathBoardLayout? Layout()
     {

@@ -24,6 +24,8 @@ public class MiniGamePathItem : MiniGameItem<MiniGamePathItemData>
         return renderer != null && renderer.Sprite != null ? renderer.Sprite.WorldSize : Vector2.One;
     }
 
+    public override bool RescalesToCell => true;
+
     public override int GetStatesCount() => statesCount;
 
     public override bool ProcessClick()

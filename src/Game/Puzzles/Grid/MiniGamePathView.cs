@@ -73,6 +73,41 @@ public class MiniGamePathView : MiniGameView<MiniGamePath, MiniGamePathData>
         }
     }
 
+    public override IEnumerable<PuzzleContentProblem> CheckContent()
+    {
+        foreach (var problem in base.CheckContent())
+        {
+            yield return problem;
+        }
+
+        var model = game as MiniGamePath;
+        if (model != null && model.board != null && model.board.Length > 0)
+        {
+            if (itemKeys.Length != itemTemplates.Length)
+            {
+                yield return new PuzzleContentProblem(nameof(itemKeys), string.Format(CultureInfo.InvariantCulture, "{0} piece letters for {1} templates", itemKeys.Length, itemTemplates.Length));
+            }
+
+            foreach (char piece in PathBoardLayout.Parse(model.board).Pieces.Distinct())
+            {
+                if (piece != ' ' && itemKeys.IndexOf(piece, StringComparison.Ordinal) < 0)
+                {
+                    yield return new PuzzleContentProblem(nameof(itemKeys), "the board names piece '" + piece + "', which no template has");
+                }
+            }
+        }
+        else if (model != null)
+        {
+            int cells = model.gameData.columnsCount * model.gameData.rowsCount;
+            if (templatesIndexes == null || templatesIndexes.Length != cells)
+            {
+                yield return new PuzzleContentProblem(nameof(templatesIndexes), string.Format(CultureInfo.InvariantCulture, "{0} template indexes for a board of {1} tiles", templatesIndexes?.Length ?? 0, cells));
+            }
+        }
+    }
+
+    protected override IEnumerable<GameObject?> PieceTemplates() => itemTemplates ?? [];
+
     private void OnDataUpdateHandler(object? data)
     {
         if (data is MiniGamePathData board)

@@ -78,6 +78,28 @@ public class MiniGameWoodBlocksView : MiniGameView<MiniGameWoodBlocks, MiniGameK
         }
     }
 
+    public override IEnumerable<PuzzleContentProblem> CheckContent()
+    {
+        if (layout == null || layout.Length == 0)
+        {
+            yield break;
+        }
+
+        var board = WoodBlocksLayout.Parse(layout);
+        foreach (var problem in board.Problems)
+        {
+            yield return new PuzzleContentProblem(nameof(layout), problem);
+        }
+
+        foreach (var block in GetComponentsInChildren<WoodBlock>(includeInactive: true))
+        {
+            if (!board.Blocks.ContainsKey(block.GameObject.Name))
+            {
+                yield return new PuzzleContentProblem(nameof(layout), "block " + block.GameObject.Name + " is not in the layout");
+            }
+        }
+    }
+
     /// <summary>Places the blocks from <see cref="layout"/>, once, before anything reads where they are.</summary>
     public void LayOut()
     {

@@ -167,4 +167,15 @@ public class InventoryPanelTests
 
         Assert.Equal("A-----", Shown);
     }
+
+    [Fact]
+    public void Collecting_a_key_the_catalogue_lacks_warns_once_and_fills_no_slot()
+    {
+        Open("A:1");
+
+        f.Game.CollectItem("Z");
+
+        Assert.Equal("A-----", Shown);
+        Assert.Single(f.H.LogEntries, e => e.Message.Contains("Can't find data for item with key = Z", StringComparison.Ordinal));
+    }
 }
