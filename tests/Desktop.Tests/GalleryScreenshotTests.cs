@@ -10,7 +10,7 @@ namespace Nightglass.Desktop.Tests;
 public sealed class GalleryScreenshotTests : IDisposable
 {
     // The gallery's screens in arrow order after the path and the wood blocks.
-    private static readonly string[] Kinds = ["fifteen", "keycode", "slots", "fuses", "rotors", "maze", "repeat", "sudoku"];
+    private static readonly string[] Kinds = ["fifteen", "keycode", "slots", "fuses", "rotors", "maze", "repeat", "sudoku", "combination"];
 
     private readonly XDisplay display;
     private readonly string dir = Directory.CreateTempSubdirectory("ng-gallery").FullName;

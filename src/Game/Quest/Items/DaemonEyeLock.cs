@@ -67,10 +67,6 @@ public class DaemonEyeLock : Behaviour
         look = StartCoroutine(LookAt(target, LookSeconds));
     }
 
-    protected override void OnEnable()
-    {
-    }
-
     private IEnumerator LookAt(Vector2 target, float seconds)
     {
         var start = position;
