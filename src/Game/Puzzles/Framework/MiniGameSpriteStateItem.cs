@@ -37,6 +37,8 @@ public abstract class MiniGameSpriteStateItem : MiniGameItem
         return renderer != null && renderer.Sprite != null ? renderer.Sprite.WorldSize : Vector2.Zero;
     }
 
+    public override bool RescalesToCell => ControlsSize;
+
     public override bool ProcessClick() => true;
 
     public override int GetStatesCount() => sprites == null ? 0 : sprites.Length;

@@ -11,17 +11,27 @@ public class MiniGame15View : MiniGameView<MiniGameKeycode, MiniGameKeycodeData>
     public GameObject? slotTemplate;
     public Transform? rootTransform;
 
-    protected override void Awake()
+    public override IEnumerable<PuzzleContentProblem> CheckContent()
     {
-        base.Awake();
-        var model = game as MiniGameKeycode;
-        var answer = model?.answerData?.states;
-        if (answer == null || answer.Length != rowsCount * colsCount || !FifteenRules.SameTiles(FifteenRules.SolvableStates[0], answer, emptySlotIndex))
+        foreach (var problem in base.CheckContent())
         {
-            Host.Log.Error(GameObject.Name + " : the answer must hold the tiles 0 to 8 once each, the hole (" +
-                emptySlotIndex.ToString(CultureInfo.InvariantCulture) + ") among them, on a 3 × 3 grid");
+            yield return problem;
+        }
+
+        var answer = (game as MiniGameKeycode)?.answerData?.states;
+        if (rowsCount != 3 || colsCount != 3)
+        {
+            yield return new PuzzleContentProblem(nameof(rowsCount), "the sliding tiles deal 3 × 3 boards");
+        }
+
+        if (answer == null || !FifteenRules.SameTiles(FifteenRules.SolvableStates[0], answer, emptySlotIndex))
+        {
+            yield return new PuzzleContentProblem(nameof(emptySlotIndex), "the answer must hold the tiles 0 to 8 once each, the hole (" +
+                emptySlotIndex.ToString(CultureInfo.InvariantCulture) + ") among them");
         }
     }
+
+    protected override IEnumerable<GameObject?> PieceTemplates() => [slotTemplate];
 
     public override void OnStart()
     {

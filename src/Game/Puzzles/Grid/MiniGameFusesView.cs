@@ -39,7 +39,7 @@ public class MiniGameFusesView : MiniGameView<MiniGameFuses, MiniGameFusesData>
 
         if (isIndicator)
         {
-            // Lamps are not tapped; a restored box lights them at once.
+            // Lamps are not tapped, and they show the fuses as dealt (the stored ones after a restart).
             DisableAllSlots();
             model.OnDataUpdate += OnGameDataUpdate;
             if (states.Length > 0 && Array.IndexOf(states, 1) >= 0)
@@ -60,6 +60,48 @@ public class MiniGameFusesView : MiniGameView<MiniGameFuses, MiniGameFusesData>
 
         base.OnDestroy();
     }
+
+    public override IEnumerable<PuzzleContentProblem> CheckContent()
+    {
+        foreach (var problem in base.CheckContent())
+        {
+            yield return problem;
+        }
+
+        var answer = (game as MiniGameFuses)?.answerData?.states ?? [];
+        if (isIndicator || colsCount <= 0)
+        {
+            yield break;
+        }
+
+        if (answer.Length != rowsCount * colsCount)
+        {
+            yield return new PuzzleContentProblem(nameof(rowsCount), "the answer must have one entry per fuse of the grid");
+            yield break;
+        }
+
+        // One fuse in per line is all a tap allows: an answer with more (or none) in a line cannot be reached.
+        int lines = itemStateChangeType == FusesStateChangeType.OneInRow ? rowsCount : colsCount;
+        for (int line = 0; line < lines; line++)
+        {
+            int on = 0;
+            for (int i = 0; i < answer.Length; i++)
+            {
+                int of = itemStateChangeType == FusesStateChangeType.OneInRow ? i / colsCount : i % colsCount;
+                if (of == line && answer[i] == 1)
+                {
+                    on++;
+                }
+            }
+
+            if (on != 1)
+            {
+                yield return new PuzzleContentProblem(nameof(itemStateChangeType), "the answer must have exactly one fuse in per line (line " + line.ToString(CultureInfo.InvariantCulture) + " has " + on.ToString(CultureInfo.InvariantCulture) + ")");
+            }
+        }
+    }
+
+    protected override IEnumerable<GameObject?> PieceTemplates() => [slotTemplate];
 
     public override void ItemChanged(IMiniGameItem item)
     {

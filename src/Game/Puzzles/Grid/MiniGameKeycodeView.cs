@@ -44,6 +44,26 @@ public class MiniGameKeycodeView : MiniGameView<MiniGameKeycode, MiniGameKeycode
         PiecesReady();
     }
 
+    public override IEnumerable<PuzzleContentProblem> CheckContent()
+    {
+        foreach (var problem in base.CheckContent())
+        {
+            yield return problem;
+        }
+
+        var answer = (game as MiniGameKeycode)?.answerData?.states ?? [];
+        if (answer.Length == 0)
+        {
+            yield return new PuzzleContentProblem(nameof(game), "the answer has no symbols, so the lock has no pieces");
+        }
+        else if (itemStateChangeType == KeycodeStateChangeType.Increase && Array.Exists(answer, s => s < 0 || s >= statesCount))
+        {
+            yield return new PuzzleContentProblem(nameof(statesCount), "an answer symbol is not among the " + statesCount.ToString(CultureInfo.InvariantCulture) + " a tap cycles through");
+        }
+    }
+
+    protected override IEnumerable<GameObject?> PieceTemplates() => [slotTemplate];
+
     public override void ItemChanged(IMiniGameItem item)
     {
         if (Model == null || Model.IsSolved)

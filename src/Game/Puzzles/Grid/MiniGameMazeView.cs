@@ -86,6 +86,26 @@ public class MiniGameMazeView : MiniGameView<MiniGameMaze, MiniGameMazeData>
         PiecesReady();
     }
 
+    public override IEnumerable<PuzzleContentProblem> CheckContent()
+    {
+        foreach (var problem in base.CheckContent())
+        {
+            yield return problem;
+        }
+
+        var answer = (game as MiniGameMaze)?.answerData;
+        if (answer == null || answer.Length != rowsCount * colsCount)
+        {
+            yield return new PuzzleContentProblem(nameof(rowsCount), "the board must have one entry per cell of the grid");
+        }
+        else if (!OnBoard(answer.cockroachStartX, answer.cockroachStartY))
+        {
+            yield return new PuzzleContentProblem(nameof(game), "the cockroach's start cell is off the board");
+        }
+    }
+
+    protected override IEnumerable<GameObject?> PieceTemplates() => [slotTemplate];
+
     public override void ItemChanged(IMiniGameItem item)
     {
         var model = Model;

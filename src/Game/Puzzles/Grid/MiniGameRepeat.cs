@@ -46,6 +46,24 @@ public class MiniGameRepeat : MiniGame<MiniGameRepeatData>
         }
     }
 
+    public override IEnumerable<PuzzleContentProblem> CheckContent()
+    {
+        var all = rounds ?? [];
+        if (all.Length == 0)
+        {
+            yield return new PuzzleContentProblem(nameof(rounds), "there is no sequence to play");
+        }
+
+        for (int r = 0; r < all.Length; r++)
+        {
+            var indexes = all[r]?.indexes ?? [];
+            if (indexes.Length == 0 || Array.Exists(indexes, i => i < 0 || i >= PiecesCount))
+            {
+                yield return new PuzzleContentProblem(nameof(rounds), "sequence " + r.ToString(CultureInfo.InvariantCulture) + " must press pieces 0 to 3, at least one");
+            }
+        }
+    }
+
     /// <summary>A press of piece <paramref name="index"/>: it turns over, then the sequence moves on or restarts.</summary>
     public void ChangeItem(int index)
     {

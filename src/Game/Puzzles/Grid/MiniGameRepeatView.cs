@@ -56,6 +56,8 @@ public class MiniGameRepeatView : MiniGameView<MiniGameRepeat, MiniGameRepeatDat
         base.OnDestroy();
     }
 
+    protected override IEnumerable<GameObject?> PieceTemplates() => itemTemplates ?? [];
+
     public override void ItemChanged(IMiniGameItem item)
     {
         var model = Model;

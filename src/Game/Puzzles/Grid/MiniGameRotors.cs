@@ -9,6 +9,18 @@ public class MiniGameRotors : MiniGame<MiniGameRotorsData>
 
     public int SlotsCount => 3;
 
+    public override IEnumerable<PuzzleContentProblem> CheckContent()
+    {
+        foreach (var (record, field) in new[] { (answerData, nameof(answerData)), (data, nameof(data)) })
+        {
+            var angles = record?.states ?? [];
+            if (angles.Length < SlotsCount || Array.Exists(angles, a => MathF.Round(a) != a))
+            {
+                yield return new PuzzleContentProblem(field, "three angles in whole degrees are needed");
+            }
+        }
+    }
+
     protected override MiniGameRotorsData State
     {
         get => data;

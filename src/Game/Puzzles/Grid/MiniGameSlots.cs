@@ -21,6 +21,21 @@ public class MiniGameSlots : MiniGame<MiniGameSlotsData>
         }
     }
 
+    /// <summary>The answer must be reachable: the start row's own pieces, as many slots.</summary>
+    public override IEnumerable<PuzzleContentProblem> CheckContent()
+    {
+        var answer = answerData?.states ?? [];
+        var start = data?.states ?? [];
+        if (answer.Length == 0)
+        {
+            yield return new PuzzleContentProblem(nameof(answerData), "the answer has no slots");
+        }
+        else if (start.Length != answer.Length || !start.Order().SequenceEqual(answer.Order()))
+        {
+            yield return new PuzzleContentProblem(nameof(data), "the start row must hold the answer's pieces in as many slots");
+        }
+    }
+
     protected override MiniGameSlotsData State
     {
         get => data;

@@ -48,6 +48,8 @@ public class MiniGameSlotsView : MiniGameView<MiniGameSlots, MiniGameSlotsData>
         PiecesReady();
     }
 
+    protected override IEnumerable<GameObject?> PieceTemplates() => [slotTemplate];
+
     public override void ItemChanged(IMiniGameItem item)
     {
         var model = Model;

@@ -23,6 +23,23 @@ public class MiniGameSudoku : MiniGame<MiniGameSudokuData>
 
     public int SlotsCount => rowsCount * colsCount;
 
+    public override IEnumerable<PuzzleContentProblem> CheckContent()
+    {
+        int boards = answerData == null ? 0 : answerData.Length;
+        if (boards < TiersCount)
+        {
+            yield return new PuzzleContentProblem(nameof(answerData), "fewer answer boards (" + boards.ToString(System.Globalization.CultureInfo.InvariantCulture) + ") than tiers");
+        }
+
+        for (int t = 0; t < boards; t++)
+        {
+            if (answerData![t] == null || answerData[t].Length != SlotsCount)
+            {
+                yield return new PuzzleContentProblem(nameof(answerData), "answer board " + t.ToString(System.Globalization.CultureInfo.InvariantCulture) + " must have one entry per cell");
+            }
+        }
+    }
+
     protected override MiniGameSudokuData State
     {
         get

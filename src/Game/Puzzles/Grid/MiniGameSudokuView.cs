@@ -65,6 +65,8 @@ public class MiniGameSudokuView : MiniGameView<MiniGameSudoku, MiniGameSudokuDat
         base.OnDestroy();
     }
 
+    protected override IEnumerable<GameObject?> PieceTemplates() => [slotTemplate];
+
     public override void ItemChanged(IMiniGameItem item)
     {
         var model = Model;

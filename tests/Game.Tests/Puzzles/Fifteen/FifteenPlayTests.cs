@@ -1,4 +1,3 @@
-using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Storage;
 using Nightglass.Game.Tests.Puzzles.Framework;
 using Nightglass.Game.Tests.Puzzles.Pieces;
@@ -76,9 +75,10 @@ public class FifteenPlayTests
     }
 
     [Fact]
-    public void An_answer_that_does_not_hold_the_tiles_is_reported_as_an_error()
+    public void The_content_check_refuses_an_answer_that_does_not_hold_the_tiles()
     {
-        var rig = Rig(answer: [1, 2, 3, 4, 5, 6, 7, 8, 9]);
-        Assert.True(rig.F.H.HasLog(LogLevel.Error, "the answer must hold the tiles 0 to 8"));
+        Assert.Empty(Rig().View.CheckContent());
+        var problem = Assert.Single(Rig(answer: [1, 2, 3, 4, 5, 6, 7, 8, 9]).View.CheckContent());
+        Assert.Equal(nameof(MiniGame15View.emptySlotIndex), problem.Field);
     }
 }
