@@ -23,6 +23,8 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "Published API name", Scope = "member", Target = "~P:Velquist.Translation.TranslationController.instance")]
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "Published API name", Scope = "member", Target = "~P:Velquist.Translation.TranslationController.systemLanguage")]
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "Published API name", Scope = "member", Target = "~P:Velquist.Translation.TranslationData.systemLanguage")]
+[assembly: SuppressMessage("Style", "IDE1006", Justification = "Published API name", Scope = "member", Target = "~F:Velquist.AutoBuilder.GameBuildInfo.infoPath")]
+[assembly: SuppressMessage("Style", "IDE1006", Justification = "Published API name", Scope = "member", Target = "~F:RatePopupDialog.minRating")]
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "Published API name", Scope = "member", Target = "~F:MiniGameSelectableItem.selectionOffset")]
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "Published API name", Scope = "member", Target = "~P:MiniGameSudoku.currentAnswerData")]
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "Published API name", Scope = "member", Target = "~F:MiniGameSudokuData.rowsCount")]
