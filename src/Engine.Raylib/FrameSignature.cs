@@ -7,8 +7,10 @@ namespace Nightglass.Engine.Raylib;
 /// <summary>
 /// A fingerprint of everything a frame would draw: the screen, the camera and its post effect, every queued sprite
 /// (picture, placement, colour, size, flips) and every UI paint call. Two equal fingerprints mean the same picture,
-/// so the renderer can skip drawing a still screen. Anything that moves on its own (live particles, the wavering
-/// ghost view) makes the frame <see cref="AlwaysDraw"/>.
+/// so the renderer can skip drawing a still screen. The world's part (screen, camera, sprites, emitters) is also
+/// kept apart as <see cref="World"/>: a frame whose world part is unchanged can reuse the world picture and redraw
+/// only the UI over it. Anything that moves on its own (live particles, the wavering ghost view) makes the frame
+/// <see cref="AlwaysDraw"/>.
 /// </summary>
 public sealed class FrameSignature : IUiPainter
 {
@@ -16,6 +18,9 @@ public sealed class FrameSignature : IUiPainter
     private ulong hash;
 
     public ulong Value => hash;
+
+    /// <summary>The fingerprint of the world's part alone (everything but the UI), as of the last <see cref="Of"/>.</summary>
+    public ulong World { get; private set; }
 
     /// <summary>Set while computing when the frame changes by itself over time.</summary>
     public bool AlwaysDraw { get; private set; }
@@ -67,6 +72,7 @@ public sealed class FrameSignature : IUiPainter
             }
         }
 
+        World = hash;
         host.Ui.Paint(this);
         return hash;
     }

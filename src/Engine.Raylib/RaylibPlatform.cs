@@ -23,6 +23,8 @@ public sealed class RaylibPlatform : IPlatform
     private RaylibRenderer? renderer;
     private RaylibAudioOutput? audio;
     private RaylibInputSource? input;
+    private X11WindowEvents? events;
+    private readonly System.Diagnostics.Stopwatch sinceDrawn = new();
 
     public RaylibPlatform(RaylibPlatformOptions options)
     {
@@ -66,7 +68,18 @@ public sealed class RaylibPlatform : IPlatform
         audio = new RaylibAudioOutput(log);
         renderer = new RaylibRenderer(Textures, text) { KeepLastFrame = options.KeepLastFrame, SkipStillFrames = options.SkipStillFrames, MinSecondsBetweenDraws = options.MinSecondsBetweenDraws };
         input = new RaylibInputSource { Report = options.ReportInput };
+        events = X11WindowEvents.TryOpen();
     }
+
+    /// <summary>
+    /// The longest a still frame waits for the window's events before the game steps again (its timers and
+    /// sound streams go on; the streams hold more than this). Shorter just after the picture last changed, so
+    /// something that changes now and then (a typed line) is not held back.
+    /// </summary>
+    public const double MaxStillWaitSeconds = 0.1;
+
+    /// <summary>Still frames that waited for the window's events instead of polling them.</summary>
+    public int StillWaits { get; private set; }
 
     /// <summary>Pictures loaded from now on rasterise for the open window's real size and DPI (once any prefetch has been started).</summary>
     public void FitPicturesToWindow() => Textures.RasterScale = TextureStore.ScaleFor(MetricsScreen());
@@ -107,10 +120,28 @@ public sealed class RaylibPlatform : IPlatform
         audio?.Tick();
         if (renderer is { SkippedLastFrame: true })
         {
-            // Nothing was drawn, so raylib neither read input nor held the frame rate: input is read here, the
+            // Nothing was drawn, so raylib neither read input nor held the frame rate. A screen that has stayed
+            // still waits here for input, an uncovering or its time limit; otherwise input is only read, and the
             // engine's loop keeps the pace.
-            Raylib_cs.Raylib.PollInputEvents();
+            double wait = Math.Min(MaxStillWaitSeconds, sinceDrawn.Elapsed.TotalSeconds / 2);
+            if (events != null && wait > Hosting.FrameLoop.FixedStep)
+            {
+                StillWaits++;
+                events.WaitEvents(wait);
+            }
+            else
+            {
+                Raylib_cs.Raylib.PollInputEvents();
+            }
+
+            renderer.InvalidateRequested |= events?.TakeExposed() ?? false;
             return false;
+        }
+
+        sinceDrawn.Restart();
+        if (renderer != null && events != null)
+        {
+            renderer.InvalidateRequested |= events.TakeExposed();
         }
 
         return renderer != null;
@@ -123,6 +154,7 @@ public sealed class RaylibPlatform : IPlatform
         text.Dispose();
         Textures.Dispose();
         audio?.Dispose();
+        events?.Dispose();
         window.Dispose();
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Rendering;
@@ -54,14 +55,28 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>True when the last <see cref="Render"/> drew nothing because the picture had not changed.</summary>
     public bool SkippedLastFrame { get; private set; }
 
-    /// <summary>A still screen is still redrawn this often, so a window uncovered by another shows its picture again.</summary>
-    public const double RefreshSeconds = 1.0;
+    /// <summary>True when the last drawn frame reused the kept world picture and redrew only the UI over it.</summary>
+    public bool LastFrameRedrewOnlyUi { get; private set; }
+
+    /// <summary>Frames that redrew only the UI over the kept world picture.</summary>
+    public int UiOnlyFrames { get; private set; }
+
+    /// <summary>
+    /// Set by the window when part of it must be drawn again from outside (uncovered, mapped): the next frame is
+    /// drawn whole even if nothing in the game changed.
+    /// </summary>
+    public bool InvalidateRequested { get; set; }
 
     private readonly FrameSignature signature = new();
     private ulong lastSignature;
+    private ulong lastWorld;
     private bool drewOnce;
-    private double lastDrawnAt;
     private bool wasFocused = true;
+
+    // The world's picture after the post effect, kept while only the UI changes (a fade of a title, a tooltip, a
+    // typed line): such a frame copies it and paints the UI, without drawing a sprite or running the effect.
+    private RenderTexture2D kept;
+    private bool keptValid;
 
     public int SpritesDrawn { get; private set; }
 
@@ -72,7 +87,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public double MinSecondsBetweenDraws { get; set; }
 
     private readonly System.Diagnostics.Stopwatch wall = System.Diagnostics.Stopwatch.StartNew();
+    private readonly double wallAtStart = FrameLoop.SecondsSinceProcessStart();
     private double lastWallDraw;
+    private double worldDrawnAt;
+    private Scene? restingScene;
+    private Scene? drawnScene;
 
     public void Render(Kernel host) => Draw(host, force: false);
 
@@ -98,6 +117,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             SkippedLastFrame = true;
             return;
         }
+
         var camera = host.MainCamera;
         if (camera != null)
         {
@@ -105,30 +125,60 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         ulong print = signature.Of(host, camera, queue);
-        double now = host.Time.RealtimeSinceStartup;
         bool focused = IsWindowFocused();
         bool focusChanged = focused != wasFocused;
         wasFocused = focused;
-        if (!force && SkipStillFrames && drewOnce && !arrived && !focusChanged && !signature.AlwaysDraw && Overlay == null
-            && print == lastSignature && now - lastDrawnAt < RefreshSeconds)
+        // The world's picture moved (a picture arriving changes it too); anything from outside the game (focus, an
+        // uncovered window) redraws it as it is.
+        bool moved = !drewOnce || arrived || signature.AlwaysDraw || signature.World != lastWorld;
+        bool worldChanged = moved || force || focusChanged || InvalidateRequested;
+        if (!moved)
+        {
+            NoteRest(host);
+        }
+
+        if (SkipStillFrames && !worldChanged && Overlay == null && print == lastSignature)
         {
             SkippedLastFrame = true;
             return;
         }
 
         SkippedLastFrame = false;
+        InvalidateRequested = false;
+        if (moved)
+        {
+            drawnScene = host.Scenes.ActiveScene;
+        }
+
         lastSignature = print;
-        lastDrawnAt = now;
+        lastWorld = signature.World;
         lastWallDraw = wallNow;
         drewOnce = true;
         BeginDrawing();
         Rectangle viewport = default;
+        bool reuse = false;
         if (camera != null)
         {
             viewport = ViewportOf(camera, screen);
-            DrawWorld(host, camera, viewport, dpi);
+            if (worldChanged)
+            {
+                DrawWorld(host, camera, viewport, dpi);
+                keptValid = false;
+            }
+            else
+            {
+                // The world is as last drawn (its picture is still in the world texture): keep it once, composed.
+                if (!keptValid)
+                {
+                    Keep(camera, viewport, screen, dpi, host.Time.RealtimeSinceStartup);
+                }
+
+                reuse = true;
+            }
         }
 
+        LastFrameRedrewOnlyUi = reuse;
+        UiOnlyFrames += reuse ? 1 : 0;
         if (KeepLastFrame)
         {
             Ensure(ref frame, (int)MathF.Round(screen.Width * dpi), (int)MathF.Round(screen.Height * dpi));
@@ -139,10 +189,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
         }
 
-        ClearBackground(RlColor.Black);
-        if (camera != null)
+        if (reuse)
         {
-            post.Draw(world.Texture, viewport, camera.PostEffect, camera.Aspect, host.Time.RealtimeSinceStartup);
+            // The kept picture covers the whole screen (black bars included), so nothing needs clearing.
+            DrawTexturePro(kept.Texture, new Rectangle(0, 0, kept.Texture.Width, -kept.Texture.Height), new Rectangle(0, 0, screen.Width, screen.Height), Vector2.Zero, 0f, RlColor.White);
+        }
+        else
+        {
+            ClearBackground(RlColor.Black);
+            if (camera != null)
+            {
+                post.Draw(world.Texture, viewport, camera.PostEffect, camera.Aspect, host.Time.RealtimeSinceStartup);
+            }
         }
 
         painter.Begin(screen);
@@ -160,6 +218,42 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         EndDrawing();
         FramesRendered++;
+        if (moved)
+        {
+            worldDrawnAt = wall.Elapsed.TotalSeconds;
+        }
+    }
+
+    /// <summary>
+    /// The first frame of a scene that keeps its world picture says in the log when that picture came to rest: the
+    /// end of the frame that last drew it (the UI may still move over it). The benchmarks read it.
+    /// </summary>
+    private void NoteRest(Kernel host)
+    {
+        var scene = host.Scenes.ActiveScene;
+        if (ReferenceEquals(scene, restingScene) || !ReferenceEquals(scene, drawnScene))
+        {
+            return;
+        }
+
+        restingScene = scene;
+        host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Scene '{scene.Name}' at rest {wallAtStart + worldDrawnAt:0.000} s after start"));
+    }
+
+    /// <summary>Composes the world picture through the camera's effect into <see cref="kept"/>, screen-sized, black bars included.</summary>
+    private void Keep(Camera camera, Rectangle viewport, Screen screen, float dpi, float seconds)
+    {
+        Ensure(ref kept, (int)MathF.Round(screen.Width * dpi), (int)MathF.Round(screen.Height * dpi));
+        BeginTextureMode(kept);
+        if (dpi != 1f)
+        {
+            Rlgl.Scalef(dpi, dpi, 1f);
+        }
+
+        ClearBackground(RlColor.Black);
+        post.Draw(world.Texture, viewport, camera.PostEffect, camera.Aspect, seconds);
+        EndTextureMode();
+        keptValid = true;
     }
 
     /// <summary>A frame of one colour, shown at once while the first scene loads.</summary>
@@ -396,9 +490,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             UnloadRenderTexture(frame);
         }
 
+        if (kept.Id != 0)
+        {
+            UnloadRenderTexture(kept);
+        }
+
         UnloadTexture(dot);
         post.Dispose();
         world = default;
         frame = default;
+        kept = default;
     }
 }
