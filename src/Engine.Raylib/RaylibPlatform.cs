@@ -32,7 +32,11 @@ public sealed class RaylibPlatform : IPlatform
         this.options = options;
         var planned = new Screen();
         planned.Resize(options.Window.Width, options.Window.Height);
-        Textures = new TextureStore { RasterScale = TextureStore.ScaleFor(planned) };
+        Textures = new TextureStore
+        {
+            RasterScale = TextureStore.ScaleFor(planned),
+            Cache = options.RasterCacheFolder is { } folder ? new RasterCache(folder) : null,
+        };
     }
 
     /// <summary>The pictures on (or on their way to) the GPU; usable before <see cref="Open"/> for a prefetch.</summary>

@@ -191,8 +191,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         if (reuse)
         {
-            // The kept picture covers the whole screen (black bars included), so nothing needs clearing.
+            // The kept picture covers the whole screen (black bars included), so nothing needs clearing; it is
+            // opaque and pixel for pixel, so it is copied without blending or filtering (much the cheaper for a
+            // software renderer).
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             DrawTexturePro(kept.Texture, new Rectangle(0, 0, kept.Texture.Width, -kept.Texture.Height), new Rectangle(0, 0, screen.Width, screen.Height), Vector2.Zero, 0f, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
         else
         {
@@ -243,7 +249,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Composes the world picture through the camera's effect into <see cref="kept"/>, screen-sized, black bars included.</summary>
     private void Keep(Camera camera, Rectangle viewport, Screen screen, float dpi, float seconds)
     {
-        Ensure(ref kept, (int)MathF.Round(screen.Width * dpi), (int)MathF.Round(screen.Height * dpi));
+        if (Ensure(ref kept, (int)MathF.Round(screen.Width * dpi), (int)MathF.Round(screen.Height * dpi)))
+        {
+            SetTextureFilter(kept.Texture, TextureFilter.Point);
+        }
+
         BeginTextureMode(kept);
         if (dpi != 1f)
         {
@@ -422,11 +432,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private static void Ensure(ref RenderTexture2D target, int w, int h)
+    /// <summary>Makes the target that size (bilinear); true when it was made anew.</summary>
+    private static bool Ensure(ref RenderTexture2D target, int w, int h)
     {
         if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h)
         {
-            return;
+            return false;
         }
 
         if (target.Id != 0)
@@ -436,6 +447,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         target = LoadRenderTexture(w, h);
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return true;
     }
 
     /// <summary>Writes the last drawn frame as a PNG (needs <see cref="KeepLastFrame"/>). Returns false when it cannot.</summary>
