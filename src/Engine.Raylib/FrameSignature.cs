@@ -22,6 +22,36 @@ public sealed class FrameSignature : IUiPainter
     /// <summary>The fingerprint of the world's part alone (everything but the UI), as of the last <see cref="Of"/>.</summary>
     public ulong World { get; private set; }
 
+    // Each UI paint call's own fingerprint, this frame's and the last one's, to find the first that differs.
+    private ulong[] calls = new ulong[64];
+    private ulong[] lastCalls = new ulong[64];
+    private int callCount;
+    private int lastCallCount;
+
+    /// <summary>The UI paint calls of the last <see cref="Of"/>.</summary>
+    public int UiCalls => callCount;
+
+    /// <summary>
+    /// The index of the first UI paint call that differs from the one before <see cref="Of"/> was last called
+    /// (<see cref="UiCalls"/> when none does): the calls before it paint what they painted then.
+    /// </summary>
+    public int FirstChangedUiCall
+    {
+        get
+        {
+            int n = Math.Min(callCount, lastCallCount);
+            for (int i = 0; i < n; i++)
+            {
+                if (calls[i] != lastCalls[i])
+                {
+                    return i;
+                }
+            }
+
+            return callCount == lastCallCount ? callCount : n;
+        }
+    }
+
     /// <summary>Set while computing when the frame changes by itself over time.</summary>
     public bool AlwaysDraw { get; private set; }
 
@@ -73,6 +103,9 @@ public sealed class FrameSignature : IUiPainter
         }
 
         World = hash;
+        (lastCalls, calls) = (calls, lastCalls);
+        lastCallCount = callCount;
+        callCount = 0;
         host.Ui.Paint(this);
         return hash;
     }
@@ -105,14 +138,19 @@ public sealed class FrameSignature : IUiPainter
 
     void IUiPainter.Image(Sprite? sprite, Rect screenRect, Color tint)
     {
+        ulong before = hash;
+        hash = 14695981039346656037UL;
         Add(sprite);
         Add(sprite?.Texture);
         Add(screenRect);
         Add(tint);
+        EndCall(before);
     }
 
     void IUiPainter.Text(Text text, Rect screenRect, float pixelSize, Color tint)
     {
+        ulong before = hash;
+        hash = 14695981039346656037UL;
         Add(text);
         Add(text.Version);
         Add(text.Content.GetHashCode(StringComparison.Ordinal));
@@ -121,6 +159,23 @@ public sealed class FrameSignature : IUiPainter
         Add(screenRect);
         Add(pixelSize);
         Add(tint);
+        EndCall(before);
+    }
+
+    /// <summary>Keeps the call's own fingerprint and folds it into the frame's.</summary>
+    private void EndCall(ulong before)
+    {
+        ulong call = hash;
+        if (callCount == calls.Length)
+        {
+            Array.Resize(ref calls, calls.Length * 2);
+            Array.Resize(ref lastCalls, calls.Length);
+        }
+
+        calls[callCount++] = call;
+        hash = before;
+        Add((int)call);
+        Add((int)(call >> 32));
     }
 
     private void Add(Rect r)

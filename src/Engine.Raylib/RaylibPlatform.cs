@@ -76,11 +76,14 @@ public sealed class RaylibPlatform : IPlatform
     }
 
     /// <summary>
-    /// The longest a still frame waits for the window's events before the game steps again (its timers and
-    /// sound streams go on; the streams hold more than this). Shorter just after the picture last changed, so
-    /// something that changes now and then (a typed line) is not held back.
+    /// The longest a still frame waits for the window's events before the game steps again, so its timers go on.
+    /// Shorter just after the picture last changed, so something that changes now and then (a typed line) is not
+    /// held back, and while a sound stream plays (<see cref="StreamWaitSeconds"/>).
     /// </summary>
-    public const double MaxStillWaitSeconds = 0.1;
+    public const double MaxStillWaitSeconds = 0.5;
+
+    /// <summary>The longest wait while a stream plays: well within one of its buffers (8192 frames, 0.19 s at 44.1 kHz).</summary>
+    public const double StreamWaitSeconds = 0.1;
 
     /// <summary>Still frames that waited for the window's events instead of polling them.</summary>
     public int StillWaits { get; private set; }
@@ -127,7 +130,8 @@ public sealed class RaylibPlatform : IPlatform
             // Nothing was drawn, so raylib neither read input nor held the frame rate. A screen that has stayed
             // still waits here for input, an uncovering or its time limit; otherwise input is only read, and the
             // engine's loop keeps the pace.
-            double wait = Math.Min(MaxStillWaitSeconds, sinceDrawn.Elapsed.TotalSeconds / 2);
+            double longest = audio is { StreamsPlaying: true } ? StreamWaitSeconds : MaxStillWaitSeconds;
+            double wait = Math.Min(longest, sinceDrawn.Elapsed.TotalSeconds / 2);
             if (events != null && wait > Hosting.FrameLoop.FixedStep)
             {
                 StillWaits++;

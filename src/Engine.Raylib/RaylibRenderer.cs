@@ -73,10 +73,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private bool drewOnce;
     private bool wasFocused = true;
 
-    // The world's picture after the post effect, kept while only the UI changes (a fade of a title, a tooltip, a
-    // typed line): such a frame copies it and paints the UI, without drawing a sprite or running the effect.
+    // The world's picture after the post effect, with the UI that stays under what changes, kept while only the UI
+    // changes (a fade of a title, a tooltip, a typed line): such a frame copies it and paints the rest of the UI,
+    // without drawing a sprite or running the effect.
     private RenderTexture2D kept;
     private bool keptValid;
+    private int keptCalls;
+    private readonly UiCallRange range = new();
 
     public int SpritesDrawn { get; private set; }
 
@@ -167,10 +170,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
             else
             {
-                // The world is as last drawn (its picture is still in the world texture): keep it once, composed.
-                if (!keptValid)
+                // The world is as last drawn (its picture is still in the world texture): kept once, composed with
+                // the UI calls before the first that changed, and those are not painted again while they stay.
+                int firstChanged = signature.FirstChangedUiCall;
+                if (!keptValid || keptCalls > firstChanged)
                 {
-                    Keep(camera, viewport, screen, dpi, host.Time.RealtimeSinceStartup);
+                    Keep(host, camera, viewport, screen, dpi, firstChanged);
                 }
 
                 reuse = true;
@@ -210,7 +215,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         painter.Begin(screen);
-        host.Ui.Paint(painter);
+        if (reuse)
+        {
+            range.Reset(painter, keptCalls, int.MaxValue);
+            host.Ui.Paint(range);
+        }
+        else
+        {
+            host.Ui.Paint(painter);
+        }
+
         Overlay?.Invoke(painter);
         painter.End();
 
@@ -246,8 +260,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Scene '{scene.Name}' at rest {wallAtStart + worldDrawnAt:0.000} s after start"));
     }
 
-    /// <summary>Composes the world picture through the camera's effect into <see cref="kept"/>, screen-sized, black bars included.</summary>
-    private void Keep(Camera camera, Rectangle viewport, Screen screen, float dpi, float seconds)
+    /// <summary>
+    /// Composes the world picture through the camera's effect into <see cref="kept"/>, screen-sized, black bars
+    /// included, with the first <paramref name="uiCalls"/> UI paint calls over it.
+    /// </summary>
+    private void Keep(Kernel host, Camera camera, Rectangle viewport, Screen screen, float dpi, int uiCalls)
     {
         if (Ensure(ref kept, (int)MathF.Round(screen.Width * dpi), (int)MathF.Round(screen.Height * dpi)))
         {
@@ -261,9 +278,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         ClearBackground(RlColor.Black);
-        post.Draw(world.Texture, viewport, camera.PostEffect, camera.Aspect, seconds);
+        post.Draw(world.Texture, viewport, camera.PostEffect, camera.Aspect, host.Time.RealtimeSinceStartup);
+        if (uiCalls > 0)
+        {
+            painter.Begin(screen);
+            range.Reset(painter, 0, uiCalls);
+            host.Ui.Paint(range);
+            painter.End();
+        }
+
         EndTextureMode();
         keptValid = true;
+        keptCalls = uiCalls;
     }
 
     /// <summary>A frame of one colour, shown at once while the first scene loads.</summary>
