@@ -96,9 +96,9 @@ internal static partial class CostsBench
         string output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
         _ = errors.GetAwaiter().GetResult();
-        foreach (var line in output.Split('\n'))
+        foreach (string line in output.Split('\n'))
         {
-            var parts = line.Trim().Split(' ');
+            string[] parts = line.Trim().Split(' ');
             if (parts.Length == 2 && double.TryParse(parts[1], CultureInfo.InvariantCulture, out double v))
             {
                 yield return (parts[0], v);
@@ -115,12 +115,12 @@ internal static partial class CostsBench
             info.ArgumentList.Add(program);
         }
 
-        foreach (var a in scene ? new[] { "--scene", "1" } : [])
+        foreach (string a in scene ? new[] { "--scene", "1" } : [])
         {
             info.ArgumentList.Add(a);
         }
 
-        foreach (var a in new[] { "--frames", "10000000", "--size", "1280x720", "--data-dir", data.FullName })
+        foreach (string a in new[] { "--frames", "10000000", "--size", "1280x720", "--data-dir", data.FullName })
         {
             info.ArgumentList.Add(a);
         }
@@ -187,7 +187,7 @@ internal static partial class CostsBench
 
     private static double Seconds(IEnumerable<string> lines, string marker)
     {
-        var line = lines.FirstOrDefault(l => l.Contains(marker, StringComparison.Ordinal)) ?? throw new InvalidOperationException($"'{marker}' not printed");
+        string line = lines.FirstOrDefault(l => l.Contains(marker, StringComparison.Ordinal)) ?? throw new InvalidOperationException($"'{marker}' not printed");
         return double.Parse(line[(line.IndexOf(marker, StringComparison.Ordinal) + marker.Length)..].Split(' ')[0], CultureInfo.InvariantCulture);
     }
 
@@ -213,21 +213,21 @@ internal static partial class CostsBench
     /// <summary>User and system time of every thread of a process, from /proc (clock ticks of 1/100 s).</summary>
     private static double CpuSeconds(int pid)
     {
-        var stat = File.ReadAllText($"/proc/{pid}/stat");
-        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        string stat = File.ReadAllText($"/proc/{pid}/stat");
+        string[] fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
     }
 
     /// <summary>The process's peak resident memory so far (VmHWM), in MiB.</summary>
     public static double PeakMiB(int pid)
     {
-        var line = File.ReadLines($"/proc/{pid}/status").First(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
+        string line = File.ReadLines($"/proc/{pid}/status").First(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
         return long.Parse(line["VmHWM:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
     }
 
     private static double Median(List<double> xs)
     {
-        var s = xs.Order().ToArray();
+        double[] s = xs.Order().ToArray();
         return s.Length % 2 == 1 ? s[s.Length / 2] : (s[(s.Length / 2) - 1] + s[s.Length / 2]) / 2;
     }
 

@@ -53,12 +53,12 @@ public sealed record CommandLineOptions
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless full screen (F11 or Alt+Enter toggles it)" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window: nothing is drawn, everything else runs" };
         var frames = new Option<int>("--frames") { Description = "Quit after this many frames", HelpName = "N" };
-        var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file on exit", HelpName = "FILE" };
+        var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file on exit (into a folder that exists)", HelpName = "FILE" };
         var seed = new Option<int>("--seed") { Description = "Seed for the game's random numbers", HelpName = "N" };
         var validate = new Option<bool>("--validate") { Description = "Check every scene of the content and print what is wrong as file:line: field: message (exit 1 with findings)" };
         var fixedStep = new Option<bool>("--fixed-step") { Description = "Step the clock 1/60 s a frame without waiting for real time (a window draws as fast as it can): runs play the same each time" };
         var reportInput = new Option<bool>("--report-input") { Description = "Print each pointer press and release and each key as the window reads it" };
-        var play = new Option<string>("--play") { Description = "Play a walkthrough script on a fresh data folder (or --data-dir) and exit 0 when every step passes", HelpName = "FILE" };
+        var play = new Option<string>("--play") { Description = "Play a walkthrough script on a fresh data folder, removed at the end (or on --data-dir), and exit 0 when every step passes", HelpName = "FILE" };
         var root = new RootCommand("Nightglass: a point-and-click quest at the edge of a cold sea.")
         {
             dataDir, scene, lang, size, fullscreen, headless, frames, screenshot, seed, validate, play, fixedStep, reportInput,
@@ -156,13 +156,17 @@ public sealed record CommandLineOptions
         {
             problems.Add("--screenshot, --data-dir and --play need a path");
         }
+        else if (options.Screenshot != null && ScreenshotPathProblem(options.Screenshot) is { } shotProblem)
+        {
+            problems.Add(shotProblem);
+        }
 
         return problems.Count > 0 ? Fail(problems, error, out exitCode) : options;
     }
 
     private static CommandLineOptions? Fail(List<string> problems, TextWriter error, out int exitCode)
     {
-        foreach (var p in problems)
+        foreach (string p in problems)
         {
             error.WriteLine($"nightglass: {p}");
         }
@@ -174,10 +178,48 @@ public sealed record CommandLineOptions
 
     private static int? Present(ParseResult result, Option<int> option) => result.GetResult(option) is { Implicit: false } ? result.GetValue(option) : null;
 
+    /// <summary>
+    /// Why the picture cannot be written at <paramref name="path"/>, or null. It goes only into a folder that exists
+    /// (none is made), so a mistyped path fails before the game runs rather than after.
+    /// </summary>
+    public static string? ScreenshotPathProblem(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot: '{path}' is not a usable path";
+        }
+
+        if (Directory.Exists(full))
+        {
+            return $"--screenshot: '{path}' is a folder; give the picture's file name";
+        }
+
+        string? folder = Path.GetDirectoryName(full);
+        if (string.IsNullOrEmpty(folder) || Directory.Exists(folder))
+        {
+            return null;
+        }
+
+        for (string? above = folder; !string.IsNullOrEmpty(above); above = Path.GetDirectoryName(above))
+        {
+            if (File.Exists(above))
+            {
+                return $"--screenshot: '{above}' is a file, so '{path}' cannot be written under it";
+            }
+        }
+
+        return $"--screenshot: the folder '{folder}' does not exist (no folder is made for the picture)";
+    }
+
     public static bool TryParseSize(string text, out int width, out int height)
     {
         width = height = 0;
-        var parts = text.Trim().ToLowerInvariant().Split('x');
+        string[] parts = text.Trim().ToLowerInvariant().Split('x');
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)

@@ -79,19 +79,46 @@ public static class CompositionRoot
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
+        bool opened;
         if (options.SceneFile is { } file)
         {
-            return OpenSceneFile(host, file);
+            opened = OpenSceneFile(host, file);
         }
-
-        int index = options.Scene ?? 0;
-        if (host.Scenes.Build.ByIndex(index) == null)
+        else
         {
-            host.Log.Error($"There is no scene {index} in the build (0 to {host.Scenes.Build.Count - 1})");
-            return false;
+            int index = options.Scene ?? 0;
+            if (host.Scenes.Build.ByIndex(index) == null)
+            {
+                host.Log.Error($"There is no scene {index} in the build (0 to {host.Scenes.Build.Count - 1})");
+                return false;
+            }
+
+            opened = host.Scenes.LoadNow(index);
         }
 
-        return host.Scenes.LoadNow(index);
+        // A first scene that does not open ends the program; one that fails later shows the error screen.
+        if (opened)
+        {
+            SceneErrorScreen.Install(host);
+        }
+
+        return opened;
+    }
+
+    /// <summary>
+    /// The exit code of a run that ended with <paramref name="saved"/>: a quit from the scene error screen, before
+    /// the player went back, is a failure too (the log names the scene).
+    /// </summary>
+    public static int ExitCodeAfterRun(EngineHost host, bool saved)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (SceneErrorScreen.IsShowing(host))
+        {
+            host.Log.Error("The game was closed on the scene error screen");
+            return 1;
+        }
+
+        return saved ? 0 : 1;
     }
 
     /// <summary>The pacing the options ask for.</summary>
@@ -100,8 +127,8 @@ public static class CompositionRoot
     private static bool OpenSceneFile(EngineHost host, string file)
     {
         var content = host.Assets.Content!;
-        var full = Path.GetFullPath(file);
-        var relative = Path.GetRelativePath(content.Root, full).Replace('\\', '/');
+        string full = Path.GetFullPath(file);
+        string relative = Path.GetRelativePath(content.Root, full).Replace('\\', '/');
         if (!File.Exists(full) || !ContentPaths.IsSafeRelative(relative))
         {
             host.Log.Error($"The scene file {file} is not a file in the content folder {content.Root}");

@@ -1,9 +1,8 @@
 using System.Globalization;
-using Nightglass.Engine;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Hosting;
-using Nightglass.Engine.Storage;
 using Nightglass.Engine.Scripting;
+using Nightglass.Engine.Storage;
 
 namespace Nightglass.Desktop;
 
@@ -35,7 +34,23 @@ public static class PlayCommand
             return FailedExitCode;
         }
 
-        var dataDir = options.DataDir != null ? DataFolder.Resolve(options.DataDir) : Directory.CreateTempSubdirectory("nightglass-play-").FullName;
+        bool temporary = options.DataDir == null;
+        string dataDir = temporary ? Directory.CreateTempSubdirectory("nightglass-play-").FullName : DataFolder.Resolve(options.DataDir!);
+        try
+        {
+            return Run(script, options, contentRoot, dataDir, temporary, output, error);
+        }
+        finally
+        {
+            if (temporary)
+            {
+                RemoveTemporary(dataDir, error);
+            }
+        }
+    }
+
+    private static int Run(PlayScript script, CommandLineOptions options, string contentRoot, string dataDir, bool temporary, TextWriter output, TextWriter error)
+    {
         FileLogSink fileLog;
         try
         {
@@ -49,21 +64,35 @@ public static class PlayCommand
 
         using (fileLog)
         {
-            output.WriteLine($"Playing {options.Play} ({script.Steps.Count} steps) on the data folder {dataDir}");
+            output.WriteLine(temporary
+                ? $"Playing {options.Play} ({script.Steps.Count} steps) on a fresh data folder, removed at the end ({dataDir})"
+                : $"Playing {options.Play} ({script.Steps.Count} steps) on the data folder {dataDir}");
             using var signals = new FrameLoop();
             var session = new PlaySession(options, contentRoot, dataDir, fileLog);
             return options.Headless ? session.RunHeadless(script, signals, output, error) : WindowProgram.Play(session, script, options, fileLog, signals, output, error);
         }
     }
 
+    private static void RemoveTemporary(string dataDir, TextWriter error)
+    {
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"nightglass: could not remove the temporary data folder {dataDir}: {e.Message}");
+        }
+    }
+
     /// <summary>Runs a script on hosts made by <paramref name="start"/>; the last host is quit whatever happens. Null on success, else the message.</summary>
-    public static string? Play(PlayScript script, Func<EngineHost> start, Action<PlayStep>? stepDone = null)
+    public static string? Play(PlayScript script, Func<EngineHost> start, Action<PlayStep>? stepDone = null, Func<string?>? interrupt = null)
     {
         ArgumentNullException.ThrowIfNull(script);
         PlayScriptRunner? runner = null;
         try
         {
-            runner = new PlayScriptRunner(start, Restart);
+            runner = new PlayScriptRunner(start, Restart) { Interrupt = interrupt };
             runner.Locators.Add(UiLocator.Locate);
             if (stepDone != null)
             {

@@ -66,8 +66,8 @@ public sealed class PlaySession
                 afterStep?.Invoke(current);
             }
 
-            Progress(step, signals, platform.Window, output);
-        });
+            output.WriteLine(PlayCommand.Describe(step));
+        }, () => Interruption(signals, platform.Window));
     }
 
     internal static int Finish(string? failure, TextWriter output, TextWriter error)
@@ -82,18 +82,15 @@ public sealed class PlaySession
         return 0;
     }
 
-    private static void Progress(PlayStep step, FrameLoop signals, IPlatformWindow? window, TextWriter output)
+    // Asked before every frame, so a stop ends even a long wait at once.
+    private static string? Interruption(FrameLoop signals, IPlatformWindow? window)
     {
-        output.WriteLine(PlayCommand.Describe(step));
         if (signals.StopRequested)
         {
-            throw new PlayScriptException($"{step.Where}: stopped by a signal");
+            return "stopped by a signal";
         }
 
-        if (window != null && window.CloseRequested)
-        {
-            throw new PlayScriptException($"{step.Where}: the window was closed");
-        }
+        return window != null && window.CloseRequested ? "the window was closed" : null;
     }
 
     /// <summary>Draws each frame and then ends it on the platform (sound streams fed), as the frame loop does after every step.</summary>

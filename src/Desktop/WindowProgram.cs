@@ -1,5 +1,4 @@
 using System.Globalization;
-using Nightglass.Engine;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Raylib;
@@ -62,7 +61,17 @@ public static class WindowProgram
         // The content is read, and the first scene's pictures rasterise on worker threads, while the window opens
         // (which must happen on this thread). The scale assumes no DPI scaling until the window reports one.
         var content = Task.Run(() => CompositionRoot.AttachContent(host, contentRoot, h => Prefetch(platform, h, options)));
-        platform.Open(host.Log);
+        try
+        {
+            platform.Open(host.Log);
+        }
+        catch (InvalidOperationException e)
+        {
+            content.Wait();
+            Console.Error.WriteLine($"nightglass: cannot open a window: {e.Message}");
+            return DesktopProgram.NoDisplayExitCode;
+        }
+
         host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {FrameLoop.SecondsSinceProcessStart():0.000} s after start"));
         if (!content.GetAwaiter().GetResult())
         {
@@ -74,7 +83,7 @@ public static class WindowProgram
         int code;
         if (CompositionRoot.OpenFirstScene(host, options))
         {
-            code = loop.Run(host, platform, options.Frames) ? 0 : 1;
+            code = CompositionRoot.ExitCodeAfterRun(host, loop.Run(host, platform, options.Frames));
         }
         else
         {
@@ -84,7 +93,7 @@ public static class WindowProgram
 
         if (options.Screenshot is { } shot)
         {
-            if (SaveScreenshot(platform, shot, out var error))
+            if (SaveScreenshot(platform, shot, out string? error))
             {
                 host.Log.Info($"Saved the last frame to {Path.GetFullPath(shot)}");
             }
@@ -106,13 +115,22 @@ public static class WindowProgram
         var audioLog = new Log();
         audioLog.AddSink(new ConsoleLogSink());
         audioLog.AddSink(fileLog);
-        platform.Open(audioLog);
+        try
+        {
+            platform.Open(audioLog);
+        }
+        catch (InvalidOperationException e)
+        {
+            error.WriteLine($"nightglass: cannot open a window: {e.Message}");
+            return DesktopProgram.NoDisplayExitCode;
+        }
+
         platform.FitPicturesToWindow();
         // After each step the window shows where the script is, and the script's last frame is the screenshot.
-        var failure = session.Play(script, signals, platform, host => Prefetch(platform, host, options), output, platform.Renderer.DrawIfSkipped);
+        string? failure = session.Play(script, signals, platform, host => Prefetch(platform, host, options), output, platform.Renderer.DrawIfSkipped);
         if (options.Screenshot is { } shot)
         {
-            if (SaveScreenshot(platform, shot, out var why))
+            if (SaveScreenshot(platform, shot, out string? why))
             {
                 output.WriteLine($"Saved the last frame to {Path.GetFullPath(shot)}");
             }

@@ -40,13 +40,13 @@ public sealed class RasterCache
     /// </summary>
     public static string? DefaultFolder()
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg))
         {
             return Path.Combine(xdg, "Nightglass", "pictures");
         }
 
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", "Nightglass", "pictures");
     }
 
@@ -74,7 +74,7 @@ public sealed class RasterCache
     /// <summary>The raster for the key if the cache has a sound one of that size.</summary>
     internal PictureRaster? TryRead(string key, int width, int height)
     {
-        var path = Path.Combine(Folder, key);
+        string path = Path.Combine(Folder, key);
         PictureRaster? raster = null;
         try
         {

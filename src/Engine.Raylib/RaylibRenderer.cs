@@ -486,11 +486,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return false;
         }
 
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir))
+        string full;
+        try
         {
-            Directory.CreateDirectory(dir);
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = $"'{path}' is not a usable path: {e.Message}";
+            return false;
+        }
+
+        // Written only into a folder that exists: no folders are made on the way.
+        string? dir = Path.GetDirectoryName(full);
+        if (Directory.Exists(full) || (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)))
+        {
+            error = Directory.Exists(full) ? $"'{full}' is a folder" : $"the folder '{dir}' does not exist";
+            return false;
         }
 
         var image = LoadImageFromTexture(frame.Texture);

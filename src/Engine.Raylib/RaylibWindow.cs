@@ -27,6 +27,14 @@ public sealed class RaylibWindow : IPlatformWindow, IDisposable
             throw new InvalidOperationException("the window could not be created (no OpenGL 3.3?)");
         }
 
+        // Each frame is drawn into pictures as large as the window; the driver refuses larger ones, which would
+        // leave the window black.
+        if (GlLimits.WindowTooLarge(options.Width, options.Height, GetRenderWidth(), GetRenderHeight(), GlLimits.MaxTextureSize()) is { } tooLarge)
+        {
+            CloseWindow();
+            throw new InvalidOperationException(tooLarge);
+        }
+
         IsOpen = true;
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 180);

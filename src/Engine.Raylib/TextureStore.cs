@@ -68,7 +68,7 @@ public sealed unsafe class TextureStore : IDisposable
         ArgumentNullException.ThrowIfNull(fullPaths);
         lock (gate)
         {
-            foreach (var path in fullPaths)
+            foreach (string path in fullPaths)
             {
                 if (!prefetched.ContainsKey(path))
                 {
@@ -586,9 +586,9 @@ public sealed unsafe class TextureStore : IDisposable
             throw new ArgumentOutOfRangeException(nameof(scale), scale, "a raster scale is a positive number");
         }
 
-        var bytes = File.ReadAllBytes(path);
+        byte[] bytes = File.ReadAllBytes(path);
         var (pw, ph) = RasterCache.PixelSize(w, h, ref scale);
-        var key = RasterCache.KeyFor(bytes, pw, ph);
+        string? key = RasterCache.KeyFor(bytes, pw, ph);
         if (key != null && cache.TryRead(key, pw, ph) is { } hit)
         {
             return hit;
@@ -605,7 +605,7 @@ public sealed unsafe class TextureStore : IDisposable
 
     private static bool IsPng(string path) => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
 
-    private Texture2D Upload(PictureRaster bitmap)
+    private static Texture2D Upload(PictureRaster bitmap)
     {
         var image = new Image { Data = (void*)bitmap.Pixels, Width = bitmap.Width, Height = bitmap.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         // LoadTextureFromImage copies to the GPU at once; the pixels stay the raster's and go with it.

@@ -49,14 +49,14 @@ public sealed partial class X11WindowEvents : IDisposable
 
         try
         {
-            var watch = XOpenDisplay(IntPtr.Zero);
+            nint watch = XOpenDisplay(IntPtr.Zero);
             if (watch == IntPtr.Zero)
             {
                 return null;
             }
 
-            var found = FindByPid(watch, XDefaultRootWindow(watch), XInternAtom(watch, "_NET_WM_PID", 1), Environment.ProcessId, 0);
-            var wake = found == 0 ? IntPtr.Zero : XOpenDisplay(IntPtr.Zero);
+            nuint found = FindByPid(watch, XDefaultRootWindow(watch), XInternAtom(watch, "_NET_WM_PID", 1), Environment.ProcessId, 0);
+            nint wake = found == 0 ? IntPtr.Zero : XOpenDisplay(IntPtr.Zero);
             if (wake == IntPtr.Zero)
             {
                 _ = XCloseDisplay(watch);

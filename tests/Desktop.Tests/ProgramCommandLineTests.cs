@@ -29,6 +29,44 @@ public sealed class ProgramCommandLineTests : IDisposable
         Assert.Contains("--help", err.ToString(), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("notes.txt/shot.png", "is a file, so")]
+    [InlineData("notes.txt/deeper/shot.png", "is a file, so")]
+    [InlineData("missing/deeper/shot.png", "does not exist (no folder is made for the picture)")]
+    [InlineData("", "is a folder")]
+    public void A_screenshot_path_that_cannot_be_written_is_refused_before_the_game_runs_and_makes_no_folder(string relative, string message)
+    {
+        File.WriteAllText(Path.Combine(dir, "notes.txt"), "a regular file");
+        string path = Path.Combine(dir, relative);
+        var err = new StringWriter();
+
+        Assert.Null(CommandLineOptions.Parse(["--screenshot", path], TextWriter.Null, err, out int code));
+
+        Assert.Equal(2, code);
+        Assert.Contains(message, err.ToString(), StringComparison.Ordinal);
+        Assert.Equal(new[] { "notes.txt" }, Directory.EnumerateFileSystemEntries(dir).Select(Path.GetFileName));
+        Assert.Null(CommandLineOptions.ScreenshotPathProblem(Path.Combine(dir, "shot.png")));
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1280, 720, 16384, null)]
+    [InlineData(1280, 720, 2560, 1440, 2048, "(2560x1440 pixels) is larger than this display's largest picture, 2048 pixels a side")]
+    [InlineData(16384, 900, 1920, 900, 8192, "a 16384x900 window")]
+    [InlineData(4096, 4096, 4096, 4096, 4096, null)]
+    [InlineData(16384, 16384, 16384, 16384, 0, null)]
+    public void A_window_larger_than_the_drivers_largest_picture_is_refused(int width, int height, int pixelWidth, int pixelHeight, int max, string? problem)
+    {
+        string? found = Nightglass.Engine.Raylib.GlLimits.WindowTooLarge(width, height, pixelWidth, pixelHeight, max);
+        if (problem == null)
+        {
+            Assert.Null(found);
+        }
+        else
+        {
+            Assert.Contains(problem, found, StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void Good_options_are_read_and_absent_ones_keep_their_defaults()
     {
@@ -63,7 +101,7 @@ public sealed class ProgramCommandLineTests : IDisposable
         var options = CommandLineOptions.Parse(["--help"], output, TextWriter.Null, out int code);
         Assert.Null(options);
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--data-dir", "--scene", "--lang", "--size", "--fullscreen", "--headless", "--frames", "--screenshot", "--seed", "--fixed-step", "--report-input" })
+        foreach (string? name in new[] { "--data-dir", "--scene", "--lang", "--size", "--fullscreen", "--headless", "--frames", "--screenshot", "--seed", "--fixed-step", "--report-input" })
         {
             Assert.Contains(name, output.ToString(), StringComparison.Ordinal);
         }
@@ -102,7 +140,7 @@ public sealed class ProgramCommandLineTests : IDisposable
     {
         var (code, output) = ProgramRunner.Run(["--headless", "--frames", "5", "--lang", "30", "--seed", "1", "--data-dir", dir], display: null);
         Assert.True(code == 0, $"exit {code}\n{output}");
-        var log = File.ReadAllText(Path.Combine(dir, FileLogSink.DefaultFileName));
+        string log = File.ReadAllText(Path.Combine(dir, FileLogSink.DefaultFileName));
         Assert.Contains("Running without a window", log, StringComparison.Ordinal);
         Assert.Contains("Quit after 5 frames (the frame limit); settings written", log, StringComparison.Ordinal);
         Assert.Equal(30, SettingsStore.InFolder(dir).GetInt(DesktopProgram.LanguageKey));

@@ -1,8 +1,8 @@
 #!/usr/bin/env python3
 """Builds and checks the board of the cottage's pipe puzzle (the sink).
 
-Prints the board record (MiniGamePathData JSON), the template index of every
-cell and the solved turns, and checks with the game's own link rules that the
+Prints the board as the sink's MiniGamePath writes it (one line per row, one
+word per tile: piece letter, start turn, ">" answer turn, flags) and checks with the game's own link rules that the
 solved board wins and the starting board does not.
 Run: python3 tools/puzzles/path_board.py
 """
@@ -12,6 +12,8 @@ import random
 COLS, ROWS = 5, 4
 # Template kinds in the order of the view's itemTemplates.
 TEMPLATES = ["straight", "corner", "tee", "cross", "source", "target"]
+# Piece letters of the sink view's itemKeys.
+LETTERS = {"straight": "i", "corner": "c", "tee": "t", "cross": "x", "source": "v", "target": "r"}
 # Openings of the unturned templates: top, right, bottom, left.
 LINKS = {
     "straight": [True, False, True, False],
@@ -134,11 +136,20 @@ def main():
             "state": start[i],
         })
     board = {"columnsCount": COLS, "rowsCount": ROWS, "items": items}
-    print("templatesIndexes:", [TEMPLATES.index(k) for k in cells])
-    print("kinds by row:")
+    print("board:")
     for r in range(ROWS):
-        print("  ", [f"{cells[c + r*COLS]}:{start[c + r*COLS]}->{solved[c + r*COLS]}" for c in range(COLS)])
-    print("board:", json.dumps(board, separators=(",", ":")))
+        words = []
+        for c in range(COLS):
+            i = c + r * COLS
+            kind = cells[i]
+            word = LETTERS[kind] + str(start[i])
+            # Only the tiles of the path need their answer; the others may stay as they start.
+            if (r, c) in SOLUTION and solved[i] != start[i]:
+                word += ">" + str(solved[i])
+            word += {"source": "sf", "target": "tf", "cross": "f"}.get(kind, "")
+            words.append(f"{word:<5}")
+        print("  - " + "".join(words).rstrip())
+    print("record:", json.dumps(board, separators=(",", ":")))
 
 
 if __name__ == "__main__":

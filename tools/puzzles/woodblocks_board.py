@@ -5,8 +5,8 @@ The crate holds 6 x 6 unit cells; row 0 is the top row, column 0 the left.
 The dark target block lies in row 2 and leaves through the gap in the right
 wall. The script finds the shortest solution by breadth-first search (one move
 = one block slid any distance) and prints every block's centre in the
-crate's local coordinates (x right, y up, origin at the crate's centre), as
-the scene places them.
+crate's local coordinates (x right, y up, origin at the crate's centre), and
+the layout rows of the crate view, which places the blocks so.
 Run: python3 tools/puzzles/woodblocks_board.py
 """
 from collections import deque
@@ -96,13 +96,14 @@ def main():
             x, y = (c + (n - 1) / 2) - 2.5, 2.5 - r
         art = "block_target_h2" if k == "target" else ART[(n, v)]
         print(f"   {k}: {art:16} x={x:+.1f} y={y:+.1f}")
-    print("grid:")
+    # The crate view's layout, as crate.yaml writes it.
+    print("layout:")
     grid = [["." for _ in range(SIZE)] for _ in range(SIZE)]
     for k, (r, c, n, v) in BLOCKS.items():
         for y, x in cells(r, c, n, v):
-            grid[y][x] = "T" if k == "target" else k
-    for y, row in enumerate(grid):
-        print("   " + " ".join(row) + ("  <- exit" if y == EXIT_ROW else ""))
+            grid[y][x] = k
+    for row in grid:
+        print('  - "' + " ".join(f"{w:<6}" for w in row).rstrip() + '"')
 
 
 if __name__ == "__main__":

@@ -20,7 +20,7 @@ public sealed class ShowcaseNoise : Behaviour
         var random = new System.Random(20261223);
         for (int t = 0; t < 3; t++)
         {
-            var px = new byte[64 * 64 * 4];
+            byte[] px = new byte[64 * 64 * 4];
             for (int i = 0; i < px.Length; i += 4)
             {
                 byte v = (byte)random.Next(256);
@@ -42,6 +42,8 @@ public sealed class ShowcaseNoise : Behaviour
         index = (index + 1) % tiles.Count;
         float r1 = Host.Random.Value, r2 = Host.Random.Value;
         Material.SetTexture("_DitheringTex", tiles[index]);
-        Material.SetVector("_Dithering_Coords", new Vector4(Host.Screen.Width / 64f, Host.Screen.Height / 64f, r1, r2));
+        // Tiles of 64 of the picture's own pixels, not of logical units.
+        float density = MathF.Max(1f, Host.Screen.DpiScale);
+        Material.SetVector("_Dithering_Coords", new Vector4(Host.Screen.Width * density / 64f, Host.Screen.Height * density / 64f, r1, r2));
     }
 }

@@ -10,7 +10,8 @@ namespace Nightglass.Engine.Device;
 /// </summary>
 public sealed class DeviceServices
 {
-    private static readonly string[] AllowedSchemes = { "http", "https", "mailto" };
+    private static readonly string[] AllowedSchemes = { "http", "https" };
+    private static readonly string[] MailtoParameters = { "subject", "body" };
     private readonly Log log;
 
     public DeviceServices(Log log) => this.log = log ?? throw new ArgumentNullException(nameof(log));
@@ -59,21 +60,83 @@ public sealed class DeviceServices
         }
     }
 
+    /// <summary>
+    /// An absolute http or https address with a host, or a mailto address with at least one recipient and no
+    /// parameter but subject and body. The address is judged as written: nothing is trimmed or repaired, so what is
+    /// opened is what was checked.
+    /// </summary>
     public static bool IsAllowedAddress(string? address)
     {
-        if (string.IsNullOrWhiteSpace(address) || address.Any(char.IsControl) || address.StartsWith('-'))
+        if (string.IsNullOrEmpty(address)
+            || char.IsWhiteSpace(address[0])
+            || char.IsWhiteSpace(address[^1])
+            || address.StartsWith('-')
+            || address.Contains('\\', StringComparison.Ordinal)
+            || address.Any(c => char.IsControl(c) || IsBidiControl(c)))
         {
             return false;
         }
 
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri))
+        int colon = address.IndexOf(':', StringComparison.Ordinal);
+        if (colon <= 0)
         {
             return false;
         }
 
-        return AllowedSchemes.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase)
-            && (uri.Scheme == "mailto" || !string.IsNullOrEmpty(uri.Host));
+        string scheme = address[..colon];
+        if (string.Equals(scheme, "mailto", StringComparison.OrdinalIgnoreCase))
+        {
+            return IsAllowedMailto(address[(colon + 1)..]);
+        }
+
+        if (!AllowedSchemes.Contains(scheme, StringComparer.OrdinalIgnoreCase)
+            || !Uri.TryCreate(address, UriKind.Absolute, out var uri)
+            || string.IsNullOrEmpty(uri.Host))
+        {
+            return false;
+        }
+
+        // A bidirectional mark hidden behind percent escapes would still reorder what the browser shows.
+        return !Decoded(address).Any(IsBidiControl);
     }
+
+    private static bool IsAllowedMailto(string rest)
+    {
+        int question = rest.IndexOf('?', StringComparison.Ordinal);
+        string recipients = question < 0 ? rest : rest[..question];
+        if (Decoded(recipients).Split(',').Any(r => r.Trim().Length == 0))
+        {
+            return false;
+        }
+
+        if (question >= 0)
+        {
+            foreach (string parameter in rest[(question + 1)..].Split('&'))
+            {
+                if (parameter.Length == 0)
+                {
+                    continue;
+                }
+
+                int equals = parameter.IndexOf('=', StringComparison.Ordinal);
+                string name = Decoded(equals < 0 ? parameter : parameter[..equals]);
+                if (!MailtoParameters.Contains(name, StringComparer.OrdinalIgnoreCase))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return !Decoded(rest).Any(IsBidiControl);
+    }
+
+    // Escapes that do not decode are kept as written.
+    private static string Decoded(string text) => Uri.UnescapeDataString(text);
+
+    // The marks, embeddings, overrides and isolates that reorder text: an address with one can show a different
+    // address from the one it opens.
+    private static bool IsBidiControl(char c) =>
+        c is '\u061C' or '\u200E' or '\u200F' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
 
     private static (string Program, string Argument) OpenerFor(string address)
     {

@@ -32,6 +32,9 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene is active and its objects awoken.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised after a load failed and was logged; the old scene is still the active one.</summary>
+    public event Action<SceneLoadFailure>? SceneLoadFailed;
+
     /// <summary>
     /// The asset cache's release, set by the host: drops what the given live roots no longer reach and says how
     /// many assets went. The kernel keeps no assets itself.
@@ -170,6 +173,7 @@ public sealed class SceneManager
                 root.Transform.SetSceneRecursive(null);
             }
 
+            SceneLoadFailed?.Invoke(new SceneLoadFailure(entry.Name, entry.Index, entry.File, (e as SceneLoadException)?.Problem, e.Message));
             return false;
         }
 

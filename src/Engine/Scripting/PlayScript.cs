@@ -7,6 +7,7 @@ namespace Nightglass.Engine.Scripting;
 /// quoted with double quotes):
 /// <code>
 /// tap Screens/Hall/Door            press and release over an object (its collider or UI rectangle)
+/// tap Screens/Sink/Pipes/Tile 3     tap it three times, a frame apart (a puzzle piece turned three times)
 /// drag Puzzle/Block to 2.5 -1      drag an object's centre to a world point
 /// drag Puzzle/Block by 0 1.5       drag it by a world offset
 /// wait 1.5                         run game seconds
@@ -19,6 +20,9 @@ namespace Nightglass.Engine.Scripting;
 /// expect-log "text"                some log line contains the text
 /// restart                          quit (saving) and start the program again on the same data
 /// </code>
+/// Numbers are checked when the script is read: a wait from 0 to 3600 seconds, frames a whole number up to 216000,
+/// a tap count from 1 to 100, drag coordinates from -10000 to 10000, expect-int a 32-bit integer; a key is one of
+/// the engine's key names (Escape, Enter, Space, F11, A, 0, Left, Keypad1 ...). A script file is at most 1 MiB.
 /// </summary>
 public sealed class PlayScript
 {
@@ -32,12 +36,34 @@ public sealed class PlayScript
 
     public IReadOnlyList<PlayStep> Steps { get; }
 
-    public static PlayScript Load(string path) => Parse(System.IO.File.ReadAllText(path), Path.GetFileName(path));
+    /// <summary>The largest script read: a walkthrough of every chapter is a few kilobytes.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    /// <summary>Reads at most <see cref="MaxBytes"/> (so an endless file or device ends too) and parses the script.</summary>
+    public static PlayScript Load(string path)
+    {
+        string file = Path.GetFileName(path);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        byte[] buffer = new byte[MaxBytes + 1];
+        int length = 0;
+        int read;
+        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
+        {
+            length += read;
+        }
+
+        if (length > MaxBytes)
+        {
+            throw new PlayScriptException($"{file}: the script is larger than {MaxBytes / 1024} KiB; is it the right file?");
+        }
+
+        return Parse(new UTF8Encoding(false).GetString(buffer, 0, length).TrimStart('\uFEFF'), file);
+    }
 
     public static PlayScript Parse(string text, string file)
     {
         var steps = new List<PlayStep>();
-        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        string[] lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
             var words = Split(lines[i], file, i + 1);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Nightglass.Engine.Hosting;
+using Nightglass.Engine.Input;
 using Nightglass.Engine.Physics;
 
 namespace Nightglass.Engine.Scripting;
@@ -13,7 +14,7 @@ public sealed class PlayScriptRunner
 {
     private static readonly Dictionary<string, (int Min, int Max)> Arity = new(StringComparer.Ordinal)
     {
-        ["tap"] = (1, 1),
+        ["tap"] = (1, 2),
         ["drag"] = (4, 4),
         ["wait"] = (1, 1),
         ["frames"] = (1, 1),
@@ -48,6 +49,14 @@ public sealed class PlayScriptRunner
     /// <summary>Raised after each step with the step that ran (progress output).</summary>
     public event Action<PlayStep>? StepDone;
 
+    /// <summary>
+    /// Asked before every frame: a reason (a stop signal, the window closed) ends the run at once with the current
+    /// step's place, so a long wait does not hold a stop back.
+    /// </summary>
+    public Func<string?>? Interrupt { get; set; }
+
+    private PlayStep? running;
+
     internal static void Validate(PlayStep step)
     {
         if (!Arity.TryGetValue(step.Command, out var arity))
@@ -60,9 +69,71 @@ public sealed class PlayScriptRunner
             throw new PlayScriptException($"{step.Where}: '{step.Command}' takes {arity.Min} argument(s), got {step.Arguments.Count}");
         }
 
-        if (step.Command == "drag" && step.Arguments[1] is not ("to" or "by"))
+        var a = step.Arguments;
+        switch (step.Command)
         {
-            throw new PlayScriptException($"{step.Where}: write 'drag PATH to X Y' or 'drag PATH by DX DY'");
+            case "tap":
+                if (a.Count == 2 && !(int.TryParse(a[1], NumberStyles.None, CultureInfo.InvariantCulture, out int times) && times > 0 && times <= MaxTaps))
+                {
+                    throw new PlayScriptException(string.Create(CultureInfo.InvariantCulture, $"{step.Where}: write 'tap PATH' or 'tap PATH TIMES' with TIMES a whole number from 1 to {MaxTaps}"));
+                }
+
+                break;
+            case "drag":
+                if (a[1] is not ("to" or "by"))
+                {
+                    throw new PlayScriptException($"{step.Where}: write 'drag PATH to X Y' or 'drag PATH by DX DY'");
+                }
+
+                Bounded(step, a[2], -MaxWorldDistance, MaxWorldDistance);
+                Bounded(step, a[3], -MaxWorldDistance, MaxWorldDistance);
+                break;
+            case "wait":
+                Bounded(step, a[0], 0, MaxWaitSeconds);
+                break;
+            case "frames":
+                if (!int.TryParse(a[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames > MaxFrames)
+                {
+                    throw new PlayScriptException(string.Create(CultureInfo.InvariantCulture, $"{step.Where}: 'frames' takes a whole number from 0 to {MaxFrames}, not '{a[0]}'"));
+                }
+
+                break;
+            case "key":
+                if (!KeyName.IsKnown(a[0]))
+                {
+                    throw new PlayScriptException($"{step.Where}: '{a[0]}' is not a key name (keys are named like Escape, Enter, Space, F11, A, 0, Left, Keypad1)");
+                }
+
+                break;
+            case "expect-int":
+                if (!int.TryParse(a[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+                {
+                    throw new PlayScriptException($"{step.Where}: 'expect-int' needs a whole number that fits 32 bits, not '{a[1]}'");
+                }
+
+                break;
+            case "expect-active":
+                if (a[1] is not ("true" or "false"))
+                {
+                    throw new PlayScriptException($"{step.Where}: expect-active takes true or false");
+                }
+
+                break;
+        }
+    }
+
+    // Limits that no walkthrough comes near: a step beyond them is a typing mistake, and would hold the run for
+    // hours or throw the pointer to where no float is exact.
+    internal const float MaxWaitSeconds = 3600f;
+    internal const int MaxFrames = 216_000;
+    internal const float MaxWorldDistance = 10_000f;
+    internal const int MaxTaps = 100;
+
+    private static void Bounded(PlayStep step, string text, float min, float max)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v) || v < min || v > max)
+        {
+            throw new PlayScriptException(string.Create(CultureInfo.InvariantCulture, $"{step.Where}: '{step.Command}' takes a number from {min} to {max}, not '{text}'"));
         }
     }
 
@@ -70,8 +141,10 @@ public sealed class PlayScriptRunner
     {
         foreach (var step in script.Steps)
         {
+            running = step;
             try
             {
+                CheckInterrupt();
                 Execute(step);
             }
             catch (PlayScriptException)
@@ -94,10 +167,16 @@ public sealed class PlayScriptRunner
         {
             case "tap":
                 {
-                    var at = ScreenPointOf(step, a[0]);
-                    Pointer(at, true);
-                    Pointer(at, false);
-                    Frames(1);
+                    // Several taps on one piece (a tile turned three times) each get their own frame.
+                    int times = a.Count == 2 ? int.Parse(a[1], NumberStyles.None, CultureInfo.InvariantCulture) : 1;
+                    for (int i = 0; i < times; i++)
+                    {
+                        var at = ScreenPointOf(step, a[0]);
+                        Pointer(at, true);
+                        Pointer(at, false);
+                        Frames(1);
+                    }
+
                     break;
                 }
 
@@ -125,7 +204,7 @@ public sealed class PlayScriptRunner
                 Frames(Math.Max(1, (int)MathF.Ceiling(Number(step, a[0]) / FrameStep)));
                 break;
             case "frames":
-                Frames((int)Number(step, a[0]));
+                Frames(int.Parse(a[0], NumberStyles.None, CultureInfo.InvariantCulture));
                 break;
             case "key":
                 Host.Input.InjectKey(a[0]);
@@ -145,7 +224,7 @@ public sealed class PlayScriptRunner
 
             case "expect-int":
                 {
-                    int expected = (int)Number(step, a[1]);
+                    int expected = int.Parse(a[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
                     if (!Host.Settings.HasKey(a[0]) || Host.Settings.GetInt(a[0], int.MinValue) != expected)
                     {
                         throw Fail(step, $"expected setting '{a[0]}' = {expected}, found {(Host.Settings.HasKey(a[0]) ? Host.Settings.GetInt(a[0], int.MinValue).ToString(CultureInfo.InvariantCulture) : "nothing")}");
@@ -156,7 +235,7 @@ public sealed class PlayScriptRunner
 
             case "expect-string":
                 {
-                    var actual = Host.Settings.GetString(a[0], "\u0000missing");
+                    string actual = Host.Settings.GetString(a[0], "\u0000missing");
                     if (actual != a[1])
                     {
                         throw Fail(step, $"expected setting '{a[0]}' = \"{a[1]}\", found {(actual == "\u0000missing" ? "nothing" : $"\"{actual}\"")}");
@@ -199,14 +278,28 @@ public sealed class PlayScriptRunner
     private void Pointer(Vector2 at, bool down)
     {
         Host.Input.Inject(at, down);
-        Host.Step(FrameStep);
+        Step();
     }
 
     private void Frames(int n)
     {
         for (int i = 0; i < n; i++)
         {
-            Host.Step(FrameStep);
+            Step();
+        }
+    }
+
+    private void Step()
+    {
+        CheckInterrupt();
+        Host.Step(FrameStep);
+    }
+
+    private void CheckInterrupt()
+    {
+        if (Interrupt?.Invoke() is { } reason)
+        {
+            throw new PlayScriptException($"{running?.Where ?? "play"}: {reason}");
         }
     }
 
@@ -247,7 +340,7 @@ public sealed class PlayScriptRunner
     /// <summary>Finds "Root/Child/..." in the active scene, then among the objects kept across loads.</summary>
     public GameObject? FindObject(string path)
     {
-        var parts = path.Split('/', 2);
+        string[] parts = path.Split('/', 2);
         foreach (var scene in new[] { Host.Scenes.ActiveScene, Host.Scenes.PersistentScene })
         {
             foreach (var root in scene.RootObjects)
@@ -280,7 +373,7 @@ public sealed class PlayScriptRunner
     }
 
     private static float Number(PlayStep step, string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : throw Fail(step, $"'{text}' is not a number");
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : throw Fail(step, $"'{text}' is not a number");
 
     private static PlayScriptException Fail(PlayStep step, string message) => new($"{step.Where}: {message}");
 }

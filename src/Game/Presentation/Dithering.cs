@@ -15,11 +15,13 @@ public class Dithering : Behaviour
     private float screenWidth;
     private float screenHeight;
 
-    // The tiling follows the screen size at creation; later resizes keep it.
+    // The tiling follows the screen size at creation; later resizes keep it. The noise is laid over the picture's
+    // own pixels, so a high-density display (more pixels than logical units) gets more tiles, as the backend draws.
     protected override void Awake()
     {
-        screenWidth = Host.Screen.Width;
-        screenHeight = Host.Screen.Height;
+        float density = MathF.Max(1f, Host.Screen.DpiScale);
+        screenWidth = Host.Screen.Width * density;
+        screenHeight = Host.Screen.Height * density;
     }
 
     protected override void LateUpdate()
@@ -35,8 +37,8 @@ public class Dithering : Behaviour
             noiseTextureIndex = 0;
         }
 
-        var r1 = Host.Random.Value;
-        var r2 = Host.Random.Value;
+        float r1 = Host.Random.Value;
+        float r2 = Host.Random.Value;
         material.SetTexture(textureId, blueNoise[noiseTextureIndex]);
         material.SetVector(coordsId, new Vector4(screenWidth * TilesPerPixel, screenHeight * TilesPerPixel, r1, r2));
     }

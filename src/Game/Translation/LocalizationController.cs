@@ -85,7 +85,7 @@ public class LocalizationController : Behaviour
             return key;
         }
 
-        var items = localization.items;
+        string[] items = localization.items;
         return items != null && i < items.Length ? items[i] : key;
     }
 
@@ -100,7 +100,7 @@ public class LocalizationController : Behaviour
         if (keyIndex == null || !ReferenceEquals(indexedBase, table))
         {
             keyIndex = new Dictionary<string, int>(StringComparer.Ordinal);
-            var keys = table.items ?? [];
+            string[] keys = table.items ?? [];
             for (int i = 0; i < keys.Length; i++)
             {
                 if (keys[i] != null)
@@ -112,7 +112,7 @@ public class LocalizationController : Behaviour
             indexedBase = table;
         }
 
-        return keyIndex.TryGetValue(key, out var index) ? index : -1;
+        return keyIndex.TryGetValue(key, out int index) ? index : -1;
     }
 
     public bool LoadLocalization(string languageKey)
@@ -236,23 +236,16 @@ public class LocalizationController : Behaviour
         {
             if (table != null)
             {
-                languages[table.localeName] = GetLanguageName(table);
+                string name = GetLanguageName(table);
+                languages[table.localeName] = name == languageNameKey ? table.localeName : name;
             }
         }
 
         return languages;
     }
 
-    public string GetLanguageName(Localization? localization)
-    {
-        var name = Translate(localization, languageNameKey);
-        if (name == languageNameKey && localization != null)
-        {
-            return localization.localeName;
-        }
-
-        return name;
-    }
+    // A table without its name entry reads as the key itself; only the language list puts the locale name there.
+    public string GetLanguageName(Localization? localization) => Translate(localization, languageNameKey);
 
     public string GetCurrentLanguageReadableName() => GetLanguageName(currentLocalization);
 

@@ -18,6 +18,35 @@ public class DeviceTests
     [InlineData("example.org", false)]
     [InlineData("", false)]
     [InlineData("https://", false)]
+    [InlineData("HTTPS://example.org", true)]
+    [InlineData("mailto:support@example.org?subject=Hi&body=Line%0D%0Atwo", true)]
+    [InlineData("mailto:a@example.org,b@example.org", true)]
+    [InlineData("MailTo:a@example.org?Subject=Hi", true)]
+    // nothing is trimmed
+    [InlineData(" https://example.org", false)]
+    [InlineData("https://example.org ", false)]
+    [InlineData("https://example.org\u00A0", false)]
+    [InlineData(" mailto:a@example.org", false)]
+    // backslashes, which a browser reads as slashes and so as another host
+    [InlineData("https://example.org\\@evil.example", false)]
+    [InlineData("https:\\\\evil.example", false)]
+    [InlineData("mailto:a@example.org?body=C:\\x", false)]
+    // mail without a recipient, or with parameters beyond subject and body
+    [InlineData("mailto:", false)]
+    [InlineData("mailto:?subject=Hi", false)]
+    [InlineData("mailto:%20", false)]
+    [InlineData("mailto:a@example.org,", false)]
+    [InlineData("mailto:a@example.org?attach=/home/player/.ssh/id_rsa", false)]
+    [InlineData("mailto:a@example.org?subject=Hi&Attach=x", false)]
+    [InlineData("mailto:a@example.org?%61ttach=x", false)]
+    [InlineData("mailto:a@example.org?cc=b@example.org", false)]
+    [InlineData("mailto:a@example.org?subject", true)]
+    // bidirectional controls, raw or escaped, which show one address and open another
+    [InlineData("https://example.org/\u202Egnp.exe", false)]
+    [InlineData("https://example.org/\u2066x", false)]
+    [InlineData("mailto:\u200Fa@example.org", false)]
+    [InlineData("https://example.org/%E2%80%AEgnp.exe", false)]
+    [InlineData("mailto:a@example.org?subject=%E2%81%A7x", false)]
     public void Only_http_https_and_mailto_addresses_reach_the_opener_as_one_argument(string address, bool opened)
     {
         var h = new HeadlessHost();
@@ -27,7 +56,7 @@ public class DeviceTests
         if (opened)
         {
             var (_, argument) = Assert.Single(launched);
-            Assert.EndsWith(address, argument);
+            Assert.EndsWith(address, argument, StringComparison.Ordinal);
         }
         else
         {

@@ -53,6 +53,8 @@ public class PlayScriptTests
             tap Screens/Box
             tap Screens/Box          # tapped twice
             expect-int taps 2
+            tap Screens/Box 3
+            expect-int taps 5
             expect-log "tapped Box"
             drag Screens/Box by 0 -1
             wait 0.5
@@ -62,7 +64,7 @@ public class PlayScriptTests
             """, "walk.play");
         runner.Run(script);
         Assert.Equal(0, runner.FindObject("Screens/Box")!.Transform.Position.Y, 1);
-        runner.Run(PlayScript.Parse("restart\nexpect-int taps 2", "again.play"));
+        runner.Run(PlayScript.Parse("restart\nexpect-int taps 5", "again.play"));
         Assert.Equal(1, runner.FindObject("Screens/Box")!.Transform.Position.Y, 1);
     }
 
@@ -70,11 +72,29 @@ public class PlayScriptTests
     [InlineData("jump Screens/Box", "walk.play:1: unknown command 'jump'")]
     [InlineData("\ntap", "walk.play:2: 'tap' takes 1 argument(s), got 0")]
     [InlineData("drag Screens/Box near 1 2", "walk.play:1: write 'drag PATH to X Y'")]
+    [InlineData("tap Screens/Box 0", "walk.play:1: write 'tap PATH' or 'tap PATH TIMES'")]
+    [InlineData("tap Screens/Box twice", "walk.play:1: write 'tap PATH' or 'tap PATH TIMES'")]
+    [InlineData("tap Screens/Box 101", "walk.play:1: write 'tap PATH' or 'tap PATH TIMES' with TIMES a whole number from 1 to 100")]
     [InlineData("expect-string a \"open", "walk.play:1: a quoted argument is not closed")]
+    [InlineData("frames 3\nwait -1", "walk.play:2: 'wait' takes a number from 0 to 3600, not '-1'")]
+    [InlineData("wait NaN", "walk.play:1: 'wait' takes a number from 0 to 3600, not 'NaN'")]
+    [InlineData("wait Infinity", "walk.play:1: 'wait' takes a number")]
+    [InlineData("wait 1e9", "walk.play:1: 'wait' takes a number")]
+    [InlineData("wait soon", "walk.play:1: 'wait' takes a number")]
+    [InlineData("frames -5", "walk.play:1: 'frames' takes a whole number from 0 to 216000, not '-5'")]
+    [InlineData("frames 2.5", "walk.play:1: 'frames' takes a whole number")]
+    [InlineData("frames 99999999999", "walk.play:1: 'frames' takes a whole number")]
+    [InlineData("drag Screens/Box to NaN 0", "walk.play:1: 'drag' takes a number from -10000 to 10000, not 'NaN'")]
+    [InlineData("drag Screens/Box by 0 -1e30", "walk.play:1: 'drag' takes a number from -10000 to 10000, not '-1e30'")]
+    [InlineData("key Escpe", "walk.play:1: 'Escpe' is not a key name")]
+    [InlineData("key escape", "walk.play:1: 'escape' is not a key name")]
+    [InlineData("expect-int taps 1e10", "walk.play:1: 'expect-int' needs a whole number that fits 32 bits, not '1e10'")]
+    [InlineData("expect-int taps 2.5", "walk.play:1: 'expect-int' needs a whole number")]
+    [InlineData("expect-active Hidden maybe", "walk.play:1: expect-active takes true or false")]
     public void A_bad_script_is_refused_with_file_and_line(string text, string message)
     {
         var e = Assert.Throws<PlayScriptException>(() => PlayScript.Parse(text, "walk.play"));
-        Assert.StartsWith(message, e.Message);
+        Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -87,6 +107,43 @@ public class PlayScriptTests
     {
         var runner = new PlayScriptRunner(() => Start(new SettingsStore()));
         var e = Assert.Throws<PlayScriptException>(() => runner.Run(PlayScript.Parse(text, "walk.play")));
-        Assert.StartsWith(message, e.Message);
+        Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("wait 0\nframes 0\nkey F11\nkey Keypad1\nexpect-int taps -3\ndrag Screens/Box to -2.5 1e3")]
+    public void Numbers_and_keys_within_their_limits_are_accepted(string text) => Assert.Equal(6, PlayScript.Parse(text, "walk.play").Steps.Count);
+
+    [Fact]
+    public void A_file_larger_than_the_limit_or_endless_is_refused_without_reading_it_all()
+    {
+        string big = Path.Combine(Path.GetTempPath(), $"ng-big-{Guid.NewGuid():N}.play");
+        try
+        {
+            File.WriteAllText(big, string.Concat(Enumerable.Repeat("frames 1\n", (PlayScript.MaxBytes / 9) + 1)));
+            var tooBig = Assert.Throws<PlayScriptException>(() => PlayScript.Load(big));
+            Assert.Contains("larger than 1024 KiB", tooBig.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(big);
+        }
+
+        var endless = Assert.Throws<PlayScriptException>(() => PlayScript.Load("/dev/zero"));
+        Assert.StartsWith("zero: the script is larger than", endless.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_stop_asked_for_during_a_long_wait_ends_the_run_at_the_next_frame()
+    {
+        var store = new SettingsStore();
+        var runner = new PlayScriptRunner(() => Start(store));
+        int frames = 0;
+        runner.Interrupt = () => ++frames > 10 ? "stopped by a signal" : null;
+
+        var e = Assert.Throws<PlayScriptException>(() => runner.Run(PlayScript.Parse("tap Screens/Box\nwait 3600\nexpect-int taps 9", "walk.play")));
+
+        Assert.Equal("walk.play:2: stopped by a signal", e.Message);
+        Assert.InRange(runner.Host.Time.FrameCount, 1, 20);
     }
 }

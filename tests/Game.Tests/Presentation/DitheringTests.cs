@@ -10,9 +10,9 @@ public class DitheringTests
     private readonly Material material = new("PostEffect");
     private readonly Texture[] tiles = [new(64, 64, "t0"), new(64, 64, "t1"), new(64, 64, "t2")];
 
-    private Dithering Create(int screenWidth, int screenHeight, Texture[] noise)
+    private Dithering Create(int screenWidth, int screenHeight, Texture[] noise, float dpiScale = 1f)
     {
-        h.Host.Screen.Resize(screenWidth, screenHeight);
+        h.Host.Screen.Resize(screenWidth, screenHeight, dpiScale);
         var go = h.CreateObject("Dithering");
         go.SetActive(false);
         var dithering = go.AddComponent<Dithering>();
@@ -28,7 +28,7 @@ public class DitheringTests
         Create(1920, 1080, tiles);
         var used = new List<string>();
 
-        for (var i = 0; i < 6; i++)
+        for (int i = 0; i < 6; i++)
         {
             h.Step();
             used.Add(material.GetTexture("_DitheringTex")!.Name);
@@ -52,6 +52,20 @@ public class DitheringTests
         Assert.Equal(30f, first.X);
         Assert.Equal(16.875f, first.Y);
         Assert.Equal(new[] { expected.Value, expected.Value, expected.Value, expected.Value }, new[] { first.Z, first.W, second.Z, second.W });
+    }
+
+    [Theory]
+    [InlineData(960, 540, 2f, 30f, 16.875f)]
+    [InlineData(1280, 720, 1.5f, 30f, 16.875f)]
+    [InlineData(1920, 1080, 0.5f, 30f, 16.875f)]
+    public void Tiles_are_64_of_the_screens_own_pixels_not_of_logical_ones(int width, int height, float dpiScale, float x, float y)
+    {
+        Create(width, height, tiles, dpiScale);
+
+        h.Step();
+        var coords = material.GetVector("_Dithering_Coords");
+
+        Assert.Equal((x, y), (coords.X, coords.Y));
     }
 
     [Fact]

@@ -103,10 +103,7 @@ public sealed class LocalizationControllerTests
     }
 
     [Fact]
-    public void WithoutAControllerTheShortcutSaysError()
-    {
-        Assert.Equal("error", GameStatics.Running(host, () => LC.TR("a")));
-    }
+    public void WithoutAControllerTheShortcutSaysError() => Assert.Equal("error", GameStatics.Running(host, () => LC.TR("a")));
 
     [Fact]
     public void LanguagesAreNamedByTheirOwnTableOrTheirLocaleName()
@@ -118,6 +115,18 @@ public sealed class LocalizationControllerTests
             new Dictionary<string, string> { ["keys"] = "keys", ["en"] = "English", ["fr"] = "fr", ["de"] = "Deutsch" },
             controller.GetLanguages());
         Assert.Equal("English", controller.GetCurrentLanguageReadableName());
+    }
+
+    [Theory]
+    [InlineData("en", "English")]
+    [InlineData("fr", "lang.name")]
+    public void AReadableNameMissingFromItsTableIsTheNameKey(string locale, string expected)
+    {
+        host.Settings.SetString("locale", locale);
+        var controller = Create();
+
+        Assert.Equal(expected, controller.GetCurrentLanguageReadableName());
+        Assert.Equal(expected, controller.GetLanguageName(locale == "fr" ? french : english));
     }
 
     [Fact]

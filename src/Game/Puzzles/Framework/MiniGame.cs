@@ -14,6 +14,12 @@ public class MiniGame : Behaviour
 
     public event Action<object?>? OnDataUpdate;
 
+    /// <summary>
+    /// Won or skipped in this life of the model, or restored as such by its connector. A solved puzzle cannot be
+    /// skipped again and its view takes no more input.
+    /// </summary>
+    public bool IsSolved { get; private set; }
+
     /// <summary>Receives a boxed state record of the puzzle's own record type.</summary>
     public virtual void UpdateData(object? gameData)
     {
@@ -26,12 +32,23 @@ public class MiniGame : Behaviour
 
     public virtual bool CanSkip() => true;
 
+    /// <summary>What is wrong with the puzzle as its content set it up (the content check asks; the game does not).</summary>
+    public virtual IEnumerable<PuzzleContentProblem> CheckContent() => [];
+
+    /// <summary>
+    /// Makes the state record the answer (when it is not already a winning one) and marks the puzzle solved,
+    /// without raising any event: the connector calls it whenever it holds a win, so that a skipped puzzle is
+    /// stored solved and a won one comes back solved after a restart.
+    /// </summary>
+    public virtual void Solve() => IsSolved = true;
+
     protected virtual void OnDataUpdated(object? data) => OnDataUpdate?.Invoke(data);
 
     protected virtual void FinishGame(bool bWin)
     {
         if (bWin)
         {
+            IsSolved = true;
             OnWin?.Invoke();
         }
         else

@@ -67,6 +67,12 @@ public class MiniGame2QuestItemConnector : QuestItem
         {
             miniGameView.LoadData(itemKey);
         }
+
+        // Won before, perhaps by a skip that left the stored board as it was: it comes back solved either way.
+        if (currentState == 1)
+        {
+            KeepSolved();
+        }
     }
 
     private void OnGameWin()
@@ -75,6 +81,9 @@ public class MiniGame2QuestItemConnector : QuestItem
         // item stored the state it reached then.
         bool firstWin = currentState == 0;
         currentState = 1;
+
+        // Before the save, so that a skip stores the answer rather than the board it interrupted.
+        KeepSolved();
         if (questScreen != null)
         {
             OnSave(questScreen.PreferencesKey);
@@ -94,6 +103,19 @@ public class MiniGame2QuestItemConnector : QuestItem
         if (postEvent && !string.IsNullOrEmpty(eventKey))
         {
             PostToScreen(eventKey);
+        }
+    }
+
+    private void KeepSolved()
+    {
+        if (miniGame != null)
+        {
+            miniGame.Solve();
+        }
+
+        if (miniGameView != null)
+        {
+            miniGameView.ShowSolved();
         }
     }
 

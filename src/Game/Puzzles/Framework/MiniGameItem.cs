@@ -31,6 +31,9 @@ public class MiniGameItem : Behaviour, IMiniGameItem, ITapHandler
 
     public virtual Vector2 GetSize() => size;
 
+    /// <summary>Whether the piece scales itself to its cell (a view with no field size would shrink it to nothing).</summary>
+    public virtual bool RescalesToCell => false;
+
     public virtual bool ProcessClick() => true;
 
     public virtual void SetCurrentStateId(int id) => stateId = id;
@@ -49,7 +52,7 @@ public class MiniGameItem : Behaviour, IMiniGameItem, ITapHandler
 
     public void Disable() => Enabled = false;
 
-    public void OnTap(PointerEvent e)
+    public void OnTap(PointerEvent pointer)
     {
         if (ProcessClick() && miniGameView != null)
         {

@@ -52,6 +52,36 @@ public class MiniGameView : Behaviour
     {
     }
 
+    /// <summary>
+    /// Shows the model's (solved) state and stops taking input. The connector calls it whenever it holds a win;
+    /// a view whose pieces do not exist yet shows it once it has made them.
+    /// </summary>
+    public virtual void ShowSolved()
+    {
+    }
+
+    /// <summary>What is wrong with the view as its content set it up; the content check asks.</summary>
+    public virtual IEnumerable<PuzzleContentProblem> CheckContent()
+    {
+        if (fieldSize.X > 0f && fieldSize.Y > 0f)
+        {
+            yield break;
+        }
+
+        foreach (var template in PieceTemplates())
+        {
+            var piece = template == null ? null : template.GetComponent<MiniGameItem>();
+            if (piece != null && piece.RescalesToCell)
+            {
+                yield return new PuzzleContentProblem(nameof(fieldSize), "the field has no size, so pieces that scale to their cell (" + template!.Name + ") would vanish");
+                yield break;
+            }
+        }
+    }
+
+    /// <summary>The templates the view copies its pieces from.</summary>
+    protected virtual IEnumerable<GameObject?> PieceTemplates() => [];
+
     public void PlayAudio()
     {
         if (sound != null && sound.IsPlaying && audioSource != null && itemClickSound != null)
@@ -94,7 +124,7 @@ public class MiniGameView : Behaviour
             remaining.Add(i);
         }
 
-        var result = new int[remaining.Count];
+        int[] result = new int[remaining.Count];
         for (int r = 0; remaining.Count > 0; r++)
         {
             int k = random.Range(0, remaining.Count - 1);

@@ -18,6 +18,7 @@ public class SkipMiniGame : Behaviour
         miniGame != null
         && miniGame.GameObject.ActiveInHierarchy
         && miniGame.Enabled
+        && !miniGame.IsSolved
         && miniGame.CanSkip()
         && IsColliderTurnedOff();
 

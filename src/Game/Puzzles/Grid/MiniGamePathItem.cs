@@ -2,11 +2,10 @@ using System.Numerics;
 using Nightglass.Engine.Rendering;
 
 /// <summary>A path tile: turns a quarter clockwise on a tap unless fixed, and shows its linked or plain picture.</summary>
-public class MiniGamePathItem : MiniGameItem
+public class MiniGamePathItem : MiniGameItem<MiniGamePathItemData>
 {
     private const int LinkSides = 4;
 
-    public MiniGamePathItemData data = new();
     public SpriteRenderer? spriteRenderer;
     public int statesCount = 4;
     public Sprite?[] normalSprites = [];
@@ -24,6 +23,8 @@ public class MiniGamePathItem : MiniGameItem
         var renderer = Renderer();
         return renderer != null && renderer.Sprite != null ? renderer.Sprite.WorldSize : Vector2.One;
     }
+
+    public override bool RescalesToCell => true;
 
     public override int GetStatesCount() => statesCount;
 
@@ -59,7 +60,7 @@ public class MiniGamePathItem : MiniGameItem
         stateId = id;
     }
 
-    public void SetData(MiniGamePathItemData itemData)
+    public override void SetData(MiniGamePathItemData itemData)
     {
         data = itemData;
         var renderer = Renderer();
@@ -76,6 +77,13 @@ public class MiniGamePathItem : MiniGameItem
 
         renderer.Enabled = true;
         renderer.Sprite = Pick(data.isLinked ? activatedSprites : normalSprites, stateId) ?? renderer.Sprite;
+    }
+
+    /// <summary>Shows a record whose openings and turn are already the tile's (a restored or solved board).</summary>
+    public void ShowRecord(MiniGamePathItemData record)
+    {
+        stateId = record.state;
+        SetData(record);
     }
 
     private void Rescale()

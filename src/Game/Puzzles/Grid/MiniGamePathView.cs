@@ -1,36 +1,41 @@
-using System.Numerics;
+using System.Globalization;
 using Nightglass.Engine;
 
 /// <summary>
-/// The path view: builds the tiles from the board record (the record decides flags and turns, the template
-/// the openings), copies tapped tiles into the board and shows the links the model computed.
+/// The path view: builds the tiles from the board record (the record decides flags and turns, the piece
+/// template the openings), copies tapped tiles into the board and shows the links the model computed.
 /// </summary>
-public class MiniGamePathView : MiniGameView
+public class MiniGamePathView : MiniGameView<MiniGamePath, MiniGamePathData>
 {
-    public MiniGamePath? miniGame;
-    public List<IMiniGameItem> itemsList = new();
     public GameObject?[] itemTemplates = [];
+
+    /// <summary>One letter per entry of <see cref="itemTemplates"/>: the piece letters of a board written as text.</summary>
+    public string itemKeys = string.Empty;
+
+    /// <summary>For a board given as records: the template of every cell. A board written as text names its pieces itself.</summary>
     public int[] templatesIndexes = [];
+
     public Transform? rootTransform;
 
     private MiniGamePathData currentGameData = new();
 
     protected override void Start()
     {
-        miniGame = game as MiniGamePath;
-        if (miniGame == null)
+        var model = Model;
+        if (model == null)
         {
             Host.Log.Warning(GameObject.Name + " : MiniGamePathView needs a MiniGamePath");
             return;
         }
 
-        currentGameData = (MiniGamePathData)miniGame.GetData()!;
+        currentGameData = model.CopyData();
         rowsCount = currentGameData.rowsCount;
         colsCount = currentGameData.columnsCount;
         UpdateView();
 
         // Only after the first update: the tiles' first links come from that update, not from a handler.
-        miniGame.OnDataUpdate += OnDataUpdateHandler;
+        model.OnDataUpdate += OnDataUpdateHandler;
+        PiecesReady();
     }
 
     protected override void OnDestroy()
@@ -43,27 +48,65 @@ public class MiniGamePathView : MiniGameView
         base.OnDestroy();
     }
 
-    public override void OnWin() => DisableAllSlots();
-
     public override void ItemChanged(IMiniGameItem item)
     {
-        if (item is not MiniGamePathItem tile || miniGame == null)
+        if (item is not MiniGamePathItem tile)
         {
             return;
         }
 
         SetBoardItem(tile.GetIndex(), tile.data);
-        miniGame.UpdateData(currentGameData);
-        PlayAudio();
+        Submit(currentGameData);
     }
 
-    public void DisableAllSlots()
+    protected override void ShowState(MiniGamePathData state)
     {
+        currentGameData = state;
+        var items = state.items;
         foreach (var item in itemsList)
         {
-            item.Disable();
+            int i = item.GetIndex();
+            if (item is MiniGamePathItem tile && items != null && i < items.Length && items[i] != null)
+            {
+                tile.ShowRecord(items[i]);
+            }
         }
     }
+
+    public override IEnumerable<PuzzleContentProblem> CheckContent()
+    {
+        foreach (var problem in base.CheckContent())
+        {
+            yield return problem;
+        }
+
+        var model = game as MiniGamePath;
+        if (model != null && model.board != null && model.board.Length > 0)
+        {
+            if (itemKeys.Length != itemTemplates.Length)
+            {
+                yield return new PuzzleContentProblem(nameof(itemKeys), string.Format(CultureInfo.InvariantCulture, "{0} piece letters for {1} templates", itemKeys.Length, itemTemplates.Length));
+            }
+
+            foreach (char piece in PathBoardLayout.Parse(model.board).Pieces.Distinct())
+            {
+                if (piece != ' ' && itemKeys.IndexOf(piece, StringComparison.Ordinal) < 0)
+                {
+                    yield return new PuzzleContentProblem(nameof(itemKeys), "the board names piece '" + piece + "', which no template has");
+                }
+            }
+        }
+        else if (model != null)
+        {
+            int cells = model.gameData.columnsCount * model.gameData.rowsCount;
+            if (templatesIndexes == null || templatesIndexes.Length != cells)
+            {
+                yield return new PuzzleContentProblem(nameof(templatesIndexes), string.Format(CultureInfo.InvariantCulture, "{0} template indexes for a board of {1} tiles", templatesIndexes?.Length ?? 0, cells));
+            }
+        }
+    }
+
+    protected override IEnumerable<GameObject?> PieceTemplates() => itemTemplates ?? [];
 
     private void OnDataUpdateHandler(object? data)
     {
@@ -95,9 +138,11 @@ public class MiniGamePathView : MiniGameView
             }
         }
 
-        if (miniGame != null)
+        if (Model != null)
         {
-            miniGame.UpdateData(currentGameData);
+            // The model marks the links on its own copy; the first update is not heard, so take them back here.
+            Model.UpdateData(currentGameData);
+            currentGameData = Model.CopyData();
         }
     }
 
@@ -122,31 +167,28 @@ public class MiniGamePathView : MiniGameView
         }
 
         itemsList = new List<IMiniGameItem>();
-        var size = GetItemSize();
         var board = currentGameData.items ?? [];
+        string? pieces = Model?.Pieces;
         for (int r = 0; r < rowsCount; r++)
         {
             for (int c = 0; c < colsCount; c++)
             {
                 int i = GetItemIndex(r, c);
-                var template = TemplateFor(i);
+                var template = TemplateFor(i, pieces);
+                string name = "tile_" + i.ToString("00", CultureInfo.InvariantCulture);
                 if (template == null || i >= board.Length || board[i] == null)
                 {
-                    Host.Log.Warning(GameObject.Name + " : no tile for cell " + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    Host.Log.Warning(GameObject.Name + " : no tile for cell " + i.ToString(CultureInfo.InvariantCulture));
                     continue;
                 }
 
-                var copy = Instantiate(template, rootTransform, worldPositionStays: true);
-                var tile = copy.GetComponent<MiniGamePathItem>();
+                var tile = CreatePiece<MiniGamePathItem>(template, rootTransform, r, c, name);
                 if (tile == null)
                 {
-                    Host.Log.Warning(GameObject.Name + " : tile template " + template.Name + " has no MiniGamePathItem");
-                    Destroy(copy);
                     continue;
                 }
 
                 var record = board[i];
-                tile.Setup(this, size, i);
                 tile.SetCurrentStateId(record.state);
                 tile.SetData(new MiniGamePathItemData
                 {
@@ -158,21 +200,23 @@ public class MiniGamePathView : MiniGameView
                     isHidden = record.isHidden,
                     state = record.state,
                 });
-                var position = GetItemPosition(r, c);
-                copy.Transform.LocalPosition = new Vector3(position.X, position.Y, 0f);
                 itemsList.Add(tile);
             }
         }
     }
 
-    private GameObject? TemplateFor(int cell)
+    private GameObject? TemplateFor(int cell, string? pieces)
     {
-        if (templatesIndexes == null || cell >= templatesIndexes.Length)
+        int t;
+        if (pieces != null)
         {
-            return null;
+            t = cell < pieces.Length ? itemKeys.IndexOf(pieces[cell], StringComparison.Ordinal) : -1;
+        }
+        else
+        {
+            t = templatesIndexes != null && cell < templatesIndexes.Length ? templatesIndexes[cell] : -1;
         }
 
-        int t = templatesIndexes[cell];
         return t >= 0 && t < itemTemplates.Length ? itemTemplates[t] : null;
     }
 

@@ -1,5 +1,5 @@
 /// <summary>The wood-blocks model: one slot, 1 once the target block has reached the exit; the first such report wins.</summary>
-public class MiniGameWoodBlocks : MiniGame
+public class MiniGameWoodBlocks : MiniGame<MiniGameKeycodeData>
 {
     public MiniGameKeycodeData answerData = new() { states = [1] };
     public MiniGameKeycodeData data = new() { states = [0] };
@@ -7,24 +7,25 @@ public class MiniGameWoodBlocks : MiniGame
 
     public int SlotsCount => answerData.Length;
 
-    public override void UpdateData(object? gameData)
+    protected override MiniGameKeycodeData State
     {
-        if (gameFinished || gameData is not MiniGameKeycodeData update)
-        {
-            return;
-        }
-
-        data = update;
-        if (data.SameAs(answerData))
-        {
-            FinishGame(true);
-            gameFinished = true;
-        }
-
-        OnDataUpdated(data);
+        get => data;
+        set => data = value;
     }
 
-    public override object? GetData() => data;
+    protected override MiniGameKeycodeData? Answer => answerData;
 
-    public override bool CanSkip() => !gameFinished;
+    public override bool CanSkip() => !gameFinished && base.CanSkip();
+
+    public override void Solve()
+    {
+        base.Solve();
+        gameFinished = true;
+    }
+
+    protected override bool IsWon(MiniGameKeycodeData state) => state.SameAs(answerData);
+
+    protected override bool AcceptsUpdate(MiniGameKeycodeData update) => !gameFinished;
+
+    protected override void AfterUpdate() => gameFinished = gameFinished || IsSolved;
 }

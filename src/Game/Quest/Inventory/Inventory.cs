@@ -78,6 +78,12 @@ public class Inventory : Behaviour
 
     public InventoryItemData GetItem(int index)
     {
+        if (index < 0)
+        {
+            Host.Log.Warning($"Inventory has no slot {index}; an empty record is returned");
+            return new InventoryItemData();
+        }
+
         Grow(index);
         return items[index].Copy();
     }
@@ -106,6 +112,12 @@ public class Inventory : Behaviour
 
     public void SetItem(InventoryItemData data, int index)
     {
+        if (index < 0)
+        {
+            Host.Log.Warning($"Inventory has no slot {index}; \"{data.key}\" is not stored");
+            return;
+        }
+
         Grow(index);
 
         // Slots hold their own copies, so spending a use never touches the catalogue's record.
@@ -149,7 +161,6 @@ public class Inventory : Behaviour
 
     private void Grow(int index)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(index);
         while (items.Count <= index)
         {
             items.Add(new InventoryItemData());

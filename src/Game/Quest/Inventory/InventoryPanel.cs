@@ -112,10 +112,13 @@ public class InventoryPanel : Behaviour
             return;
         }
 
-        panelItems[index].Setup(inventory.GetItem(index), this);
-        if (!string.IsNullOrEmpty(key))
+        // The slot already holds the catalogue's record: looking the key up again would repeat the
+        // catalogue's warning for a key it lacks.
+        var slot = inventory.GetItem(index);
+        panelItems[index].Setup(slot, this);
+        if (!string.IsNullOrEmpty(key) && tooltip != null)
         {
-            ShowDescription(key);
+            tooltip.PostMessage(slot.info);
         }
     }
 

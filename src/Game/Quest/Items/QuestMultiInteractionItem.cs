@@ -2,8 +2,8 @@ using Mirthwick;
 using Nightglass.Engine;
 using Nightglass.Engine.Animation;
 using Nightglass.Engine.Hosting;
-using Nightglass.Engine.Serialization;
 using Nightglass.Engine.Rendering;
+using Nightglass.Engine.Serialization;
 
 /// <summary>
 /// An object that walks through an authored list of states, one step per accepted tap or listened key; it can
@@ -32,15 +32,35 @@ public class QuestMultiInteractionItem : QuestItem
     private bool waitForAnimatorTransition;
     private float transitionTimestamp = -1f;
 
+    // The screen loads its items in its own Awake, before the items' first OnEnable of that activation; the load
+    // has entered the state then, so that OnEnable must not enter it a second time (its key would be heard twice).
+    private bool enabledNow;
+    private bool enteredBeforeEnable;
+    private int loadFrame = -1;
+
     public override void OnSetup() => bSetupDone = true;
 
     protected override void OnEnable()
     {
+        enabledNow = true;
+        bool justLoaded = enteredBeforeEnable && loadFrame == Host.Time.FrameCount;
+        enteredBeforeEnable = false;
+        if (justLoaded)
+        {
+            return;
+        }
+
         // Re-entering brings listeners back into line and re-arms a self-advance that was cut by hiding.
         if (bSetupDone)
         {
             SwitchToState(currentStateId);
         }
+    }
+
+    protected override void OnDisable()
+    {
+        enabledNow = false;
+        enteredBeforeEnable = false;
     }
 
     public void SwitchToNextState() => SwitchToState(currentStateId + 1);
@@ -201,6 +221,11 @@ public class QuestMultiInteractionItem : QuestItem
         }
 
         SwitchToState(currentStateId);
+
+        // An item that is live but not yet enabled gets its OnEnable right after this load, in the same activation.
+        // (An item hidden again before that OnEnable keeps its flag only for this frame.)
+        enteredBeforeEnable = !enabledNow && IsActiveAndEnabled;
+        loadFrame = Host.Time.FrameCount;
     }
 
     protected override void Update()

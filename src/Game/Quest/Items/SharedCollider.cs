@@ -9,7 +9,7 @@ public class SharedCollider : Behaviour, ITapHandler
     // A list that names this object, or two shared colliders naming each other, would otherwise forward forever.
     private bool forwarding;
 
-    public void OnTap(PointerEvent e)
+    public void OnTap(PointerEvent pointer)
     {
         if (forwarding || sharedObjects == null)
         {
@@ -28,13 +28,14 @@ public class SharedCollider : Behaviour, ITapHandler
 
                 foreach (var handler in target.GetComponents<ITapHandler>())
                 {
-                    // Like the engine's own dispatch, only live, enabled components hear the tap.
-                    if (handler is Behaviour behaviour && !behaviour.IsActiveAndEnabled)
+                    // Every handler hears the tap, inactive or disabled ones too (the shared objects are often
+                    // hidden until the quest shows them); only one destroyed by an earlier handler is skipped.
+                    if (handler is Nightglass.Engine.Object engineObject && engineObject == null)
                     {
                         continue;
                     }
 
-                    handler.OnTap(e);
+                    handler.OnTap(pointer);
                 }
             }
         }

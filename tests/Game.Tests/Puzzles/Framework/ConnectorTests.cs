@@ -4,10 +4,17 @@ public class ConnectorTests
 {
     private static readonly MiniGameKeycodeData Solved = new() { states = [2, 0] };
 
+    private static PuzzleRig<SlotsModel, RecordingView> Visit(
+        Nightglass.Engine.Storage.SettingsStore? settings = null,
+        Action<MiniGame2QuestItemConnector>? configure = null,
+        bool connectorOnScreenRoot = false,
+        bool modelEnabled = true) =>
+        new(options: new PuzzleRigOptions { Settings = settings, Configure = configure, ConnectorOnScreenRoot = connectorOnScreenRoot, ModelEnabled = modelEnabled });
+
     [Fact]
     public void A_win_stores_progress_and_state_unlocks_and_advances_the_item_and_posts_the_key()
     {
-        var room = new PuzzleRoom(configure: c => c.clickItemOnWin = true);
+        var room = Visit(configure: c => c.clickItemOnWin = true);
 
         room.Model.UpdateData(Solved);
         room.F.H.Step();
@@ -26,7 +33,7 @@ public class ConnectorTests
     [InlineData(true, "")]
     public void A_key_is_posted_only_when_asked_for_and_not_empty(bool emptyKey, string posted)
     {
-        var room = new PuzzleRoom(configure: c =>
+        var room = Visit(configure: c =>
         {
             c.postEvent = true;
             c.eventKey = emptyKey ? string.Empty : "global.solved";
@@ -42,12 +49,12 @@ public class ConnectorTests
     [Fact]
     public void A_puzzle_won_and_destroyed_is_removed_at_the_next_load_before_it_starts()
     {
-        var first = new PuzzleRoom(configure: c => c.destroyGameOnWin = true);
+        var first = Visit(configure: c => c.destroyGameOnWin = true);
         first.Model.UpdateData(Solved);
         first.F.H.Step();
         Assert.True(first.PuzzleObject == null);
 
-        var next = new PuzzleRoom(first.Quit(), c => c.destroyGameOnWin = true);
+        var next = Visit(first.Quit(), c => c.destroyGameOnWin = true);
 
         Assert.True(next.PuzzleObject == null);
         Assert.Empty(next.View.Journal);
@@ -58,11 +65,11 @@ public class ConnectorTests
     [Fact]
     public void A_puzzle_won_and_kept_is_restored_solved_and_starts_from_the_stored_state()
     {
-        var first = new PuzzleRoom(configure: c => c.clickItemOnWin = true);
+        var first = Visit(configure: c => c.clickItemOnWin = true);
         first.Model.UpdateData(Solved);
         first.F.H.Step();
 
-        var next = new PuzzleRoom(first.Quit(), c => c.clickItemOnWin = true);
+        var next = Visit(first.Quit(), c => c.clickItemOnWin = true);
 
         Assert.Equal(1, next.Connector.currentState);
         Assert.Equal(new[] { "win", "start 2,0" }, next.View.Journal);
@@ -73,14 +80,14 @@ public class ConnectorTests
     [Fact]
     public void A_connector_already_listening_at_load_repeats_its_win_steps_but_moves_the_item_on_only_once()
     {
-        var first = new PuzzleRoom(configure: c => c.clickItemOnWin = true, connectorOnScreenRoot: true);
+        var first = Visit(configure: c => c.clickItemOnWin = true, connectorOnScreenRoot: true);
         first.Model.UpdateData(Solved);
         first.F.H.Step();
         Assert.Equal(1, first.Cabinet.currentStateId);
         first.Cabinet.OnClick();
         Assert.Equal(2, first.Cabinet.currentStateId);
 
-        var next = new PuzzleRoom(first.Quit(), c => c.clickItemOnWin = true, connectorOnScreenRoot: true);
+        var next = Visit(first.Quit(), c => c.clickItemOnWin = true, connectorOnScreenRoot: true);
 
         Assert.Equal(1, next.Connector.currentState);
         Assert.Equal(1, next.Model.Wins);
@@ -93,10 +100,10 @@ public class ConnectorTests
     [Fact]
     public void An_unsolved_puzzle_keeps_its_partial_state_across_a_restart()
     {
-        var first = new PuzzleRoom();
+        var first = Visit();
         first.Model.UpdateData(new MiniGameKeycodeData { states = [1, 0] });
 
-        var next = new PuzzleRoom(first.Quit());
+        var next = Visit(first.Quit());
 
         Assert.Equal(0, next.Connector.currentState);
         Assert.Equal(new[] { "start 1,0" }, next.View.Journal);
@@ -106,7 +113,7 @@ public class ConnectorTests
     [Fact]
     public void Nothing_stored_reads_as_unsolved_and_the_view_warns()
     {
-        var room = new PuzzleRoom();
+        var room = Visit();
 
         Assert.Equal(0, room.Connector.currentState);
         Assert.True(room.F.H.HasLog(Nightglass.Engine.Diagnostics.LogLevel.Warning, "puzzle : nothing stored"));
@@ -116,11 +123,11 @@ public class ConnectorTests
     [Fact]
     public void Without_a_view_only_the_win_is_kept()
     {
-        var first = new PuzzleRoom(configure: c => c.miniGameView = null);
+        var first = Visit(configure: c => c.miniGameView = null);
         first.Model.UpdateData(Solved);
         first.F.H.Step();
 
-        var next = new PuzzleRoom(first.Quit(), c => c.miniGameView = null);
+        var next = Visit(first.Quit(), c => c.miniGameView = null);
 
         Assert.Equal(1, next.Connector.currentState);
         Assert.False(next.Settings.HasKey("study.connectorgame"));
@@ -133,7 +140,7 @@ public class ConnectorTests
     [InlineData("", "", false)]
     public void The_enabling_key_switches_a_sleeping_model_on_and_it_starts_the_next_frame(string enableOn, string delivered, bool started)
     {
-        var room = new PuzzleRoom(configure: c => c.enableGameOnEvent = enableOn, modelEnabled: false);
+        var room = Visit(configure: c => c.enableGameOnEvent = enableOn, modelEnabled: false);
         room.F.H.Step();
         Assert.DoesNotContain("start 0,0", room.View.Journal);
 

@@ -178,6 +178,11 @@ public class SkipTests
         Assert.True(f.H.HasLog(LogLevel.Info, "SkipMiniGame"));
         Assert.Equal(1, wins);
         Assert.False(popup.GameObject.ActiveSelf);
+
+        // Skipped is solved: the button greys and a second skip is not offered.
+        f.H.Step();
+        Assert.True(Grey);
+        Assert.False(rule.CanSkip);
     }
 
     [Fact]

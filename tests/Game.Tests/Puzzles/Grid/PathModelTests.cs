@@ -14,7 +14,8 @@ public class PathModelTests
     {
         model = h.CreateObject("path").AddComponent<MiniGamePath>();
         model.OnWin += () => heard.Add("win");
-        model.OnDataUpdate += d => heard.Add(d == model.gameData ? "update" : "other update");
+        // Listeners get a copy of the board, never the live one.
+        model.OnDataUpdate += d => heard.Add(d is MiniGamePathData b && !ReferenceEquals(b, model.gameData) ? "update" : "live record");
     }
 
     public static TheoryData<string, MiniGamePathData, string, bool> Boards => new()
@@ -72,7 +73,7 @@ public class PathModelTests
     {
         model.UpdateData(board);
 
-        Assert.True(linked == Linked(board), why);
+        Assert.True(linked == Linked(model.gameData), why);
         Assert.Equal(won ? new[] { "win", "update" } : new[] { "update" }, heard);
     }
 
@@ -84,20 +85,23 @@ public class PathModelTests
         model.UpdateData(board);
 
         Assert.True(h.HasLog(LogLevel.Warning, "MiniGamePath : No sources assigned!"));
-        Assert.Equal("L-", Linked(board));
+        Assert.Equal("L-", Linked(model.gameData));
         Assert.Equal(new[] { "update" }, heard);
     }
 
     [Fact]
-    public void The_board_record_is_the_state_and_is_stored_field_by_field()
+    public void The_board_record_is_the_state_is_stored_field_by_field_and_handed_out_only_as_copies()
     {
         var board = Board(1, 1, Tile("1000", "si", state: 3));
         model.UpdateData(board);
+        board.items[0].isSource = false;
+        var handedOut = (MiniGamePathData)model.GetData()!;
+        handedOut.items[0].evailableLinks[1] = true;
 
-        Assert.Same(board, model.GetData());
+        Assert.NotSame(model.gameData, handedOut);
         Assert.Equal(
             "{\"columnsCount\":1,\"rowsCount\":1,\"items\":[{\"isLinked\":true,\"isSource\":true,\"isTarget\":false,\"isInteractive\":true,\"isHidden\":false,\"evailableLinks\":[true,false,false,false],\"state\":3}]}",
-            Nightglass.Engine.Serialization.RecordJson.ToJson(board));
+            Nightglass.Engine.Serialization.RecordJson.ToJson(model.gameData));
     }
 
     [Theory]

@@ -121,4 +121,51 @@ public class PathPlayTests
         next.Tap(PathRoom.Middle);
         Assert.Equal("0100 0101 0001", next.TileLinks);
     }
+
+    [Fact]
+    public void A_board_written_as_text_builds_the_same_tiles_as_its_records()
+    {
+        var room = new PathRoom(text: PathRoom.Text);
+
+        Assert.Equal("0100 1010 0100", room.TileLinks);
+        Assert.Equal("a0 n0 n0", room.Pictures);
+        Assert.Equal(new[] { "tile_00", "tile_01", "tile_02" }, room.View.itemsList.Select(t => t.GetSceneObject().Name));
+        Assert.Equal((true, false, true), (room.Model.gameData.items[0].isSource, room.Model.gameData.items[0].isInteractive, room.Model.gameData.items[2].isTarget));
+    }
+
+    [Fact]
+    public void A_skipped_path_shows_the_answer_takes_no_taps_and_stays_so_after_a_restart()
+    {
+        var first = new PathRoom(text: PathRoom.Text);
+        first.Rig.Skip();
+
+        Assert.Equal("0100 0101 0001", first.TileLinks);
+        Assert.Equal("a0 a1 a2", first.Pictures);
+        Assert.All(first.View.itemsList, t => Assert.False(((MiniGamePathItem)t).Enabled));
+
+        var next = new PathRoom(first.Quit(), text: PathRoom.Text);
+
+        Assert.Equal(1, next.Connector.currentState);
+        Assert.Equal("0100 0101 0001", next.TileLinks);
+        Assert.Equal("a0 a1 a2", next.Pictures);
+        next.Tap(PathRoom.Middle);
+        Assert.Equal("0100 0101 0001", next.TileLinks);
+        Assert.Equal(0, next.Clicks);
+        Assert.False(next.Model.CanSkip());
+    }
+
+    [Fact]
+    public void A_skip_stored_before_the_fix_with_the_unsolved_board_comes_back_solved()
+    {
+        var first = new PathRoom(text: PathRoom.Text);
+        first.Tap(PathRoom.Target);
+        var store = first.Quit();
+        store.SetInt("cellar.connectorconnector", 1);
+
+        var next = new PathRoom(store, text: PathRoom.Text);
+
+        Assert.Equal("0100 0101 0001", next.TileLinks);
+        Assert.Equal("a0 a1 a2", next.Pictures);
+        Assert.All(next.View.itemsList, t => Assert.False(((MiniGamePathItem)t).Enabled));
+    }
 }

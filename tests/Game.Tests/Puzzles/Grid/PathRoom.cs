@@ -1,73 +1,65 @@
 using System.Numerics;
-using Mirthwick.Screen;
 using Nightglass.Engine;
-using Nightglass.Engine.Audio;
 using Nightglass.Engine.Physics;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.Storage;
-using Nightglass.Game.Tests.Quest.Items;
+using Nightglass.Game.Tests.Puzzles.Framework;
 using static Nightglass.Game.Tests.Puzzles.Grid.PathBoard;
 
 namespace Nightglass.Game.Tests.Puzzles.Grid;
 
 /// <summary>
-/// One visit of screen "cellar" with a 3 × 1 path and its connector, under a camera at the origin. The source
-/// (fixed, open to the right) feeds a straight tile standing upright, then the target, an end open to the right
-/// that turns: one tap on the middle and two on the target solve it. Pictures are 2 × 2 units, cells 1 × 1.
+/// The puzzle rig with a 3 × 1 path on screen "cellar". The source (fixed, open to the right) feeds a straight
+/// tile standing upright, then the target, an end open to the right that turns: one tap on the middle and two
+/// on the target solve it. Pieces: "e" the end, "i" the straight; pictures are 2 × 2 units, cells 1 × 1.
 /// </summary>
 internal sealed class PathRoom
 {
+    /// <summary>The board above as an author writes it, with its answer turns.</summary>
+    public static readonly string[] Text = ["e0sf i0>1 e0>2t"];
+
     public static readonly Vector2 Middle = new(0, 0);
     public static readonly Vector2 Target = new(1, 0);
     public static readonly Vector2 Source = new(-1, 0);
 
-    public PathRoom(SettingsStore? settings = null, MiniGamePathData? board = null)
+    public PathRoom(SettingsStore? settings = null, MiniGamePathData? board = null, string[]? text = null)
     {
-        F = new QuestFixture(settings);
-        F.H.CreateObject("camera").AddComponent<Camera>();
-        F.H.CreateObject("sound").AddComponent<Sound>();
+        Rig = new PuzzleRig<MiniGamePath, MiniGamePathView>(
+            rig =>
+            {
+                var end = Template(rig, "end", "0100");
+                var straight = Template(rig, "straight", "1010");
+                if (text != null)
+                {
+                    rig.Model.board = text;
+                }
+                else
+                {
+                    rig.Model.gameData = board ?? Board(3, 1, Tile("0000", "s"), Tile("0000", "i"), Tile("0000", "it"));
+                }
 
-        var end = Template("end", "0100");
-        var straight = Template("straight", "1010");
-
-        var root = F.H.CreateObject("cellar");
-        root.SetActive(false);
-        Screen = root.AddComponent<QuestScreen>();
-        Keys = root.AddComponent<KeyRecorder>();
-        Connector = F.Item<MiniGame2QuestItemConnector>(root, "pipes");
-
-        var puzzle = F.H.CreateObject("path", root.Transform);
-        puzzle.AddComponent<AudioSource>();
-        Model = puzzle.AddComponent<MiniGamePath>();
-        Model.gameData = board ?? Board(3, 1, Tile("0000", "s"), Tile("0000", "i"), Tile("0000", "it"));
-        View = puzzle.AddComponent<MiniGamePathView>();
-        View.game = Model;
-        View.fieldSize = new Vector2(3, 1);
-        View.itemTemplates = [end, straight];
-        View.templatesIndexes = [0, 1, 0];
-        View.rootTransform = F.H.CreateObject("tiles", puzzle.Transform).Transform;
-        View.itemClickSound = new AudioClip("click", 0.1f);
-
-        Connector.miniGame = Model;
-        Connector.miniGameView = View;
-        Connector.postEvent = true;
-        Connector.eventKey = "pipes.done";
-
-        root.SetActive(true);
-        F.H.Step();
+                rig.View.fieldSize = new Vector2(3, 1);
+                rig.View.itemTemplates = [end, straight];
+                rig.View.itemKeys = "ei";
+                rig.View.templatesIndexes = [0, 1, 0];
+                rig.View.rootTransform = rig.Child("tiles").Transform;
+            },
+            new PuzzleRigOptions { Settings = settings, ScreenName = "cellar", EventKey = "pipes.done" });
     }
 
-    public QuestFixture F { get; }
+    public PuzzleRig<MiniGamePath, MiniGamePathView> Rig { get; }
 
-    public QuestScreen Screen { get; }
+    public Quest.Items.QuestFixture F => Rig.F;
 
-    public KeyRecorder Keys { get; }
+    public Quest.Items.KeyRecorder Keys => Rig.Keys;
 
-    public MiniGame2QuestItemConnector Connector { get; }
+    public MiniGame2QuestItemConnector Connector => Rig.Connector;
 
-    public MiniGamePath Model { get; }
+    public MiniGamePath Model => Rig.Model;
 
-    public MiniGamePathView View { get; }
+    public MiniGamePathView View => Rig.View;
+
+    public int Clicks => Rig.Clicks;
 
     public MiniGamePathItem TileAt(int index) => (MiniGamePathItem)View.itemsList[index];
 
@@ -80,8 +72,6 @@ internal sealed class PathRoom
         return renderer.Enabled && renderer.Sprite != null ? renderer.Sprite.Name : "-";
     }));
 
-    public int Clicks => ((NullAudioOutput)F.H.Host.AudioOutput).Played.Count(n => n == "click");
-
     public void Tap(Vector2 world, int times = 1)
     {
         for (int i = 0; i < times; i++)
@@ -90,15 +80,11 @@ internal sealed class PathRoom
         }
     }
 
-    public SettingsStore Quit()
-    {
-        F.H.Host.Quit();
-        return F.Settings;
-    }
+    public SettingsStore Quit() => Rig.Quit();
 
-    private GameObject Template(string name, string links)
+    private static GameObject Template(PuzzleRig<MiniGamePath, MiniGamePathView> rig, string name, string links)
     {
-        var go = new GameObject(F.H.Host, name);
+        var go = new GameObject(rig.F.H.Host, name);
         var renderer = go.AddComponent<SpriteRenderer>();
         var texture = new Texture(200, 200);
         Sprite Picture(string id) => new(texture, new Rect(0, 0, 200, 200), new Vector2(0.5f, 0.5f), 100f) { Name = id };

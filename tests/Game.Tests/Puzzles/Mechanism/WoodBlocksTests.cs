@@ -100,12 +100,12 @@ public class WoodBlocksTests
 
         Assert.Equal(1, room.Connector.currentState);
         Assert.True(room.Model.gameFinished);
-        Assert.Equal("{\"states\":[1]}", room.F.Settings.GetString("workshop.blocksgame"));
+        Assert.Equal("{\"states\":[1]}", room.F.Settings.GetString("workshop.connectorgame"));
         Assert.Equal(new[] { "blocks.done" }, room.Keys.Take());
     }
 
     [Fact]
-    public void A_solved_puzzle_stays_solved_after_a_restart_with_the_blocks_where_the_scene_put_them()
+    public void A_solved_puzzle_stays_solved_after_a_restart_the_target_at_the_exit_and_the_others_where_the_scene_put_them()
     {
         var first = new WoodRoom();
         first.Drag(first.Blocker, new Vector2(1.5f, -9f));
@@ -118,7 +118,9 @@ public class WoodBlocksTests
         Assert.True(next.Model.gameFinished);
         Assert.True(next.View.finished);
         Assert.False(next.Model.CanSkip());
-        Near(WoodRoom.TargetStart, WoodRoom.At(next.Target));
+        Near(WoodRoom.Exit, WoodRoom.At(next.Target));
+        Near(WoodRoom.BlockerStart, WoodRoom.At(next.Blocker));
+        Assert.False(next.Blocker.Enabled);
     }
 
     [Fact]
@@ -132,28 +134,32 @@ public class WoodBlocksTests
         Near(WoodRoom.BlockerStart, WoodRoom.At(next.Blocker));
         Assert.False(next.Model.gameFinished);
         Assert.False(next.View.finished);
-        Assert.Equal("{\"states\":[0]}", next.F.Settings.GetString("workshop.blocksgame"));
+        Assert.Equal("{\"states\":[0]}", next.F.Settings.GetString("workshop.connectorgame"));
     }
 
     [Fact]
-    public void A_skip_wins_without_touching_the_state_so_the_target_reaching_the_exit_wins_again()
+    public void A_skip_solves_the_puzzle_once_and_for_good_and_no_block_moves_after_it()
     {
         var room = new WoodRoom();
         int wins = 0;
         room.Model.OnWin += () => wins++;
 
         room.Model.Skip();
-        Assert.False(room.Model.gameFinished);
         room.Drag(room.Blocker, new Vector2(1.5f, -9f));
-        room.Drag(room.Target, new Vector2(4.2f, 0.5f));
         room.F.H.Step(2);
 
-        Assert.Equal(2, wins);
+        Assert.Equal(1, wins);
         Assert.True(room.Model.gameFinished);
+        Assert.Equal(new[] { 1 }, room.Model.data.states);
+        Near(WoodRoom.Exit, WoodRoom.At(room.Target));
+        Near(WoodRoom.BlockerStart, WoodRoom.At(room.Blocker));
+
+        var next = new WoodRoom(room.Quit());
+
+        Assert.True(next.Model.gameFinished);
+        Assert.False(next.Model.CanSkip());
+        Near(WoodRoom.Exit, WoodRoom.At(next.Target));
     }
 
-    private static void Near(Vector2 expected, Vector2 actual)
-    {
-        Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, was {actual}");
-    }
+    private static void Near(Vector2 expected, Vector2 actual) => Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, was {actual}");
 }

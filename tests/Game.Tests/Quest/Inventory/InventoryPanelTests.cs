@@ -2,7 +2,6 @@ using Nightglass.Engine;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.UI;
 using Nightglass.Game.Tests.Quest.Items;
-using Velquist.Translation;
 using InventoryComponent = Mirthwick.Inventory.Inventory;
 
 namespace Nightglass.Game.Tests.Quest.Inventory;
@@ -18,10 +17,7 @@ public class InventoryPanelTests
     private GameObject content = null!;
     private InventoryPanel panel = null!;
 
-    public InventoryPanelTests()
-    {
-        catalogue.items = "ABCDEFGH".Select(c => new InventoryItemData { key = c.ToString(), info = "info." + c, count = 1, sprite = NewSprite() }).ToArray();
-    }
+    public InventoryPanelTests() => catalogue.items = "ABCDEFGH".Select(c => new InventoryItemData { key = c.ToString(), info = "info." + c, count = 1, sprite = NewSprite() }).ToArray();
 
     private static Sprite NewSprite() => new(new Texture(8, 8), new Rect(0, 0, 8, 8), new(0.5f, 0.5f), 100);
 
@@ -166,5 +162,16 @@ public class InventoryPanelTests
         f.Game.ConsumeCurrentItem();
 
         Assert.Equal("A-----", Shown);
+    }
+
+    [Fact]
+    public void Collecting_a_key_the_catalogue_lacks_warns_once_and_fills_no_slot()
+    {
+        Open("A:1");
+
+        f.Game.CollectItem("Z");
+
+        Assert.Equal("A-----", Shown);
+        Assert.Single(f.H.LogEntries, e => e.Message.Contains("Can't find data for item with key = Z", StringComparison.Ordinal));
     }
 }

@@ -179,4 +179,20 @@ public class InventoryTests
 
         Assert.Equal("A:1", Stored);
     }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void A_negative_index_is_refused_with_a_warning_and_changes_nothing(int index)
+    {
+        var inventory = Loaded("A:1");
+
+        var slot = inventory.GetItem(index);
+        inventory.SetItem(new InventoryItemData { key = "B", count = 2 }, index);
+
+        Assert.True(slot.IsEmpty());
+        Assert.Equal(new[] { "A" }, inventory.GetItems().Select(i => i.key));
+        Assert.Equal("A:1", Stored);
+        Assert.Equal(2, h.LogEntries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains($"no slot {index}", StringComparison.Ordinal)));
+    }
 }

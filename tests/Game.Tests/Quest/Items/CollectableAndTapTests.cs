@@ -33,7 +33,7 @@ public class CollectableAndTapTests
 
     private void Deliver(params string[] posted)
     {
-        foreach (var key in posted)
+        foreach (string key in posted)
         {
             screen.PostEvent(key);
         }
@@ -118,7 +118,7 @@ public class CollectableAndTapTests
             },
             startActive: false);
 
-        foreach (var key in posted.Split(','))
+        foreach (string key in posted.Split(','))
         {
             Deliver(key);
         }
@@ -129,21 +129,24 @@ public class CollectableAndTapTests
     }
 
     [Fact]
-    public void A_shared_collider_passes_one_tap_to_every_live_tap_handler_in_order()
+    public void A_shared_collider_passes_one_tap_to_every_tap_handler_in_order_disabled_and_inactive_ones_too()
     {
         var calls = new List<string>();
         var first = f.H.CreateObject("first");
         first.AddComponent<TapProbe>().Init("first.a", calls);
-        first.AddComponent<TapProbe>().Init("first.b", calls);
         first.AddComponent<TapProbe>().Init("first.off", calls).Enabled = false;
+        first.AddComponent<TapProbe>().Init("first.b", calls);
+        var hidden = f.H.CreateObject("hidden");
+        hidden.AddComponent<TapProbe>().Init("hidden", calls);
+        hidden.SetActive(false);
         var second = f.H.CreateObject("second");
         second.AddComponent<TapProbe>().Init("second", calls);
         var shared = f.H.CreateObject("shared").AddComponent<SharedCollider>();
-        shared.sharedObjects = [first, second, shared.GameObject];
+        shared.sharedObjects = [first, hidden, second, shared.GameObject];
 
         shared.OnTap(new PointerEvent());
 
-        Assert.Equal(new[] { "first.a", "first.b", "second" }, calls);
+        Assert.Equal(new[] { "first.a", "first.off", "first.b", "hidden", "second" }, calls);
     }
 
     [Fact]

@@ -230,7 +230,7 @@ public class QuestMultiInteractionItemTests
             }
         });
 
-        foreach (var key in posted.Split(','))
+        foreach (string key in posted.Split(','))
         {
             screen.PostEvent(key);
         }
@@ -400,6 +400,55 @@ public class QuestMultiInteractionItemTests
         screen.Show();
 
         Assert.Equal("k0", Delivered());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_visit_enters_the_state_once_and_each_showing_again_enters_it_once_more(int showings)
+    {
+        (screen, keys) = f.Screen("room", root =>
+        {
+            item = f.Item<QuestMultiInteractionItem>(root, "cabinet");
+            item.interactionStates = [S("*", post: "k0")];
+        });
+        Assert.Equal("k0", Delivered());
+
+        for (int i = 0; i < showings; i++)
+        {
+            screen.Hide();
+            f.H.Step();
+            screen.Show();
+            Assert.Equal("k0", Delivered());
+        }
+    }
+
+    [Fact]
+    public void The_state_key_at_load_switches_a_listener_once_and_completes_a_key_sequence()
+    {
+        // One screen: the item's first state posts "lamp.lit"; a switch shows the lamp on it, and a collectable
+        // appears after "lamp.lit" then "drawer.open".
+        QuestItemSwitchOnEvent lamp = null!;
+        QuestItemCollectableOnEventSet key = null!;
+        (screen, keys) = f.Screen("room", root =>
+        {
+            item = f.Item<QuestMultiInteractionItem>(root, "cabinet");
+            item.interactionStates = [S("*", post: "lamp.lit"), S("*")];
+            lamp = f.Item<QuestItemSwitchOnEvent>(root, "lamp");
+            lamp.With("eventKey", "lamp.lit");
+            lamp.GameObject.SetActive(false);
+            key = f.Item<QuestItemCollectableOnEventSet>(root, "key");
+            key.eventsSetToEnable = ["lamp.lit", "drawer.open"];
+            key.GameObject.SetActive(false);
+        });
+        f.H.Step();
+        screen.PostEvent("drawer.open");
+        f.H.Step();
+
+        Assert.True(lamp.GameObject.ActiveSelf);
+        Assert.Equal(1, f.Settings.GetInt("room.lamp"));
+        Assert.True(key.GameObject.ActiveSelf);
     }
 
     [Fact]
