@@ -25,8 +25,6 @@ public sealed class FrameSignature : IUiPainter
     // Each UI paint call's own fingerprint, this frame's and the last one's, to find the first that differs.
     private ulong[] calls = new ulong[64];
     private ulong[] lastCalls = new ulong[64];
-    private Rect[] rects = new Rect[64];
-    private Rect[] lastRects = new Rect[64];
     private int callCount;
     private int lastCallCount;
 
@@ -106,7 +104,6 @@ public sealed class FrameSignature : IUiPainter
 
         World = hash;
         (lastCalls, calls) = (calls, lastCalls);
-        (lastRects, rects) = (rects, lastRects);
         lastCallCount = callCount;
         callCount = 0;
         host.Ui.Paint(this);
@@ -139,53 +136,6 @@ public sealed class FrameSignature : IUiPainter
         }
     }
 
-    /// <summary>
-    /// The screen area (engine coordinates, pixels) that the UI calls which differ from the last <see cref="Of"/>
-    /// painted then or paint now; false when none differs. Text may reach past its box, so a text's area is
-    /// taken as the whole width of the screen and half as high again as its box.
-    /// </summary>
-    public bool ChangedUiArea(float screenWidth, out Rect area)
-    {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        int n = Math.Max(callCount, lastCallCount);
-        for (int i = FirstChangedUiCall; i < n; i++)
-        {
-            bool both = i < callCount && i < lastCallCount;
-            if (both && calls[i] == lastCalls[i])
-            {
-                continue;
-            }
-
-            if (i < callCount)
-            {
-                Grow(rects[i], ref x0, ref y0, ref x1, ref y1);
-            }
-
-            if (i < lastCallCount)
-            {
-                Grow(lastRects[i], ref x0, ref y0, ref x1, ref y1);
-            }
-        }
-
-        area = x1 >= x0 ? new Rect(x0, y0, x1 - x0, y1 - y0) : default;
-        return x1 >= x0;
-
-        void Grow(Rect r, ref float ax0, ref float ay0, ref float ax1, ref float ay1)
-        {
-            // A text's box is kept with a negative width (see Text below): it stands for the whole row band.
-            if (r.Width < 0f)
-            {
-                float pad = r.Height / 4f;
-                r = new Rect(0f, r.Y - pad, screenWidth, r.Height + (2f * pad));
-            }
-
-            ax0 = MathF.Min(ax0, r.X);
-            ay0 = MathF.Min(ay0, r.Y);
-            ax1 = MathF.Max(ax1, r.X + r.Width);
-            ay1 = MathF.Max(ay1, r.Y + r.Height);
-        }
-    }
-
     void IUiPainter.Image(Sprite? sprite, Rect screenRect, Color tint)
     {
         ulong before = hash;
@@ -194,7 +144,7 @@ public sealed class FrameSignature : IUiPainter
         Add(sprite?.Texture);
         Add(screenRect);
         Add(tint);
-        EndCall(before, screenRect);
+        EndCall(before);
     }
 
     void IUiPainter.Text(Text text, Rect screenRect, float pixelSize, Color tint)
@@ -209,22 +159,19 @@ public sealed class FrameSignature : IUiPainter
         Add(screenRect);
         Add(pixelSize);
         Add(tint);
-        EndCall(before, new Rect(screenRect.X, screenRect.Y, -1f, screenRect.Height));
+        EndCall(before);
     }
 
     /// <summary>Keeps the call's own fingerprint and folds it into the frame's.</summary>
-    private void EndCall(ulong before, Rect area)
+    private void EndCall(ulong before)
     {
         ulong call = hash;
         if (callCount == calls.Length)
         {
             Array.Resize(ref calls, calls.Length * 2);
             Array.Resize(ref lastCalls, calls.Length);
-            Array.Resize(ref rects, calls.Length);
-            Array.Resize(ref lastRects, calls.Length);
         }
 
-        rects[callCount] = area;
         calls[callCount++] = call;
         hash = before;
         Add((int)call);

@@ -73,13 +73,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private bool drewOnce;
     private bool wasFocused = true;
 
-    // The world's picture after the post effect, and the whole frame over it, kept while only the UI changes (a
-    // fade of a title, a tooltip, a typed line): such a frame paints again only the area of the UI that changed,
-    // in the kept frame, and copies that to the screen, without drawing a sprite or running the effect.
+    // The world's picture after the post effect, with the UI that stays under what changes, kept while only the UI
+    // changes (a fade of a title, a tooltip, a typed line): such a frame copies it and paints the rest of the UI,
+    // without drawing a sprite or running the effect.
     private RenderTexture2D kept;
     private bool keptValid;
-    private RenderTexture2D full;
-    private bool fullValid;
+    private int keptCalls;
+    private readonly UiCallRange range = new();
 
     public int SpritesDrawn { get; private set; }
 
@@ -167,18 +167,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             {
                 DrawWorld(host, camera, viewport, dpi);
                 keptValid = false;
-                fullValid = false;
             }
             else
             {
-                // The world is as last drawn (its picture is still in the world texture): kept once, composed, and
-                // the whole frame kept over it, in which only the area of the UI that changed is painted again.
-                if (!keptValid)
+                // The world is as last drawn (its picture is still in the world texture): kept once, composed with
+                // the UI calls before the first that changed, and those are not painted again while they stay.
+                int firstChanged = signature.FirstChangedUiCall;
+                if (!keptValid || keptCalls > firstChanged)
                 {
-                    Keep(host, camera, viewport, screen, dpi);
+                    Keep(host, camera, viewport, screen, dpi, firstChanged);
                 }
 
-                Compose(host, screen, dpi);
                 reuse = true;
             }
         }
@@ -197,8 +196,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         if (reuse)
         {
-            // The kept frame covers the whole screen (black bars included), so nothing needs clearing.
-            CopyOpaque(full, screen);
+            // The kept picture covers the whole screen (black bars included), so nothing needs clearing; it is
+            // opaque and pixel for pixel, so it is copied without blending or filtering (much the cheaper for a
+            // software renderer).
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            DrawTexturePro(kept.Texture, new Rectangle(0, 0, kept.Texture.Width, -kept.Texture.Height), new Rectangle(0, 0, screen.Width, screen.Height), Vector2.Zero, 0f, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
         else
         {
@@ -210,7 +215,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         painter.Begin(screen);
-        if (!reuse)
+        if (reuse)
+        {
+            range.Reset(painter, keptCalls, int.MaxValue);
+            host.Ui.Paint(range);
+        }
+        else
         {
             host.Ui.Paint(painter);
         }
@@ -250,8 +260,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Scene '{scene.Name}' at rest {wallAtStart + worldDrawnAt:0.000} s after start"));
     }
 
-    /// <summary>Composes the world picture through the camera's effect into <see cref="kept"/>, screen-sized, black bars included.</summary>
-    private void Keep(Kernel host, Camera camera, Rectangle viewport, Screen screen, float dpi)
+    /// <summary>
+    /// Composes the world picture through the camera's effect into <see cref="kept"/>, screen-sized, black bars
+    /// included, with the first <paramref name="uiCalls"/> UI paint calls over it.
+    /// </summary>
+    private void Keep(Kernel host, Camera camera, Rectangle viewport, Screen screen, float dpi, int uiCalls)
     {
         if (Ensure(ref kept, (int)MathF.Round(screen.Width * dpi), (int)MathF.Round(screen.Height * dpi)))
         {
@@ -266,77 +279,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         ClearBackground(RlColor.Black);
         post.Draw(world.Texture, viewport, camera.PostEffect, camera.Aspect, host.Time.RealtimeSinceStartup);
+        if (uiCalls > 0)
+        {
+            painter.Begin(screen);
+            range.Reset(painter, 0, uiCalls);
+            host.Ui.Paint(range);
+            painter.End();
+        }
+
         EndTextureMode();
         keptValid = true;
-        fullValid = false;
-    }
-
-    /// <summary>
-    /// Brings <see cref="full"/> (the kept world picture with the UI over it) up to date: all of it the first time,
-    /// then only the area where UI calls changed (the kept world copied there, the UI painted clipped to it).
-    /// </summary>
-    private void Compose(Kernel host, Screen screen, float dpi)
-    {
-        bool fresh = Ensure(ref full, kept.Texture.Width, kept.Texture.Height);
-        if (fresh)
-        {
-            SetTextureFilter(full.Texture, TextureFilter.Point);
-        }
-
-        Rect area = default;
-        bool whole = fresh || !fullValid;
-        if (!whole && !signature.ChangedUiArea(screen.Width, out area))
-        {
-            return;
-        }
-
-        BeginTextureMode(full);
-        if (!whole)
-        {
-            // Engine rectangles are bottom-up in logical pixels; the scissor takes the target's physical pixels,
-            // top-down. A pixel more on each side for smoothed edges.
-            int x0 = Math.Max(0, (int)MathF.Floor(area.X * dpi) - 1);
-            int x1 = Math.Min(full.Texture.Width, (int)MathF.Ceiling(area.XMax * dpi) + 1);
-            int top = Math.Max(0, (int)MathF.Floor((screen.Height - area.YMax) * dpi) - 1);
-            int bottom = Math.Min(full.Texture.Height, (int)MathF.Ceiling((screen.Height - area.Y) * dpi) + 1);
-            if (x1 <= x0 || bottom <= top)
-            {
-                EndTextureMode();
-                return;
-            }
-
-            BeginScissorMode(x0, top, x1 - x0, bottom - top);
-        }
-
-        if (dpi != 1f)
-        {
-            Rlgl.Scalef(dpi, dpi, 1f);
-        }
-
-        CopyOpaque(kept, screen);
-        painter.Begin(screen);
-        host.Ui.Paint(painter);
-        painter.End();
-        if (!whole)
-        {
-            EndScissorMode();
-        }
-
-        EndTextureMode();
-        fullValid = true;
-    }
-
-    /// <summary>
-    /// Draws a kept screen-sized picture over the whole screen. It is opaque and pixel for pixel, so it is copied
-    /// without blending or filtering (much the cheaper for a software renderer).
-    /// </summary>
-    private static void CopyOpaque(RenderTexture2D picture, Screen screen)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        DrawTexturePro(picture.Texture, new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height), new Rectangle(0, 0, screen.Width, screen.Height), Vector2.Zero, 0f, RlColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        keptCalls = uiCalls;
     }
 
     /// <summary>A frame of one colour, shown at once while the first scene loads.</summary>
@@ -592,16 +545,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             UnloadRenderTexture(kept);
         }
 
-        if (full.Id != 0)
-        {
-            UnloadRenderTexture(full);
-        }
-
         UnloadTexture(dot);
         post.Dispose();
         world = default;
         frame = default;
         kept = default;
-        full = default;
     }
 }
