@@ -6,8 +6,8 @@ namespace Nightglass.Bench;
 
 /// <summary>
 /// "costs [rounds] [program]": the start, memory and idle costs of the release build against a bare Raylib-cs
-/// window, in one run, the three measured in turn (bare, the game with --scene 1, the game from a plain start
-/// through the launcher) round after round; the table gives medians and the spread, since the machine may be
+/// window, in one run, the three measured in turn (bare, the game with --scene on the cottage, the game from a
+/// plain start through the launcher to the first scene it opens) round after round; the table gives medians and the spread, since the machine may be
 /// shared. Figures: first frame, first room at rest (its world picture no longer changes; the log says when),
 /// peak memory at the room, whole-process CPU while the room stays still (from 15 s after it came to rest: the
 /// intro lines have faded by then) and while only the title card fades
@@ -19,7 +19,9 @@ internal static partial class CostsBench
 {
     public const string Command = "costs";
 
+    /// <summary>The room measured with --scene (its build index is read from content/build.yaml).</summary>
     private const string Room = "Cottage";
+    private const string Launcher = "Launcher";
     private const double FadeFrom = 0.5;
     private const double FadeSeconds = 4;
     private const double IdleFrom = 15;
@@ -70,8 +72,8 @@ internal static partial class CostsBench
         Console.WriteLine($"| | floor (bare window) | Nightglass |");
         Console.WriteLine($"|---|---|---|");
         Console.WriteLine($"| first frame | {F("bare.first-frame", " s")} | {F("scene.first-frame", " s")} (scene frame {F("scene.scene-frame", " s")}) |");
-        Console.WriteLine($"| first room at rest, --scene 1 | — | {F("scene.rest", " s")} |");
-        Console.WriteLine($"| first room at rest, plain start | — | {F("plain.rest", " s")} |");
+        Console.WriteLine($"| first room at rest, --scene (the cottage) | — | {F("scene.rest", " s")} |");
+        Console.WriteLine($"| first room at rest, plain start (through the launcher) | — | {F("plain.rest", " s")} |");
         Console.WriteLine($"| peak memory at the room | {F("bare.peak-mib", " MiB", "0")} | {F("scene.peak-mib", " MiB", "0")} (plain start {F("plain.peak-mib", " MiB", "0")}) |");
         Console.WriteLine($"| CPU on a still room | {F("bare.idle-cpu", " cores")} | {F("scene.idle-cpu", " cores")} |");
         Console.WriteLine($"| CPU while the title card fades | {F("bare.fps60-cpu", " cores")} (60 fps) | {F("scene.fade-cpu", " cores")} |");
@@ -115,12 +117,12 @@ internal static partial class CostsBench
             info.ArgumentList.Add(program);
         }
 
-        foreach (string a in scene ? new[] { "--scene", "1" } : [])
+        foreach (string a in scene ? new[] { "--scene", BuildIndexOf(Room).ToString(CultureInfo.InvariantCulture) } : [])
         {
             info.ArgumentList.Add(a);
         }
 
-        foreach (string a in new[] { "--frames", "10000000", "--size", "1280x720", "--data-dir", data.FullName })
+        foreach (string a in new[] { "--size", "1280x720", "--data-dir", data.FullName })
         {
             info.ArgumentList.Add(a);
         }
@@ -138,7 +140,8 @@ internal static partial class CostsBench
             }
 
             lines.Enqueue(line);
-            if (RestLine().Match(line) is { Success: true } m && m.Groups[1].Value == Room)
+            // With --scene, the room; from a plain start, the first scene the launcher opens.
+            if (RestLine().Match(line) is { Success: true } m && (scene ? m.Groups[1].Value == Room : m.Groups[1].Value != Launcher))
             {
                 rest.TrySetResult(double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
             }
@@ -168,7 +171,8 @@ internal static partial class CostsBench
         }
         finally
         {
-            // SIGTERM: the game quits as the player's close would.
+            // SIGTERM: the game quits as the player's close would (it runs without a frame limit, which would
+            // keep a still screen stepping 60 times a second).
             using (var kill = Process.Start("kill", ["-TERM", p.Id.ToString(CultureInfo.InvariantCulture)]))
             {
                 kill.WaitForExit();
@@ -229,6 +233,27 @@ internal static partial class CostsBench
     {
         double[] s = xs.Order().ToArray();
         return s.Length % 2 == 1 ? s[s.Length / 2] : (s[(s.Length / 2) - 1] + s[s.Length / 2]) / 2;
+    }
+
+    /// <summary>A scene's build index: its place among the scenes of content/build.yaml.</summary>
+    internal static int BuildIndexOf(string name)
+    {
+        int index = 0;
+        foreach (string line in File.ReadLines(Path.Combine(RepoRoot(), "content", "build.yaml")))
+        {
+            string trimmed = line.Trim();
+            if (trimmed.StartsWith("- name:", StringComparison.Ordinal))
+            {
+                if (trimmed["- name:".Length..].Trim() == name)
+                {
+                    return index;
+                }
+
+                index++;
+            }
+        }
+
+        throw new InvalidOperationException($"no scene '{name}' in content/build.yaml");
     }
 
     private static string RepoRoot()

@@ -6,7 +6,7 @@ namespace Nightglass.Bench;
 
 /// <summary>
 /// "cottage-start [runs] [program]": starts the release build (artifacts/nightglass-linux-x64, from tools/publish.sh;
-/// or the program given, a .dll through dotnet) on the cottage (scene 1, 300 frames, a fresh data folder each time)
+/// or the program given, a .dll through dotnet) on the cottage (its build index, 300 frames, a fresh data folder each time)
 /// and reports its peak resident memory (as /usr/bin/time reports it) and the time from process start to the room
 /// at rest: the end of the frame after which its world picture no longer changed (the program's own log line).
 /// Targets: the room at rest within 0.5 s, peak memory with the first room within 150 MiB.
@@ -53,9 +53,10 @@ internal static partial class CottageStartBench
 
     private static (double PeakMiB, double FirstSceneSeconds) RunOnce(string program, string dataDir)
     {
+        string cottage = CostsBench.BuildIndexOf("Cottage").ToString(CultureInfo.InvariantCulture);
         var start = new ProcessStartInfo("/usr/bin/time", program.EndsWith(".dll", StringComparison.Ordinal)
-            ? ["-f", "PEAK_KB %M", "dotnet", program, "--scene", "1", "--frames", "300", "--data-dir", dataDir]
-            : ["-f", "PEAK_KB %M", program, "--scene", "1", "--frames", "300", "--data-dir", dataDir])
+            ? ["-f", "PEAK_KB %M", "dotnet", program, "--scene", cottage, "--frames", "300", "--data-dir", dataDir]
+            : ["-f", "PEAK_KB %M", program, "--scene", cottage, "--frames", "300", "--data-dir", dataDir])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

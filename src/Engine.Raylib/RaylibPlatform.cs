@@ -132,7 +132,7 @@ public sealed class RaylibPlatform : IPlatform
             // engine's loop keeps the pace.
             double longest = audio is { StreamsPlaying: true } ? StreamWaitSeconds : MaxStillWaitSeconds;
             double wait = Math.Min(longest, sinceDrawn.Elapsed.TotalSeconds / 2);
-            if (events != null && wait > Hosting.FrameLoop.FixedStep)
+            if (events != null && options.WaitForEvents && wait > Hosting.FrameLoop.FixedStep)
             {
                 StillWaits++;
                 events.WaitEvents(wait);
