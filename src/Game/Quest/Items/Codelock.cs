@@ -1,3 +1,4 @@
+using Mirthwick;
 using Mirthwick.Screen;
 using Nightglass.Engine.Audio;
 using Nightglass.Engine;
