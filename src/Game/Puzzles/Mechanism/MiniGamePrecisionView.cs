@@ -139,7 +139,7 @@ public class MiniGamePrecisionView : RealtimeMiniGameView<MiniGamePrecision, Min
 
     protected static void Trigger(Animator? animator, string name)
     {
-        if (animator != null && animator.Controller != null)
+        if (animator != null)
         {
             animator.SetTrigger(name);
         }
