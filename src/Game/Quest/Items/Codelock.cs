@@ -76,7 +76,7 @@ public class Codelock : QuestItem
 
     public override void OnClick()
     {
-        var game = QuestGame.Instance;
+        var game = QuestGame.Of(Host);
         if (game == null || glassUsed || string.IsNullOrEmpty(glassPointerKey) || !string.Equals(game.SelectedItemKey, glassPointerKey, StringComparison.Ordinal))
         {
             return;
@@ -118,7 +118,7 @@ public class Codelock : QuestItem
             return;
         }
 
-        var game = QuestGame.Instance;
+        var game = QuestGame.Of(Host);
         collider.Enabled = !glassUsed && game != null && !string.IsNullOrEmpty(glassPointerKey)
             && string.Equals(game.SelectedItemKey, glassPointerKey, StringComparison.Ordinal);
     }
