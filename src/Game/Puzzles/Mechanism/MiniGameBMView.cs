@@ -239,6 +239,13 @@ public class MiniGameBMView : RealtimeMiniGameView<MiniGameBrainMachine, MiniGam
         greenScaleValueNew = amount;
         greenScaleValueCurrent = amount;
         greenScale?.SetCurrentStateId(amount);
+
+        // The steam lasts while the gauge drains.
+        if (amount < Full && steamParticles != null && steamParticles.IsPlaying)
+        {
+            steamParticles.Stop();
+        }
+
         Model?.UpdateData(BuildData());
     }
 
