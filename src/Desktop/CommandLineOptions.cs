@@ -166,7 +166,7 @@ public sealed record CommandLineOptions
 
     private static CommandLineOptions? Fail(List<string> problems, TextWriter error, out int exitCode)
     {
-        foreach (var p in problems)
+        foreach (string p in problems)
         {
             error.WriteLine($"nightglass: {p}");
         }
@@ -199,13 +199,13 @@ public sealed record CommandLineOptions
             return $"--screenshot: '{path}' is a folder; give the picture's file name";
         }
 
-        var folder = Path.GetDirectoryName(full);
+        string? folder = Path.GetDirectoryName(full);
         if (string.IsNullOrEmpty(folder) || Directory.Exists(folder))
         {
             return null;
         }
 
-        for (var above = folder; !string.IsNullOrEmpty(above); above = Path.GetDirectoryName(above))
+        for (string? above = folder; !string.IsNullOrEmpty(above); above = Path.GetDirectoryName(above))
         {
             if (File.Exists(above))
             {
@@ -219,7 +219,7 @@ public sealed record CommandLineOptions
     public static bool TryParseSize(string text, out int width, out int height)
     {
         width = height = 0;
-        var parts = text.Trim().ToLowerInvariant().Split('x');
+        string[] parts = text.Trim().ToLowerInvariant().Split('x');
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)

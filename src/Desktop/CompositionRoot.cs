@@ -127,8 +127,8 @@ public static class CompositionRoot
     private static bool OpenSceneFile(EngineHost host, string file)
     {
         var content = host.Assets.Content!;
-        var full = Path.GetFullPath(file);
-        var relative = Path.GetRelativePath(content.Root, full).Replace('\\', '/');
+        string full = Path.GetFullPath(file);
+        string relative = Path.GetRelativePath(content.Root, full).Replace('\\', '/');
         if (!File.Exists(full) || !ContentPaths.IsSafeRelative(relative))
         {
             host.Log.Error($"The scene file {file} is not a file in the content folder {content.Root}");

@@ -1,9 +1,8 @@
 using System.Globalization;
-using Nightglass.Engine;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Hosting;
-using Nightglass.Engine.Storage;
 using Nightglass.Engine.Scripting;
+using Nightglass.Engine.Storage;
 
 namespace Nightglass.Desktop;
 
@@ -36,7 +35,7 @@ public static class PlayCommand
         }
 
         bool temporary = options.DataDir == null;
-        var dataDir = temporary ? Directory.CreateTempSubdirectory("nightglass-play-").FullName : DataFolder.Resolve(options.DataDir!);
+        string dataDir = temporary ? Directory.CreateTempSubdirectory("nightglass-play-").FullName : DataFolder.Resolve(options.DataDir!);
         try
         {
             return Run(script, options, contentRoot, dataDir, temporary, output, error);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Nightglass.Engine;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Raylib;
@@ -93,7 +92,7 @@ public static class WindowProgram
 
         if (options.Screenshot is { } shot)
         {
-            if (SaveScreenshot(platform, shot, out var error))
+            if (SaveScreenshot(platform, shot, out string? error))
             {
                 host.Log.Info($"Saved the last frame to {Path.GetFullPath(shot)}");
             }
@@ -127,10 +126,10 @@ public static class WindowProgram
 
         platform.FitPicturesToWindow();
         // After each step the window shows where the script is, and the script's last frame is the screenshot.
-        var failure = session.Play(script, signals, platform, host => Prefetch(platform, host, options), output, platform.Renderer.DrawIfSkipped);
+        string? failure = session.Play(script, signals, platform, host => Prefetch(platform, host, options), output, platform.Renderer.DrawIfSkipped);
         if (options.Screenshot is { } shot)
         {
-            if (SaveScreenshot(platform, shot, out var why))
+            if (SaveScreenshot(platform, shot, out string? why))
             {
                 output.WriteLine($"Saved the last frame to {Path.GetFullPath(shot)}");
             }

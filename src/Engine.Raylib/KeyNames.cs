@@ -10,7 +10,7 @@ public static class KeyNames
 {
     private static readonly Dictionary<int, string> Names = Build();
 
-    public static string? Of(int keyCode) => Names.TryGetValue(keyCode, out var name) ? name : null;
+    public static string? Of(int keyCode) => Names.TryGetValue(keyCode, out string? name) ? name : null;
 
     private static Dictionary<int, string> Build()
     {
@@ -22,7 +22,7 @@ public static class KeyNames
                 continue;
             }
 
-            var name = key.ToString();
+            string name = key.ToString();
             name = name switch
             {
                 "Zero" => "0",

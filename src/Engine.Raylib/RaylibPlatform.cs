@@ -81,7 +81,7 @@ public sealed class RaylibPlatform : IPlatform
         ArgumentNullException.ThrowIfNull(assets);
         RaylibAssetLoaders.Register(assets, Textures, log);
         text.Fallbacks.Clear();
-        var dir = assets.Content?.Resolve("fonts");
+        string? dir = assets.Content?.Resolve("fonts");
         if (dir == null || !Directory.Exists(dir))
         {
             log.Warning("No fonts in content/fonts: text uses the built-in ASCII font");
@@ -93,7 +93,7 @@ public sealed class RaylibPlatform : IPlatform
             .Select(f => Path.GetFileName(f))
             .OrderBy(n => n.StartsWith("NotoSans-", StringComparison.Ordinal) ? 0 : 1)
             .ThenBy(n => n, StringComparer.Ordinal);
-        foreach (var name in names)
+        foreach (string? name in names)
         {
             if (assets.TryLoad<Font>("fonts/" + name, out var font) && font?.Handle is FontFace face)
             {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.UI;
 using Raylib_cs;
@@ -366,7 +365,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         // Written only into a folder that exists: no folders are made on the way.
-        var dir = Path.GetDirectoryName(full);
+        string? dir = Path.GetDirectoryName(full);
         if (Directory.Exists(full) || (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)))
         {
             error = Directory.Exists(full) ? $"'{full}' is a folder" : $"the folder '{dir}' does not exist";

@@ -12,10 +12,10 @@ internal static class RepoPaths
     /// <summary>A copy of a fixture folder in a new temporary folder, to change for one test.</summary>
     public static string CopyFixture(string name, string into)
     {
-        var from = Fixture(name);
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        string from = Fixture(name);
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(into, Path.GetRelativePath(from, file));
+            string target = Path.Combine(into, Path.GetRelativePath(from, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }

@@ -21,7 +21,7 @@ public sealed class TranslationFontTests
     public static TheoryData<string> Tables()
     {
         var data = new TheoryData<string>();
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoPaths.Content, TranslationAssets.Folder), "*.csv").Order(StringComparer.Ordinal))
+        foreach (string? file in Directory.EnumerateFiles(Path.Combine(RepoPaths.Content, TranslationAssets.Folder), "*.csv").Order(StringComparer.Ordinal))
         {
             data.Add(Path.GetFileName(file));
         }
@@ -48,7 +48,7 @@ public sealed class TranslationFontTests
         {
             foreach (var language in Read(table))
             {
-                var path = language.font!.Path;
+                string path = language.font!.Path;
                 if (!faces.TryGetValue(path, out var face))
                 {
                     face = new FontFace(Path.Combine(RepoPaths.Content, path), path);
@@ -56,7 +56,7 @@ public sealed class TranslationFontTests
                 }
 
                 var seen = new HashSet<int>();
-                foreach (var text in language.items!)
+                foreach (string text in language.items!)
                 {
                     foreach (var rune in text.EnumerateRunes())
                     {
@@ -84,7 +84,7 @@ public sealed class TranslationFontTests
 
     private static Localization[] Read(string table)
     {
-        var csv = File.ReadAllText(Path.Combine(RepoPaths.Content, TranslationAssets.Folder, table));
+        string csv = File.ReadAllText(Path.Combine(RepoPaths.Content, TranslationAssets.Folder, table));
         var parsed = TranslationTable.Parse(table, csv, warning => Assert.Fail(warning));
         Assert.NotNull(parsed);
         return parsed.ToLocalizations(path => new Engine.Rendering.Font(path));

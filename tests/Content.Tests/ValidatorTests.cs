@@ -79,7 +79,7 @@ public sealed class ValidatorTests : IDisposable
     [Fact]
     public void The_fixture_chapter_is_clean()
     {
-        var content = RepoPaths.CopyFixture("Chapter", dir);
+        string content = RepoPaths.CopyFixture("Chapter", dir);
         var findings = new ContentValidator(content).Run();
         Assert.True(findings.Count == 0, string.Join("\n", findings));
     }
@@ -88,22 +88,22 @@ public sealed class ValidatorTests : IDisposable
     [MemberData(nameof(Mistakes))]
     public void Each_mistake_is_found_with_file_line_and_field(string file, string find, string replace, string[] expected)
     {
-        var content = RepoPaths.CopyFixture("Chapter", dir);
-        var path = Path.Combine(content, file);
+        string content = RepoPaths.CopyFixture("Chapter", dir);
+        string path = Path.Combine(content, file);
         if (find.Length == 0)
         {
             File.WriteAllText(path, replace);
         }
         else
         {
-            var text = File.ReadAllText(path);
+            string text = File.ReadAllText(path);
             Assert.Contains(find, text, StringComparison.Ordinal);
             File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));
         }
 
         var findings = new ContentValidator(content).Run().Select(f => f.ToString()).ToList();
 
-        var report = string.Join("\n", findings);
+        string report = string.Join("\n", findings);
         Assert.True(findings.Count == expected.Length, $"expected {expected.Length} findings, got:\n{report}");
         for (int i = 0; i < expected.Length; i++)
         {
@@ -142,19 +142,19 @@ public sealed class ValidatorTests : IDisposable
     [MemberData(nameof(AssetMistakes))]
     public void Each_asset_mistake_is_found_as_the_backend_would_read_the_file(string file, string text, string? expected)
     {
-        var content = RepoPaths.CopyFixture("Chapter", dir);
-        var path = Path.Combine(content, file);
+        string content = RepoPaths.CopyFixture("Chapter", dir);
+        string path = Path.Combine(content, file);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         if (text.StartsWith("copy:", StringComparison.Ordinal))
         {
-            var parts = text.Split(':');
-            var bytes = File.ReadAllBytes(Path.Combine(RepoPaths.Content, parts[1]));
+            string[] parts = text.Split(':');
+            byte[] bytes = File.ReadAllBytes(Path.Combine(RepoPaths.Content, parts[1]));
             int keep = int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture);
             File.WriteAllBytes(path, keep == 0 ? bytes : bytes[..keep]);
         }
         else if (text.StartsWith("link:", StringComparison.Ordinal))
         {
-            var target = text["link:".Length..];
+            string target = text["link:".Length..];
             File.CreateSymbolicLink(path, target.StartsWith('/') ? target : Path.Combine(content, target));
         }
         else
@@ -165,7 +165,7 @@ public sealed class ValidatorTests : IDisposable
         var checks = new AssetChecks(AssetFileChecks.Check, AssetFileChecks.ShaderNames);
         var findings = new ContentValidator(content, assetChecks: checks).Run().Select(f => f.ToString()).ToList();
 
-        var report = string.Join("\n", findings);
+        string report = string.Join("\n", findings);
         if (expected == null)
         {
             Assert.True(findings.Count == 0, report);

@@ -37,7 +37,7 @@ public sealed class ProgramCommandLineTests : IDisposable
     public void A_screenshot_path_that_cannot_be_written_is_refused_before_the_game_runs_and_makes_no_folder(string relative, string message)
     {
         File.WriteAllText(Path.Combine(dir, "notes.txt"), "a regular file");
-        var path = Path.Combine(dir, relative);
+        string path = Path.Combine(dir, relative);
         var err = new StringWriter();
 
         Assert.Null(CommandLineOptions.Parse(["--screenshot", path], TextWriter.Null, err, out int code));
@@ -56,7 +56,7 @@ public sealed class ProgramCommandLineTests : IDisposable
     [InlineData(16384, 16384, 16384, 16384, 0, null)]
     public void A_window_larger_than_the_drivers_largest_picture_is_refused(int width, int height, int pixelWidth, int pixelHeight, int max, string? problem)
     {
-        var found = Nightglass.Engine.Raylib.GlLimits.WindowTooLarge(width, height, pixelWidth, pixelHeight, max);
+        string? found = Nightglass.Engine.Raylib.GlLimits.WindowTooLarge(width, height, pixelWidth, pixelHeight, max);
         if (problem == null)
         {
             Assert.Null(found);
@@ -101,7 +101,7 @@ public sealed class ProgramCommandLineTests : IDisposable
         var options = CommandLineOptions.Parse(["--help"], output, TextWriter.Null, out int code);
         Assert.Null(options);
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--data-dir", "--scene", "--lang", "--size", "--fullscreen", "--headless", "--frames", "--screenshot", "--seed", "--fixed-step", "--report-input" })
+        foreach (string? name in new[] { "--data-dir", "--scene", "--lang", "--size", "--fullscreen", "--headless", "--frames", "--screenshot", "--seed", "--fixed-step", "--report-input" })
         {
             Assert.Contains(name, output.ToString(), StringComparison.Ordinal);
         }
@@ -140,7 +140,7 @@ public sealed class ProgramCommandLineTests : IDisposable
     {
         var (code, output) = ProgramRunner.Run(["--headless", "--frames", "5", "--lang", "30", "--seed", "1", "--data-dir", dir], display: null);
         Assert.True(code == 0, $"exit {code}\n{output}");
-        var log = File.ReadAllText(Path.Combine(dir, FileLogSink.DefaultFileName));
+        string log = File.ReadAllText(Path.Combine(dir, FileLogSink.DefaultFileName));
         Assert.Contains("Running without a window", log, StringComparison.Ordinal);
         Assert.Contains("Quit after 5 frames (the frame limit); settings written", log, StringComparison.Ordinal);
         Assert.Equal(30, SettingsStore.InFolder(dir).GetInt(DesktopProgram.LanguageKey));

@@ -4,7 +4,6 @@ using System.Text.Json;
 using Nightglass.Desktop.Tests.Support;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Storage;
-using SkiaSharp;
 
 namespace Nightglass.Desktop.Tests;
 
@@ -74,19 +73,9 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
         Assert.Equal(1, SettingsStore.InFolder(saves).GetInt("LastLoadedScene", -1));
         Assert.False(File.Exists(Path.Combine(saves, FileLogSink.DefaultFileName)), "the log was written among the saves");
 
-        using var bitmap = SKBitmap.Decode(shot);
-        Assert.NotNull(bitmap);
-        Assert.Equal((960, 540), (bitmap.Width, bitmap.Height));
-        var colours = new HashSet<uint>();
-        for (int y = 0; y < bitmap.Height; y += 4)
-        {
-            for (int x = 0; x < bitmap.Width; x += 4)
-            {
-                colours.Add((uint)bitmap.GetPixel(x, y));
-            }
-        }
-
-        Assert.True(colours.Count > 500, $"only {colours.Count} distinct colours: not the drawn room");
+        var picture = PictureStats.Of(shot);
+        Assert.Equal((960, 540), (picture.Width, picture.Height));
+        picture.AssertReal("the release build's first room");
     }
 
     [ReleaseFact]

@@ -47,7 +47,7 @@ public sealed class ScreenshotTests : IDisposable
             Assert.True(room.MeanBlue > room.MeanRed && room.WarmShare > 0.01, $"not a night room with warm lights: {room}");
         }
 
-        var change = PictureStats.MeanDifference(Png("room-hall"), Png("room-kitchen"));
+        double change = PictureStats.MeanDifference(Png("room-hall"), Png("room-kitchen"));
         Assert.True(change > 3, $"the arrow did not change the room (mean difference {change:0.0})");
     }
 
@@ -75,13 +75,13 @@ public sealed class ScreenshotTests : IDisposable
     [WindowFact]
     public void The_puzzle_gallery_shows_each_puzzle_on_its_own_screen()
     {
-        var gallery = Path.Combine(ProgramRunner.RepoRoot, "content", "scenes", "gallery.yaml");
+        string gallery = Path.Combine(ProgramRunner.RepoRoot, "content", "scenes", "gallery.yaml");
         var pipes = Shoot("gallery-path", ["--scene", gallery, "--fixed-step", "--frames", "90"]);
         var blocks = Shoot("gallery-woodblocks", ["--scene", gallery, "--fixed-step", "--play", Path.Combine(ProgramRunner.RepoRoot, "tests", "Desktop.Tests", "Walks", "gallery.play")]);
         pipes.AssertReal("gallery: pipes");
         blocks.AssertReal("gallery: wood blocks");
 
-        var change = PictureStats.MeanDifference(Png("gallery-path"), Png("gallery-woodblocks"));
+        double change = PictureStats.MeanDifference(Png("gallery-path"), Png("gallery-woodblocks"));
         Assert.True(change > 3, $"the arrow did not change the puzzle (mean difference {change:0.0})");
     }
 
@@ -99,9 +99,9 @@ public sealed class ScreenshotTests : IDisposable
         }
 
         Directory.CreateDirectory(Folder);
-        var png = Png(name);
+        string png = Png(name);
         File.Delete(png);
-        var data = Path.Combine(dir, name + "-" + Guid.NewGuid().ToString("N"));
+        string data = Path.Combine(dir, name + "-" + Guid.NewGuid().ToString("N"));
         var (code, output) = ProgramRunner.Run([.. args, "--size", "1280x720", "--data-dir", data, "--screenshot", png], display.Require(), TimeSpan.FromSeconds(90));
         Assert.True(code == 0, $"exit {code}\n{output}");
         Assert.True(File.Exists(png), $"no screenshot\n{output}");

@@ -175,7 +175,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             }
         }
 
-        foreach (var id in ended)
+        foreach (int id in ended)
         {
             Stop(id);
         }

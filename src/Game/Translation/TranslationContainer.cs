@@ -28,16 +28,16 @@ public class TranslationContainer : Nightglass.Engine.Object
         }
 
         var data = FindData(systemLanguage);
-        var keys = keysData?.items;
+        string[]? keys = keysData?.items;
         if (data?.items == null || keys == null)
         {
             return false;
         }
 
-        var texts = data.items;
+        string[] texts = data.items;
         for (int i = 0; i < keys.Length; i++)
         {
-            var key = keys[i];
+            string key = keys[i];
             if (i >= texts.Length || key == null || dictionary.ContainsKey(key))
             {
                 return false;
@@ -88,7 +88,7 @@ public class TranslationContainer : Nightglass.Engine.Object
             return systemLanguage;
         }
 
-        foreach (var language in languages)
+        foreach (int language in languages)
         {
             if (language > systemLanguage)
             {
@@ -101,7 +101,7 @@ public class TranslationContainer : Nightglass.Engine.Object
 
     public bool TryTranslate(string key, out string result)
     {
-        if (dictionary != null && key != null && dictionary.TryGetValue(key, out var found))
+        if (dictionary != null && key != null && dictionary.TryGetValue(key, out string? found))
         {
             result = found;
             return true;

@@ -116,7 +116,7 @@ public class TranslationController : Behaviour
         {
             foreach (var container in containers)
             {
-                if (container != null && container.TryTranslate(key, out var text))
+                if (container != null && container.TryTranslate(key, out string? text))
                 {
                     return text;
                 }

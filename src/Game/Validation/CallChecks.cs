@@ -26,7 +26,7 @@ internal static class CallChecks
         for (int i = 0; i < clicked.calls.Count; i++)
         {
             var call = clicked.calls[i];
-            var label = string.Create(CultureInfo.InvariantCulture, $"{name}.calls[{i}]");
+            string label = string.Create(CultureInfo.InvariantCulture, $"{name}.calls[{i}]");
             if (call == null)
             {
                 continue;

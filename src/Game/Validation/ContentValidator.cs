@@ -144,7 +144,7 @@ public sealed class ContentValidator
         {
             var sources = new ContentSources();
             loader.Sources = sources;
-            var file = ContentPaths.Normalize(entry.File!);
+            string file = ContentPaths.Normalize(entry.File!);
             int wakeFrom = 0;
             host.Scenes.Loader = new InspectingLoader(loader, scene =>
             {
@@ -160,7 +160,7 @@ public sealed class ContentValidator
 
             if (!host.Scenes.LoadNow(entry))
             {
-                var why = host.Log.Entries.LastOrDefault(e => e.Level == LogLevel.Error).Message ?? "unknown";
+                string why = host.Log.Entries.LastOrDefault(e => e.Level == LogLevel.Error).Message ?? "unknown";
                 findings.Add(new ContentFinding(file, 1, null, $"the scene failed to load: {why}"));
                 return;
             }
@@ -181,15 +181,15 @@ public sealed class ContentValidator
     /// <summary>A material names a shader the renderer has, or its effect is lost without a word.</summary>
     private void CheckShaders(EngineHost host, ContentSources sources, List<ContentFinding> findings)
     {
-        var folder = Path.Combine(contentRoot, "materials");
+        string folder = Path.Combine(contentRoot, "materials");
         if (!Directory.Exists(folder))
         {
             return;
         }
 
-        foreach (var full in Directory.EnumerateFiles(folder, "*.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        foreach (string? full in Directory.EnumerateFiles(folder, "*.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
-            var path = Path.GetRelativePath(contentRoot, full).Replace('\\', '/');
+            string path = Path.GetRelativePath(contentRoot, full).Replace('\\', '/');
             if (host.Assets.TryLoad<Material>(path, out var material) && material != null && !assetChecks!.ShaderNames.Contains(material.Shader))
             {
                 var site = sources.LocateAsset(material, "shader") ?? new SourceSite(path, 1);

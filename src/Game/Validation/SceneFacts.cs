@@ -1,4 +1,3 @@
-using Mirthwick.Screen;
 using Velquist.Translation;
 
 namespace Nightglass.Game.Validation;
@@ -45,7 +44,7 @@ internal sealed class SceneFacts
 
     private void Take(LoadedScene scene, StringField f, List<ContentFinding> findings)
     {
-        var value = f.Value;
+        string value = f.Value;
         if (value.StartsWith(GlobalPrefix, StringComparison.Ordinal) && value.Length > GlobalPrefix.Length)
         {
             PostedGlobals.Add(value[GlobalPrefix.Length..]);

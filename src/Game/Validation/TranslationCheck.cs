@@ -22,12 +22,12 @@ internal sealed class TranslationCheck
     public void ReadTables(IEnumerable<string> paths, List<ContentFinding> findings)
     {
         var loaded = paths.Select(ContentPaths.Normalize).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToList();
-        var folder = content.Resolve(TranslationAssets.Folder);
+        string? folder = content.Resolve(TranslationAssets.Folder);
         if (folder != null && Directory.Exists(folder))
         {
-            foreach (var file in Directory.EnumerateFiles(folder, "*.csv", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            foreach (string? file in Directory.EnumerateFiles(folder, "*.csv", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
             {
-                var path = Path.GetRelativePath(content.Root, file).Replace('\\', '/');
+                string path = Path.GetRelativePath(content.Root, file).Replace('\\', '/');
                 if (!loaded.Contains(path))
                 {
                     findings.Add(new ContentFinding(path, 1, null, "no scene's TranslationController loads this table, so its texts never show"));
@@ -35,16 +35,16 @@ internal sealed class TranslationCheck
             }
         }
 
-        foreach (var path in loaded)
+        foreach (string? path in loaded)
         {
-            var full = content.Resolve(path);
+            string? full = content.Resolve(path);
             if (full == null || !File.Exists(full))
             {
                 // The scene loader has reported the missing asset.
                 continue;
             }
 
-            if (!CsvTable.TryParse(File.ReadAllText(full), out var rows, out var error))
+            if (!CsvTable.TryParse(File.ReadAllText(full), out var rows, out string? error))
             {
                 findings.Add(new ContentFinding(path, 1, null, $"translation table cannot be read: {error}"));
                 continue;
@@ -70,7 +70,7 @@ internal sealed class TranslationCheck
             var holders = tables.FindAll(t => t.Keys.ContainsKey(key));
             if (holders.Count == 0)
             {
-                var where = tables.Count == 0 ? "no scene of the build loads a translation table" : $"no translation table has it ({string.Join(", ", tables.Select(t => t.Path))})";
+                string where = tables.Count == 0 ? "no scene of the build loads a translation table" : $"no translation table has it ({string.Join(", ", tables.Select(t => t.Path))})";
                 findings.Add(place with { Message = $"translation key '{key}' is missing: {where}" });
                 continue;
             }
@@ -109,7 +109,7 @@ internal sealed class TranslationCheck
         for (int r = 1; r < rows.Count; r++)
         {
             var row = rows[r];
-            var key = row.Cells[0];
+            string key = row.Cells[0];
             if (key is TranslationTable.FontRow or TranslationTable.BoldFontRow)
             {
                 CheckFonts(path, row, table, findings);
@@ -145,13 +145,13 @@ internal sealed class TranslationCheck
     {
         foreach (var (index, language) in table.Columns)
         {
-            var font = index < row.Cells.Length ? row.Cells[index].Trim() : string.Empty;
+            string font = index < row.Cells.Length ? row.Cells[index].Trim() : string.Empty;
             if (font.Length == 0)
             {
                 continue;
             }
 
-            var full = ContentPaths.IsSafeRelative(font) ? content.Resolve(font) : null;
+            string? full = ContentPaths.IsSafeRelative(font) ? content.Resolve(font) : null;
             if (full == null || !File.Exists(full))
             {
                 findings.Add(new ContentFinding(path, row.Line, row.Cells[0], $"the {language} font '{font}' is not a file of the content folder"));

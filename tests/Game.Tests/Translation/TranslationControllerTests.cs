@@ -55,10 +55,7 @@ public sealed class TranslationControllerTests
     }
 
     [Fact]
-    public void WithoutAControllerTheShortcutSaysError()
-    {
-        Assert.Equal("error", GameStatics.Running(host, () => TC.TR("menu.play")));
-    }
+    public void WithoutAControllerTheShortcutSaysError() => Assert.Equal("error", GameStatics.Running(host, () => TC.TR("menu.play")));
 
     [Fact]
     public void TheFirstContainerWithTheKeyWinsAndAMissingKeyNamesTheLanguage()

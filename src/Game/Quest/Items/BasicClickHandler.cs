@@ -6,5 +6,5 @@ public class BasicClickHandler : Behaviour, ITapHandler
 {
     public ClickedEvent OnClick = new();
 
-    public void OnTap(PointerEvent e) => OnClick.Invoke();
+    public void OnTap(PointerEvent pointer) => OnClick.Invoke();
 }

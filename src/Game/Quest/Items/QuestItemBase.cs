@@ -26,7 +26,7 @@ public abstract class QuestItemBase : Behaviour, IQuestItem, ITapHandler
         OnSetup();
     }
 
-    public void OnTap(PointerEvent e) => OnClick();
+    public void OnTap(PointerEvent pointer) => OnClick();
 
     public virtual void OnClick()
     {

@@ -2,8 +2,8 @@ using Mirthwick;
 using Nightglass.Engine;
 using Nightglass.Engine.Animation;
 using Nightglass.Engine.Hosting;
-using Nightglass.Engine.Serialization;
 using Nightglass.Engine.Rendering;
+using Nightglass.Engine.Serialization;
 
 /// <summary>
 /// An object that walks through an authored list of states, one step per accepted tap or listened key; it can

@@ -165,14 +165,14 @@ public class QuestCameraNavigator : Behaviour
             return;
         }
 
-        var tablet = IsTabletLayout(Host.Screen.Width, Host.Screen.Height);
+        bool tablet = IsTabletLayout(Host.Screen.Width, Host.Screen.Height);
         camera.ViewportRect = tablet ? new Rect(0f, 0.1f, 1f, 0.8f) : new Rect(0f, 0f, 1f, 1f);
         if (backTabletsCameraGO != null)
         {
             backTabletsCameraGO.SetActive(tablet);
         }
 
-        var panelPixels = 0f;
+        float panelPixels = 0f;
         var panel = uiController == null || uiController.InventoryPanel == null
             ? null
             : uiController.InventoryPanel.GetComponent<RectTransform>();
@@ -198,13 +198,13 @@ public class QuestCameraNavigator : Behaviour
     public static (float PanelOffset, float OrthographicSize) ComputePlacement(
         float aspect, float orthographicSize, float panelPixels, float screenPixels, float screenWidth, float screenHeight)
     {
-        var viewWidth = aspect * 2f * orthographicSize;
-        var panelWidth = viewWidth * panelPixels / screenPixels;
-        var size = orthographicSize / MathF.Max(2f * orthographicSize / screenHeight, (viewWidth - panelWidth) / screenWidth);
+        float viewWidth = aspect * 2f * orthographicSize;
+        float panelWidth = viewWidth * panelPixels / screenPixels;
+        float size = orthographicSize / MathF.Max(2f * orthographicSize / screenHeight, (viewWidth - panelWidth) / screenWidth);
 
         // The offset is half the panel's width in the view after the zoom; measured before it, the picture
         // would sit off the free area's centre whenever the size changes, as on the first screen of a scene.
-        var panelWidthAfterZoom = panelWidth * size / orthographicSize;
+        float panelWidthAfterZoom = panelWidth * size / orthographicSize;
         return (panelWidthAfterZoom * 0.5f, size);
     }
 }

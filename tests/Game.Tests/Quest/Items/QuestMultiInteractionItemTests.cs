@@ -230,7 +230,7 @@ public class QuestMultiInteractionItemTests
             }
         });
 
-        foreach (var key in posted.Split(','))
+        foreach (string key in posted.Split(','))
         {
             screen.PostEvent(key);
         }
