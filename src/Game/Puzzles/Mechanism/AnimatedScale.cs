@@ -1,5 +1,5 @@
-using Nightglass.Engine;
 using System.Numerics;
+using Nightglass.Engine;
 
 /// <summary>
 /// A meter whose pointer sweeps back and forth between two local x limits on game time; a tap counts while the

@@ -1,5 +1,5 @@
-using Nightglass.Engine;
 using System.Numerics;
+using Nightglass.Engine;
 
 /// <summary>
 /// A gauge piece: its state is the fill, 0 … <see cref="maxState"/>, shown as a bar that grows up from

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Nightglass.Engine.Audio;
 using Nightglass.Engine;
+using Nightglass.Engine.Audio;
 using Nightglass.Engine.Rendering;
 
 /// <summary>
@@ -46,7 +46,7 @@ public class MiniGameBMView : RealtimeMiniGameView<MiniGameBrainMachine, MiniGam
             return;
         }
 
-        var states = StatesOf(model.CopyData());
+        int[] states = StatesOf(model.CopyData());
         itemsList.Clear();
         var pieces = Pieces();
         for (int i = 0; i < pieces.Length; i++)
@@ -146,7 +146,7 @@ public class MiniGameBMView : RealtimeMiniGameView<MiniGameBrainMachine, MiniGam
     /// <summary>Solved: the green gauge rests at the answer and nothing moves any more.</summary>
     protected override void ShowState(MiniGameBMData state)
     {
-        var states = StatesOf(state);
+        int[] states = StatesOf(state);
         var pieces = Pieces();
         for (int i = 0; i < pieces.Length; i++)
         {
@@ -264,7 +264,7 @@ public class MiniGameBMView : RealtimeMiniGameView<MiniGameBrainMachine, MiniGam
 
     private static int[] StatesOf(MiniGameBMData data)
     {
-        var states = new int[5];
+        int[] states = new int[5];
         if (data.states != null)
         {
             data.states.AsSpan(0, Math.Min(5, data.states.Length)).CopyTo(states);

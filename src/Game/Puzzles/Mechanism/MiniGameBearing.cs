@@ -67,7 +67,7 @@ public class MiniGameBearing : MiniGame<MiniGameBearingData>
         // Short content gets room for every position rather than failing on the first count.
         if (state.Length < answerData.Length)
         {
-            var states = new int[answerData.Length];
+            int[] states = new int[answerData.Length];
             state.states?.CopyTo(states, 0);
             state.states = states;
         }

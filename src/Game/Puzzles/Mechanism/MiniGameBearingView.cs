@@ -115,7 +115,7 @@ public class MiniGameBearingView : RealtimeMiniGameView<MiniGameBearing, MiniGam
         int r = data.currentRound;
         if (data.states == null || data.states.Length <= r)
         {
-            var states = new int[r + 1];
+            int[] states = new int[r + 1];
             data.states?.CopyTo(states, 0);
             data.states = states;
         }

@@ -45,7 +45,7 @@ public class MiniGameBrainMachine : MiniGame<MiniGameBMData>
     protected override MiniGameBMData? SolvedState(MiniGameBMData current)
     {
         var solved = RecordCopy.Of(current);
-        var states = new int[5];
+        int[] states = new int[5];
         solved.states?.AsSpan(0, Math.Min(5, solved.states.Length)).CopyTo(states);
         states[4] = answerData.answer;
         solved.states = states;

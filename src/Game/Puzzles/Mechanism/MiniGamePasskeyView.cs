@@ -99,7 +99,7 @@ public class MiniGamePasskeyView : RealtimeMiniGameView<MiniGamePasskey, MiniGam
     {
         var state = Model == null ? new MiniGameKeycodeData() : Model.CopyData();
         int length = Model == null ? 0 : Model.answerData.Length;
-        var states = new int[length];
+        int[] states = new int[length];
         for (int i = 0; i < length; i++)
         {
             var pin = i < pins.Length ? pins[i] : null;

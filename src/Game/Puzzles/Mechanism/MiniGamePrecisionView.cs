@@ -99,7 +99,7 @@ public class MiniGamePrecisionView : RealtimeMiniGameView<MiniGamePrecision, Min
     public int[] BuildData()
     {
         int length = Model == null ? 1 : Math.Max(Model.answerData.Length, 1);
-        var states = new int[length];
+        int[] states = new int[length];
         states[0] = magnifier == null ? 0 : magnifier.GetCurrentStateId();
         return states;
     }

@@ -1,7 +1,7 @@
 using Mirthwick;
 using Mirthwick.Screen;
-using Nightglass.Engine.Audio;
 using Nightglass.Engine;
+using Nightglass.Engine.Audio;
 using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Physics;
 using Nightglass.Engine.UI;

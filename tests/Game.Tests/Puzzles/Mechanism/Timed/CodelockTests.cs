@@ -18,7 +18,7 @@ public class CodelockTests
         var room = new LockRoom(new QuestFixture());
         room.Keys.Take();
 
-        foreach (var c in presses.Split(' '))
+        foreach (string c in presses.Split(' '))
         {
             room.Lock.OnButtonClick(c);
         }
@@ -46,7 +46,7 @@ public class CodelockTests
     {
         var f = new QuestFixture();
         var room = new LockRoom(f);
-        foreach (var c in "7371")
+        foreach (char c in "7371")
         {
             room.Lock.OnButtonClick(c.ToString());
         }

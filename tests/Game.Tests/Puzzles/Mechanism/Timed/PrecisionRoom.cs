@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nightglass.Engine;
 using Nightglass.Engine.Animation;
 using Nightglass.Engine.Storage;
 using Nightglass.Game.Tests.Puzzles.Framework;

@@ -14,7 +14,7 @@ public class ShotgunRaceTests
     {
         var (race, recorder) = Visit(new QuestFixture());
 
-        foreach (var key in keys)
+        foreach (string key in keys)
         {
             race.OnQuestEvent(key);
             Step(race);
