@@ -15,7 +15,7 @@ public static class ValidateCommand
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
-        var checks = new AssetChecks(AssetFileChecks.Check, AssetFileChecks.ShaderNames);
+        var checks = new AssetChecks(AssetFileChecks.Check, AssetFileChecks.ShaderNames, AssetFileChecks.MissingGlyphs);
         var findings = new ContentValidator(contentRoot, DesktopProgram.ComponentAssemblies, assetChecks: checks).Run();
         foreach (var f in findings)
         {

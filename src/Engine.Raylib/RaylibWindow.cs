@@ -47,6 +47,19 @@ public sealed class RaylibWindow : IPlatformWindow, IDisposable
         Metrics = ReadMetrics();
     }
 
+    /// <summary>The borderless full screen (F11, Alt+Enter, or the game's menu).</summary>
+    public bool FullScreen
+    {
+        get => IsBorderless;
+        set
+        {
+            if (value != IsBorderless)
+            {
+                ToggleFullScreen();
+            }
+        }
+    }
+
     public void ToggleFullScreen()
     {
         ToggleBorderlessWindowed();

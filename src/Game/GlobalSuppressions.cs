@@ -23,3 +23,5 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "Published API name", Scope = "member", Target = "~P:Velquist.Translation.TranslationController.instance")]
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "Published API name", Scope = "member", Target = "~P:Velquist.Translation.TranslationController.systemLanguage")]
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "Published API name", Scope = "member", Target = "~P:Velquist.Translation.TranslationData.systemLanguage")]
+[assembly: SuppressMessage("Style", "IDE1006", Justification = "Published API name", Scope = "member", Target = "~F:Velquist.AutoBuilder.GameBuildInfo.infoPath")]
+[assembly: SuppressMessage("Style", "IDE1006", Justification = "Published API name", Scope = "member", Target = "~F:RatePopupDialog.minRating")]

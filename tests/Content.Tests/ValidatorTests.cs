@@ -65,6 +65,13 @@ public sealed class ValidatorTests : IDisposable
         // A bound call names a method no component of its target has.
         { Cottage, "method: ShowHintsScreen", "method: ShowHints", ["scenes/cottage.yaml:73: OnClick.calls[0].method: no component of 'Switcher' has a method ShowHints() without arguments to call"] },
 
+        // A call bound with an argument needs a method that takes one integer.
+        { Cottage, "method: ShowHintsScreen}", "method: ShowHintsScreen, arg: 1}", ["scenes/cottage.yaml:73: OnClick.calls[0].method: no component of 'Switcher' has a method ShowHintsScreen() with one integer argument"] },
+
+        // A scare cue shown at load fires at once; a scene with cues needs the Sound and Vibration they play by.
+        { Cottage, "      - LaunchThisScene: {index: 1}\n", "      - LaunchThisScene: {index: 1}\n      - JumpScare\n", ["scenes/cottage.yaml:6: the scare cue of 'Game' is shown at load", "scenes/cottage.yaml:6: 'Cottage' has scare cues but no Sound switch", "scenes/cottage.yaml:6: 'Cottage' has scare cues but no Vibration"] },
+        { Cottage, "      - LaunchThisScene: {index: 1}\n", "      - LaunchThisScene: {index: 1}\n      - Sound\n      - Vibration\n  - name: Knocks\n    active: false\n    components:\n      - JumpScare\n", [] },
+
         // A component item without a behaviour does nothing.
         { Cottage, "              - VisibilityBehaviour: {visible: false}\n", string.Empty, ["scenes/cottage.yaml:40: component item 'Screens/Kitchen/Stove' needs a trigger and at least one behaviour"] },
     };
@@ -177,9 +184,55 @@ public sealed class ValidatorTests : IDisposable
     }
 
     [Fact]
+    public void A_character_missing_from_the_font_of_its_language_is_found()
+    {
+        string content = RepoPaths.CopyFixture("Chapter", dir);
+        Directory.CreateDirectory(Path.Combine(content, "fonts"));
+        File.Copy(Path.Combine(RepoPaths.Content, "fonts", "NotoSans-Regular.ttf"), Path.Combine(content, "fonts", "NotoSans-Regular.ttf"));
+        string table = Path.Combine(content, "translations", "texts.csv");
+        var lines = File.ReadAllLines(table).ToList();
+        lines.Insert(1, "@font,fonts/NotoSans-Regular.ttf,fonts/NotoSans-Regular.ttf,fonts/NotoSans-Regular.ttf");
+        File.WriteAllLines(table, lines);
+
+        var findings = Validate(content);
+
+        // The Latin and Cyrillic face draws English and Russian; every kana and kanji of the Japanese texts is missing.
+        Assert.NotEmpty(findings);
+        Assert.All(findings, f => Assert.Matches(@"^translations/texts\.csv:1: [\w.]+: Japanese: '.' \(U\+[0-9A-F]{4}\) is not in the font 'fonts/NotoSans-Regular\.ttf'", f));
+        Assert.Contains("translations/texts.csv:1: title: Japanese: '小' (U+5C0F) is not in the font 'fonts/NotoSans-Regular.ttf' (run tools/subset-fonts.sh)", findings);
+    }
+
+    [Fact]
+    public void A_Japanese_font_row_naming_another_file_than_the_script_font_is_found()
+    {
+        string content = RepoPaths.CopyFixture("Chapter", dir);
+        Directory.CreateDirectory(Path.Combine(content, "fonts"));
+        foreach (string? font in new[] { "NotoSans-Regular.ttf", "NotoSansJP-Regular.otf" })
+        {
+            File.Copy(Path.Combine(RepoPaths.Content, "fonts", font), Path.Combine(content, "fonts", font));
+        }
+
+        string table = Path.Combine(content, "translations", "texts.csv");
+        var lines = File.ReadAllLines(table).ToList();
+        lines.Insert(1, "@font,fonts/NotoSans-Regular.ttf,fonts/NotoSans-Regular.ttf,fonts/NotoSans-Regular.ttf");
+        File.WriteAllLines(table, lines);
+
+        var findings = Validate(content);
+
+        Assert.Contains("translations/texts.csv:1: @font: the Japanese @font row names 'fonts/NotoSans-Regular.ttf', but its texts are drawn in the script font 'fonts/NotoSansJP-Regular.otf': name the same file", findings);
+        Assert.DoesNotContain(findings, f => f.Contains("is not in the font 'fonts/NotoSans-Regular.ttf'", StringComparison.Ordinal));
+    }
+
+    private static List<string> Validate(string content)
+    {
+        var checks = new AssetChecks(AssetFileChecks.Check, AssetFileChecks.ShaderNames, AssetFileChecks.MissingGlyphs);
+        return new ContentValidator(content, assetChecks: checks).Run().Select(f => f.ToString()).ToList();
+    }
+
+    [Fact]
     public void The_shipped_content_is_clean_for_the_backend_too()
     {
-        var checks = new AssetChecks(AssetFileChecks.Check, AssetFileChecks.ShaderNames);
+        var checks = new AssetChecks(AssetFileChecks.Check, AssetFileChecks.ShaderNames, AssetFileChecks.MissingGlyphs);
         var findings = new ContentValidator(RepoPaths.Content, Nightglass.Desktop.DesktopProgram.ComponentAssemblies, assetChecks: checks).Run();
         Assert.True(findings.Count == 0, string.Join("\n", findings));
     }

@@ -68,9 +68,11 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
         run.WaitForExit(TimeSpan.FromSeconds(60));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
 
-        // The launcher went on to the first room (scene 1), and the store says so where saves belong.
+        // The launcher erased the progress of a first run and went on to the game's start (scene 1, the grave), and
+        // the store it wrote lies where saves belong.
         string saves = Path.Combine(DataHome, DataFolder.AppFolderName);
-        Assert.Equal(1, SettingsStore.InFolder(saves).GetInt("LastLoadedScene", -1));
+        var stored = SettingsStore.InFolder(saves);
+        Assert.Equal((-1, 0), (stored.GetInt("LastLoadedScene", 99), stored.GetInt("MaxOpenChapter", 99)));
         Assert.False(File.Exists(Path.Combine(saves, FileLogSink.DefaultFileName)), "the log was written among the saves");
 
         var picture = PictureStats.Of(shot);

@@ -9,4 +9,8 @@ namespace Nightglass.Game.Validation;
 /// </summary>
 /// <param name="CheckFile">The problems of one file, each with file and line; none for kinds it does not read.</param>
 /// <param name="ShaderNames">Every shader name the renderer knows.</param>
-public sealed record AssetChecks(Func<string, string, IReadOnlyList<SceneProblem>> CheckFile, IReadOnlyCollection<string> ShaderNames);
+/// <param name="MissingGlyphs">Of the codepoints given, those a font file (full path) cannot draw; none: the texts' glyphs are not checked.</param>
+public sealed record AssetChecks(
+    Func<string, string, IReadOnlyList<SceneProblem>> CheckFile,
+    IReadOnlyCollection<string> ShaderNames,
+    Func<string, IEnumerable<int>, IReadOnlyList<int>>? MissingGlyphs = null);

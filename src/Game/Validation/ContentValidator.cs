@@ -128,6 +128,7 @@ public sealed class ContentValidator
         if (allBuilt)
         {
             CheckKeys(content, facts, findings);
+            CheckGlyphs(content, facts, findings);
         }
         else
         {
@@ -151,6 +152,7 @@ public sealed class ContentValidator
                 var loaded = new LoadedScene(entry, scene.RootObjects.ToList(), sources);
                 ScreenChecks.Run(loaded, findings);
                 CallChecks.Run(loaded, findings);
+                ScareChecks.Run(loaded, findings);
                 ItemKeyChecks.Run(loaded, findings);
                 PuzzleChecks.Run(loaded, findings);
                 BuildChecks.CheckIndexFields(loaded, build, findings);
@@ -221,6 +223,14 @@ public sealed class ContentValidator
         var translations = new TranslationCheck(content);
         translations.ReadTables(facts.SelectMany(f => f.Tables), findings);
         translations.CheckUses(facts.SelectMany(f => f.TextKeys), findings);
+    }
+
+    private void CheckGlyphs(ContentPaths content, List<SceneFacts> facts, List<ContentFinding> findings)
+    {
+        if (assetChecks?.MissingGlyphs is { } missing)
+        {
+            FontGlyphChecks.Run(content, facts.SelectMany(f => f.Tables), missing, findings);
+        }
     }
 
     private void WithHost(ContentPaths content, BuildList? build, Action<EngineHost, SceneFileLoader> check)
