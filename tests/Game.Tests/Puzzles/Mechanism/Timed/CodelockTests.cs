@@ -104,6 +104,21 @@ public class CodelockTests
         Assert.DoesNotContain("lock.glass", next.Keys.Take());
     }
 
+    [Fact]
+    public void Keypad_buttons_pass_their_character_through_a_bound_call_with_a_text()
+    {
+        var room = new LockRoom(new QuestFixture());
+        var keypad = new ClickedEvent();
+        foreach (var c in new[] { "7", "3", "7", "1" })
+        {
+            keypad.calls.Add(new ClickedEvent.Call { target = room.Lock.Transform, method = nameof(Codelock.OnButtonClick), text = c });
+        }
+
+        keypad.Invoke();
+
+        Assert.True(room.Lock.IsOpen);
+    }
+
     private sealed class LockRoom
     {
         public LockRoom(QuestFixture f)
