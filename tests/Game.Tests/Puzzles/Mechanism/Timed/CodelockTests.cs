@@ -109,7 +109,7 @@ public class CodelockTests
     {
         var room = new LockRoom(new QuestFixture());
         var keypad = new ClickedEvent();
-        foreach (var c in new[] { "7", "3", "7", "1" })
+        foreach (string c in new[] { "7", "3", "7", "1" })
         {
             keypad.calls.Add(new ClickedEvent.Call { target = room.Lock.Transform, method = nameof(Codelock.OnButtonClick), text = c });
         }
