@@ -257,7 +257,7 @@ def shotgun(stage):
     s = Svg(3 * U, 3 * U, f"The shotgun, stage {stage} of 2")
     c = 1.5 * U
     s.add(circle(c, c, 170, BRASS1), circle(c, c, 160, s.rad([(0, WOOD4), (1, INK1)])))
-    tilt = -18 * stage
+    tilt = 18 * stage
     gun = [rect(c - 130, c - 14, 190, 28, IRON3, rx=8), rect(c - 130, c - 6, 190, 6, IRON4),
            poly([(c + 50, c - 16), (c + 140, c + 6), (c + 140, c + 46), (c + 40, c + 18)], WOOD5, stroke=WOOD2, sw=3)]
     s.add(group(gun, transform=f"rotate({tilt} {c} {c})"))
