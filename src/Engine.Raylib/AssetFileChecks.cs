@@ -20,28 +20,6 @@ public static class AssetFileChecks
     /// <summary>The shader of the camera's full-screen pass.</summary>
     public const string PostEffectShaderName = "PostEffect";
 
-    /// <summary>The codepoints (of those given) that a font file has no glyph for; all of them when the file cannot be read as a font.</summary>
-    public static IReadOnlyList<int> MissingGlyphs(string fullPath, IEnumerable<int> codepoints)
-    {
-        ArgumentNullException.ThrowIfNull(fullPath);
-        ArgumentNullException.ThrowIfNull(codepoints);
-        List<int> asked = [.. codepoints];
-        try
-        {
-            if (FontTables(File.ReadAllBytes(fullPath)) != null)
-            {
-                return asked;
-            }
-
-            using var face = new FontFace(fullPath, fullPath);
-            return asked.FindAll(c => !face.Covers(c));
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            return asked;
-        }
-    }
-
     /// <summary>The problems of one file (none for a kind this backend does not read).</summary>
     public static IReadOnlyList<SceneProblem> Check(string contentPath, string fullPath)
     {

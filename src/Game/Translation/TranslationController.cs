@@ -60,11 +60,18 @@ public class TranslationController : Behaviour
         }
 
         int language = IsFirstRun() ? (int)Host.Device.SystemLanguage : LoadLocaleChoose();
-        if (!LoadLocalization(language))
+        if (!LoadLocalization(language) && !(IsChinese(language) && LoadLocalization((int)SystemLanguageFixed.ChineseSimplified)))
         {
             LoadLocalization((int)SystemLanguageFixed.English);
         }
     }
+
+    /// <summary>
+    /// Any Chinese system language (Traditional, as zh-TW, zh-HK and zh-Hant report, or plain Chinese): without a
+    /// table of its own it reads Simplified Chinese rather than English.
+    /// </summary>
+    public static bool IsChinese(int language) =>
+        language is (int)SystemLanguageFixed.Chinese or (int)SystemLanguageFixed.ChineseSimplified or (int)SystemLanguageFixed.ChineseTraditional;
 
     public bool IsFirstRun() => !Host.Settings.HasKey(PrefsKey);
 
