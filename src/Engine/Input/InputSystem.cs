@@ -27,6 +27,7 @@ public sealed class InputSystem
     private GameObject? pressTarget;
     private bool dragging;
     private Vector2 lastDragPosition;
+    private GameObject? hoverTarget;
 
     public InputSystem(Log log, Screen screen, RenderRegistry rendering)
     {
@@ -53,6 +54,18 @@ public sealed class InputSystem
 
     public bool IsDragging => dragging;
 
+    /// <summary>
+    /// The topmost target under the pointer as of this frame's dispatch, pressed or not (null over nothing). Asked
+    /// of the raycasters once a frame, so hover feedback costs one raycast and no allocation.
+    /// </summary>
+    public GameObject? HoverTarget => hoverTarget != null && !hoverTarget.IsDestroyed ? hoverTarget : null;
+
+    /// <summary>Whether the pointer stood over the window at the last read (false before any read).</summary>
+    public bool HasPointer { get; private set; }
+
+    /// <summary>Whether the backend should hide the system cursor (the game draws its own).</summary>
+    public bool SystemCursorHidden { get; set; }
+
     public bool WasKeyPressed(string key) => keysPressed.Contains(key);
 
     public void AddRaycaster(IPointerRaycaster raycaster)
@@ -74,6 +87,7 @@ public sealed class InputSystem
     internal void BeginFrame()
     {
         var state = injected ?? Source?.ReadPointer() ?? new PointerState(PointerPosition, false);
+        HasPointer = injected != null || Source != null;
         PointerPosition = state.Position;
         PointerPressedThisFrame = state.Down && !wasDown;
         PointerReleasedThisFrame = !state.Down && wasDown;
@@ -109,6 +123,8 @@ public sealed class InputSystem
     /// <summary>Runs in <see cref="FramePhase.Dispatch"/>.</summary>
     internal void Dispatch()
     {
+        hoverTarget = HasPointer && Raycast(PointerPosition, out var hover) ? hover.Target : null;
+
         if (PointerPressedThisFrame)
         {
             dragging = false;

@@ -247,6 +247,20 @@ public class QuestScreen : Behaviour
         }
     }
 
+    /// <summary>Whether a line for the tooltip bar waits among the keys posted this frame.</summary>
+    internal bool LinePending()
+    {
+        foreach (var key in postponedEvents)
+        {
+            if (key.StartsWith(TooltipPrefix, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void DeliverPostponed(string key)
     {
         if (key.StartsWith(TooltipPrefix, StringComparison.Ordinal))
