@@ -119,6 +119,14 @@ def ui_files():
         ("ui/tooltip_bar.svg", ui.tooltip_bar()),
         ("ui/splash_logo.svg", ui.splash_logo()),
         ("ui/end_card.svg", ui.end_card()),
+        ("ui/cursor_plain.svg", ui.cursor("plain")),
+        ("ui/cursor_look.svg", ui.cursor("look")),
+        ("ui/cursor_take.svg", ui.cursor("take")),
+        ("ui/cursor_way.svg", ui.cursor("way")),
+        ("ui/cursor_held.svg", ui.cursor("held")),
+        ("ui/hover_glow.svg", ui.hover_glow()),
+        ("ui/hotspot_marker.svg", ui.hotspot_marker()),
+        ("ui/hotspots_button.svg", ui.hotspots_button()),
     ]
 
 

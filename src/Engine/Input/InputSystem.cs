@@ -28,6 +28,8 @@ public sealed class InputSystem
     private bool dragging;
     private Vector2 lastDragPosition;
     private GameObject? hoverTarget;
+    private readonly HashSet<string> heldKeys = new(StringComparer.Ordinal);
+    private bool cursorHiddenApplied;
 
     public InputSystem(Log log, Screen screen, RenderRegistry rendering)
     {
@@ -63,8 +65,19 @@ public sealed class InputSystem
     /// <summary>Whether the pointer stood over the window at the last read (false before any read).</summary>
     public bool HasPointer { get; private set; }
 
-    /// <summary>Whether the backend should hide the system cursor (the game draws its own).</summary>
+    /// <summary>Whether the system's cursor is hidden because the game draws its own; applied at the next read.</summary>
     public bool SystemCursorHidden { get; set; }
+
+    /// <summary>The target the pointer was pressed on, while it is held (null otherwise).</summary>
+    public GameObject? PressTarget => PointerHeld && pressTarget != null && !pressTarget.IsDestroyed ? pressTarget : null;
+
+    /// <summary>Whether a key is held down now; a key a test holds counts too.</summary>
+    public bool IsKeyHeld(string key) => heldKeys.Contains(key) || (Source?.IsKeyHeld(key) ?? false);
+
+    /// <summary>Holds a key down (tests, scripted play) until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(string key) => heldKeys.Add(key);
+
+    public void ReleaseKey(string key) => heldKeys.Remove(key);
 
     public bool WasKeyPressed(string key) => keysPressed.Contains(key);
 
@@ -88,6 +101,11 @@ public sealed class InputSystem
     {
         var state = injected ?? Source?.ReadPointer() ?? new PointerState(PointerPosition, false);
         HasPointer = injected != null || Source != null;
+        if (Source != null && SystemCursorHidden != cursorHiddenApplied)
+        {
+            cursorHiddenApplied = SystemCursorHidden;
+            Source.SetSystemCursorShown(!SystemCursorHidden);
+        }
         PointerPosition = state.Position;
         PointerPressedThisFrame = state.Down && !wasDown;
         PointerReleasedThisFrame = !state.Down && wasDown;
