@@ -42,6 +42,16 @@ public class Tooltip : Behaviour
         startTimestamp = Host.Time.RealtimeSinceStartup;
     }
 
+    /// <summary>Takes the line off the bar at once.</summary>
+    public void Clear()
+    {
+        startTimestamp = float.NegativeInfinity;
+        if (text != null && text.Enabled)
+        {
+            text.Enabled = false;
+        }
+    }
+
     protected override void LateUpdate()
     {
         if (text == null)

@@ -247,6 +247,9 @@ public class QuestScreen : Behaviour
         }
     }
 
+    /// <summary>The screen's items as set up (destroyed ones may linger until the next delivery; check them).</summary>
+    internal IReadOnlyList<IQuestItem> Items => questItems;
+
     /// <summary>Whether a line for the tooltip bar waits among the keys posted this frame.</summary>
     internal bool LinePending()
     {
