@@ -211,20 +211,8 @@ public class HotspotFeedback : Behaviour
         } ?? cursorPlain;
 
         var rect = cursor.RectTransform;
-        if (cursorParent == null && cursor.Transform.Parent is { } up)
-        {
-            cursorParent = up.GameObject.GetComponent<RectTransform>();
-        }
-
-        var parent = cursorParent;
-        var at = pointer;
-        if (parent != null)
-        {
-            var local = parent.ScreenToLocalPoint(pointer);
-            var size = parent.Size;
-            var parentPivot = parent.Pivot;
-            at = local - new Vector2((rect.AnchorMin.X - parentPivot.X) * size.X, (rect.AnchorMin.Y - parentPivot.Y) * size.Y);
-        }
+        cursorParent ??= UiPointer.ParentOf(rect);
+        var at = UiPointer.AnchoredAt(rect, cursorParent, pointer);
 
         if (!ReferenceEquals(cursor.Sprite, sprite) || rect.AnchoredPosition != at || cursor.Enabled != shown || !cursorDrawn)
         {

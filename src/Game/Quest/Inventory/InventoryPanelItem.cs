@@ -1,9 +1,11 @@
+using System.Numerics;
 using Nightglass.Engine;
+using Nightglass.Engine.Input;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.UI;
 
 /// <summary>One slot button of the inventory panel: shows a copy of its inventory slot and its selection.</summary>
-public class InventoryPanelItem : Behaviour
+public class InventoryPanelItem : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     [EditorField]
     private Image? backgroundImage = null;
@@ -63,6 +65,30 @@ public class InventoryPanelItem : Behaviour
     }
 
     public bool IsEmpty() => string.IsNullOrEmpty(Key);
+
+    public void OnBeginDrag(PointerEvent e)
+    {
+        if (panel != null)
+        {
+            panel.BeginItemDrag(this, e.ScreenPosition);
+        }
+    }
+
+    public void OnDrag(PointerEvent e)
+    {
+        if (panel != null)
+        {
+            panel.DragItem(e.ScreenPosition);
+        }
+    }
+
+    public void OnEndDrag(PointerEvent e)
+    {
+        if (panel != null)
+        {
+            panel.DropItem(e);
+        }
+    }
 
     public void Clear()
     {

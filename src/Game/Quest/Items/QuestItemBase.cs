@@ -87,7 +87,7 @@ public abstract class QuestItemBase : Behaviour, IQuestItem, ITapHandler
     private void Answer(QuestGame game, string held, bool holding, bool wouldRefuse, bool wasLocked)
     {
         var target = screen;
-        if (target == null || target.LinePending())
+        if (target == null || target.LineSaidThisFrame())
         {
             return;
         }
