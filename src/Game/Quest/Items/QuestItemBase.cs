@@ -54,7 +54,13 @@ public abstract class QuestItemBase : Behaviour, IQuestItem, ITapHandler
 
         string held = game.SelectedItemKey;
         bool holding = !string.Equals(held, QuestGame.defaultPointerKey, StringComparison.Ordinal);
-        bool wouldRefuse = WhyNot(held).Length > 0;
+        string reason = WhyNot(held);
+        bool wouldRefuse = reason.Length > 0;
+        if (wouldRefuse)
+        {
+            game.LastRefusal = (GameObject.Name, reason);
+        }
+
         bool wasLocked = IsLocked;
         OnClick();
         Answer(game, held, holding, wouldRefuse, wasLocked);

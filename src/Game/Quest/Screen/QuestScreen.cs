@@ -270,6 +270,11 @@ public class QuestScreen : Behaviour
 
     private void DeliverPostponed(string key)
     {
+        if (screenSwitcher != null && !key.StartsWith(GlobalPrefix, StringComparison.Ordinal))
+        {
+            screenSwitcher.Journal.Record(key, Host.Time.RealtimeSinceStartup);
+        }
+
         if (key.StartsWith(TooltipPrefix, StringComparison.Ordinal))
         {
             if (screenSwitcher != null)

@@ -11,6 +11,8 @@ public class ScreenSwitcher : Behaviour
 {
     public QuestScreen? hintsScreen;
 
+    private const string GlobalKeyPrefix = "global.";
+
     private SceneVariables? sceneVariables;
 
     /// <summary>How many of the last lines said in the scene the message log keeps.</summary>
@@ -22,6 +24,9 @@ public class ScreenSwitcher : Behaviour
 
     /// <summary>A line (its translation key) went to the tooltip bar.</summary>
     public event Action<string>? OnLineSaid;
+
+    /// <summary>The event keys heard in this scene lately (the development console lists them).</summary>
+    public Nightglass.Game.Dev.KeyJournal Journal { get; } = new();
 
     /// <summary>The keys of the last lines said in this scene, oldest first, for the message log.</summary>
     public IReadOnlyList<string> SaidLines => saidLines;
@@ -142,6 +147,7 @@ public class ScreenSwitcher : Behaviour
 
     public void PostEvent(string key)
     {
+        Journal.Record(GlobalKeyPrefix + key, Host.Time.RealtimeSinceStartup);
         if (sceneVariables != null)
         {
             sceneVariables.ProceedEvent(key);
