@@ -100,6 +100,10 @@ public static class CompositionRoot
         if (opened)
         {
             SceneErrorScreen.Install(host);
+            if (options.Dev)
+            {
+                Nightglass.Game.Dev.DevConsoleView.Install(host);
+            }
         }
 
         return opened;
