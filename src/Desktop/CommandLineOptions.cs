@@ -43,6 +43,11 @@ public sealed record CommandLineOptions
     /// <summary>A play script to run instead of waiting for a player.</summary>
     public string? Play { get; init; }
 
+    /// <summary>Whether --size or --fullscreen was given, so the remembered window does not override it.</summary>
+    public bool SizeGiven { get; init; }
+
+    public bool FullscreenGiven { get; init; }
+
     /// <summary>The development console (the key left of 1 opens it); off unless asked for.</summary>
     public bool Dev { get; init; }
 
@@ -102,13 +107,14 @@ public sealed record CommandLineOptions
             Validate = result.GetValue(validate),
             Play = result.GetValue(play),
             Dev = result.GetValue(dev),
+            FullscreenGiven = result.GetValue(fullscreen),
         };
 
         if (result.GetValue(size) is { } sizeText)
         {
             if (TryParseSize(sizeText, out int w, out int h))
             {
-                options = options with { Width = w, Height = h };
+                options = options with { Width = w, Height = h, SizeGiven = true };
             }
             else
             {

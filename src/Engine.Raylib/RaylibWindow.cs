@@ -39,6 +39,11 @@ public sealed class RaylibWindow : IPlatformWindow, IDisposable
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 180);
         SetTargetFPS(options.TargetFps);
+        if (options.X is { } x && options.Y is { } y)
+        {
+            WindowPlacement.MoveIfVisible(x, y);
+        }
+
         if (options.Fullscreen)
         {
             ToggleFullScreen();
