@@ -89,6 +89,7 @@ public static class WindowProgram
         int code;
         if (CompositionRoot.OpenFirstScene(host, options))
         {
+            Nightglass.Game.Presentation.PauseScreen.Install(host);
             code = CompositionRoot.ExitCodeAfterRun(host, loop.Run(host, platform, options.Frames));
 
             // The quit save has run; the window's place goes into the store with one more write.

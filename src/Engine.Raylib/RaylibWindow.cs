@@ -65,6 +65,24 @@ public sealed class RaylibWindow : IPlatformWindow, IDisposable
 
     public bool Minimized => IsOpen && IsWindowMinimized();
 
+    // A window that never had the focus (a display without a window manager) does not count as having lost it.
+    private bool hadFocus;
+
+    public bool LostFocus
+    {
+        get
+        {
+            if (!IsOpen)
+            {
+                return false;
+            }
+
+            bool focused = IsWindowFocused();
+            hadFocus |= focused;
+            return hadFocus && !focused;
+        }
+    }
+
     /// <summary>Before each step: full-screen keys, then the size and scale.</summary>
     public void BeginFrame()
     {

@@ -120,7 +120,7 @@ public sealed class FrameLoop : IDisposable
                 }
 
                 Resize(host.Screen, window.Metrics);
-                minimize.Update(window.Minimized, host);
+                minimize.Update(window.Minimized || window.LostFocus, host);
                 if (paced)
                 {
                     // Our own clock: frames the platform does not present are not timed by the display.

@@ -12,6 +12,9 @@ public interface IPlatformWindow
     /// <summary>True while the window is minimised.</summary>
     bool Minimized { get; }
 
+    /// <summary>True once the window had the focus and has lost it (a window never focused has not lost it).</summary>
+    bool LostFocus => false;
+
     /// <summary>Before each step: the window's own keys (full-screen switch) and its size.</summary>
     void BeginFrame();
 }
