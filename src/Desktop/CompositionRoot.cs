@@ -100,6 +100,7 @@ public static class CompositionRoot
         if (opened)
         {
             SceneErrorScreen.Install(host);
+            Nightglass.Game.Presentation.TextSize.Install(host);
             if (options.Dev)
             {
                 Nightglass.Game.Dev.DevConsoleView.Install(host);
