@@ -99,11 +99,12 @@ public class DevConsoleView : Behaviour
             changed = true;
         }
 
+        bool shift = input.IsKeyHeld("LeftShift") || input.IsKeyHeld("RightShift");
         foreach (var key in TypedKeys)
         {
             if (line.Length < MaxLine && input.WasKeyPressed(key))
             {
-                line.Append(Typed(key));
+                line.Append(shift && key == "Minus" ? '_' : Typed(key));
                 changed = true;
             }
         }

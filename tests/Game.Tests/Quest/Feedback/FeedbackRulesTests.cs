@@ -241,4 +241,27 @@ public class FeedbackRulesTests
         Assert.Equal(1, feedback.MarkedCount);
         Assert.Equal(1, f.Settings.GetInt(HotspotFeedback.UnusedOnlyKey, 0));
     }
+
+    [Fact]
+    public void A_spots_glint_goes_once_its_line_is_read()
+    {
+        var f = new QuestFixture();
+        ComponentItem spot = null!;
+        SpriteRenderer glint = null!;
+        f.Screen("room", root =>
+        {
+            spot = f.Item<ComponentItem>(root, "spot");
+            glint = spot.GameObject.AddComponent<SpriteRenderer>();
+            spot.tooltipText = "tt.room.spot";
+            spot.GameObject.AddComponent<EventTrigger>().eventKey = "never";
+            spot.GameObject.AddComponent<VisibilityBehaviour>();
+            spot.GameObject.AddComponent<Sparkle>();
+        });
+        f.H.Step();
+        Assert.True(glint.Enabled);
+
+        spot.OnClick();
+        f.H.Step();
+        Assert.False(glint.Enabled);
+    }
 }
