@@ -81,6 +81,9 @@ public sealed class InputSystem
 
     public bool WasKeyPressed(string key) => keysPressed.Contains(key);
 
+    /// <summary>The keys pressed since the last frame in the order they were pressed (typing reads this).</summary>
+    public IReadOnlyList<string> KeysPressedInOrder => keysScratch;
+
     public void AddRaycaster(IPointerRaycaster raycaster)
     {
         raycasters.Add(raycaster);

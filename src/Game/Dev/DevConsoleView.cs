@@ -100,9 +100,9 @@ public class DevConsoleView : Behaviour
         }
 
         bool shift = input.IsKeyHeld("LeftShift") || input.IsKeyHeld("RightShift");
-        foreach (var key in TypedKeys)
+        foreach (var key in input.KeysPressedInOrder)
         {
-            if (line.Length < MaxLine && input.WasKeyPressed(key))
+            if (line.Length < MaxLine && Array.IndexOf(TypedKeys, key) >= 0)
             {
                 line.Append(shift && key == "Minus" ? '_' : Typed(key));
                 changed = true;

@@ -103,7 +103,7 @@ public class MessageLog : Behaviour
         var lines = screenSwitcher == null ? null : screenSwitcher.SaidLines;
         if (lines == null || lines.Count == 0)
         {
-            return LC.TR("ui.log.empty");
+            return Translate("ui.log.empty");
         }
 
         var text = new StringBuilder();
@@ -114,9 +114,16 @@ public class MessageLog : Behaviour
                 text.Append('\n');
             }
 
-            text.Append(LC.TR(key));
+            text.Append(Translate(key));
         }
 
         return text.ToString();
+    }
+
+    // As the scene's own labels do: its translation table, else the localisation table.
+    private string Translate(string key)
+    {
+        var translation = TranslationController.Of(Host);
+        return translation != null ? TC.Translate(translation, key) : LC.Translate(LocalizationController.Of(Host), key);
     }
 }
