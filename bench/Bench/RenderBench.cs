@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Nightglass.Engine;
 using Nightglass.Desktop;
+using Nightglass.Engine;
 using Nightglass.Engine.Content;
 using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Raylib;
@@ -12,9 +12,9 @@ using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineColor = Nightglass.Engine.Rendering.Color;
 using EngineFont = Nightglass.Engine.Rendering.Font;
-using RlColor = Raylib_cs.Color;
 using Image = Raylib_cs.Image;
 using Material = Nightglass.Engine.Rendering.Material;
+using RlColor = Raylib_cs.Color;
 
 namespace Nightglass.Bench;
 
@@ -33,8 +33,8 @@ public static class RenderBench
 
     public static int Run(string[] args)
     {
-        var content = ContentPaths.Locate() ?? throw new DirectoryNotFoundException("content/ not found");
-        if (!DisplayProbe.CanOpenWindow(out var reason))
+        string content = ContentPaths.Locate() ?? throw new DirectoryNotFoundException("content/ not found");
+        if (!DisplayProbe.CanOpenWindow(out string? reason))
         {
             Console.Error.WriteLine($"render benchmarks need a window: {reason}");
             return 3;
@@ -75,7 +75,7 @@ public static class RenderBench
 
     private static string? FindFont(ContentPaths content)
     {
-        var own = content.Resolve("fonts/NotoSans-Regular.ttf");
+        string? own = content.Resolve("fonts/NotoSans-Regular.ttf");
         if (own != null && File.Exists(own))
         {
             return own;
@@ -90,7 +90,7 @@ public static class RenderBench
     private static void FrameBench(string contentRoot, int frames, string? screenshot)
     {
         var content = new ContentPaths(contentRoot);
-        var fontPath = FindFont(content) ?? throw new FileNotFoundException("no NotoSans-Regular.ttf in content/fonts or the system");
+        string fontPath = FindFont(content) ?? throw new FileNotFoundException("no NotoSans-Regular.ttf in content/fonts or the system");
         // The program's own window platform, uncapped; the bare loop draws in the same window.
         using var platform = WindowProgram.CreatePlatform(new CommandLineOptions { Width = 1280, Height = 720, FixedStep = true }, scripted: false);
         platform.Open(new Nightglass.Engine.Diagnostics.Log());
@@ -173,7 +173,7 @@ public static class RenderBench
                 }
             }
 
-            var arr = cps.ToArray();
+            int[] arr = cps.ToArray();
             font = LoadFontFromMemory(".ttf", File.ReadAllBytes(fontPath), (int)RenderBenchScene.TextSize, arr, arr.Length);
             SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             shader = LoadShaderFromMemory(null, PostEffectPass.FragmentSource);
@@ -308,7 +308,7 @@ public static class RenderBench
         {
             renderer.KeepLastFrame = true;
             Frame();
-            Console.WriteLine(renderer.SaveLastFrame(path, out var error) ? $"  saved our last frame to {path}" : $"  no screenshot: {error}");
+            Console.WriteLine(renderer.SaveLastFrame(path, out string? error) ? $"  saved our last frame to {path}" : $"  no screenshot: {error}");
             renderer.KeepLastFrame = false;
         }
 
@@ -335,16 +335,16 @@ public static class RenderBench
 
     private static void StartupBench(string contentRoot, int runs)
     {
-        var self = typeof(RenderBench).Assembly.Location;
-        var program = BuildProgram(contentRoot);
-        var data = Directory.CreateTempSubdirectory("ng-bench").FullName;
+        string self = typeof(RenderBench).Assembly.Location;
+        string program = BuildProgram(contentRoot);
+        string data = Directory.CreateTempSubdirectory("ng-bench").FullName;
         var bare = new List<double>();
         var first = new List<double>();
         var scene = new List<double>();
         for (int i = 0; i < runs; i++)
         {
             bare.Add(Child(self, [BareChild], "first-frame ")[0]);
-            var ours = Child(program, ["--frames", "2", "--size", "1280x720", "--data-dir", data], "[Info] First frame drawn ", "[Info] First scene frame drawn ");
+            double[] ours = Child(program, ["--frames", "2", "--size", "1280x720", "--data-dir", data], "[Info] First frame drawn ", "[Info] First scene frame drawn ");
             first.Add(ours[0]);
             scene.Add(ours[1]);
         }
@@ -362,17 +362,17 @@ public static class RenderBench
     /// <summary>Builds the program in this benchmark's configuration and returns its assembly.</summary>
     private static string BuildProgram(string contentRoot)
     {
-        var repo = Path.GetDirectoryName(contentRoot)!;
+        string repo = Path.GetDirectoryName(contentRoot)!;
         string config = typeof(RenderBench).Assembly.Location.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, WorkingDirectory = repo, RedirectStandardOutput = true };
-        foreach (var a in new[] { "build", "src/Desktop", "-c", config, "-v", "q", "-nologo" })
+        foreach (string? a in new[] { "build", "src/Desktop", "-c", config, "-v", "q", "-nologo" })
         {
             info.ArgumentList.Add(a);
         }
 
         using (var p = Process.Start(info)!)
         {
-            var log = p.StandardOutput.ReadToEnd();
+            string log = p.StandardOutput.ReadToEnd();
             p.WaitForExit();
             if (p.ExitCode != 0)
             {
@@ -385,7 +385,7 @@ public static class RenderBench
 
     private static double Median(List<double> xs)
     {
-        var s = xs.Order().ToArray();
+        double[] s = xs.Order().ToArray();
         return s.Length % 2 == 1 ? s[s.Length / 2] : (s[(s.Length / 2) - 1] + s[s.Length / 2]) / 2;
     }
 
@@ -394,19 +394,19 @@ public static class RenderBench
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add(assembly);
-        foreach (var a in args)
+        foreach (string a in args)
         {
             info.ArgumentList.Add(a);
         }
 
         using var p = Process.Start(info)!;
-        var stdout = p.StandardOutput.ReadToEnd();
-        var stderr = p.StandardError.ReadToEnd();
+        string stdout = p.StandardOutput.ReadToEnd();
+        string stderr = p.StandardError.ReadToEnd();
         p.WaitForExit();
-        var values = new double[markers.Length];
+        double[] values = new double[markers.Length];
         for (int m = 0; m < markers.Length; m++)
         {
-            var line = stdout.Split('\n').FirstOrDefault(l => l.StartsWith(markers[m], StringComparison.Ordinal))
+            string line = stdout.Split('\n').FirstOrDefault(l => l.StartsWith(markers[m], StringComparison.Ordinal))
                 ?? throw new InvalidOperationException($"'{markers[m]}' not printed (exit {p.ExitCode}): {stdout}{stderr}");
             values[m] = double.Parse(line[markers[m].Length..].Split(' ')[0], CultureInfo.InvariantCulture);
         }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Nightglass.Engine;
-using Nightglass.Engine.Rendering;
 
 namespace Nightglass.Bench;
 

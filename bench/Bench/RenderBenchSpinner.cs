@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nightglass.Engine;
 
 namespace Nightglass.Bench;

@@ -1,4 +1,3 @@
-using Nightglass.Engine;
 using Nightglass.Engine.Content;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Hosting;
@@ -28,7 +27,7 @@ public static class DesktopProgram
             return exit;
         }
 
-        var contentRoot = ContentPaths.Locate();
+        string? contentRoot = ContentPaths.Locate();
         if (contentRoot == null)
         {
             Console.Error.WriteLine("nightglass: the content folder (content/ with build.yaml) was not found next to the program or above the working directory");
@@ -52,8 +51,8 @@ public static class DesktopProgram
             return PlayCommand.Run(options, contentRoot, Console.Out, Console.Error);
         }
 
-        var dataDir = DataFolder.Resolve(options.DataDir);
-        var logDir = LogFolder.Resolve(options.DataDir);
+        string dataDir = DataFolder.Resolve(options.DataDir);
+        string logDir = LogFolder.Resolve(options.DataDir);
         FileLogSink fileLog;
         try
         {
@@ -67,7 +66,8 @@ public static class DesktopProgram
 
         using (fileLog)
         {
-            var host = CompositionRoot.CreateHost(options, dataDir, fileLog);
+            using var log = CompositionRoot.ProgramLog(options, fileLog);
+            var host = CompositionRoot.CreateHost(options, dataDir, log);
             using var loop = new FrameLoop { Pacing = CompositionRoot.PacingFor(options) };
             return options.Headless ? RunHeadless(host, contentRoot, options, loop) : WindowProgram.Run(host, contentRoot, options, loop);
         }

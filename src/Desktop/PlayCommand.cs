@@ -1,9 +1,8 @@
 using System.Globalization;
-using Nightglass.Engine;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Hosting;
-using Nightglass.Engine.Storage;
 using Nightglass.Engine.Scripting;
+using Nightglass.Engine.Storage;
 
 namespace Nightglass.Desktop;
 
@@ -36,7 +35,7 @@ public static class PlayCommand
         }
 
         bool temporary = options.DataDir == null;
-        var dataDir = temporary ? Directory.CreateTempSubdirectory("nightglass-play-").FullName : DataFolder.Resolve(options.DataDir!);
+        string dataDir = temporary ? Directory.CreateTempSubdirectory("nightglass-play-").FullName : DataFolder.Resolve(options.DataDir!);
         try
         {
             return Run(script, options, contentRoot, dataDir, temporary, output, error);
@@ -69,8 +68,9 @@ public static class PlayCommand
                 ? $"Playing {options.Play} ({script.Steps.Count} steps) on a fresh data folder, removed at the end ({dataDir})"
                 : $"Playing {options.Play} ({script.Steps.Count} steps) on the data folder {dataDir}");
             using var signals = new FrameLoop();
-            var session = new PlaySession(options, contentRoot, dataDir, fileLog);
-            return options.Headless ? session.RunHeadless(script, signals, output, error) : WindowProgram.Play(session, script, options, fileLog, signals, output, error);
+            using var log = CompositionRoot.ProgramLog(options, fileLog);
+            var session = new PlaySession(options, contentRoot, dataDir, log);
+            return options.Headless ? session.RunHeadless(script, signals, output, error) : WindowProgram.Play(session, script, options, log, signals, output, error);
         }
     }
 

@@ -1,4 +1,3 @@
-using Nightglass.Engine;
 using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Scenes.Files;
 
@@ -21,17 +20,17 @@ public static class ScenePictures
     /// </summary>
     public static IReadOnlyList<string> NamedBy(EngineHost host, int buildIndex) => Of(host, buildIndex, followFiles: false);
 
-    private static IReadOnlyList<string> Of(EngineHost host, int buildIndex, bool followFiles)
+    private static List<string> Of(EngineHost host, int buildIndex, bool followFiles)
     {
         var content = host.Assets.Content;
-        var file = host.Scenes.Build.ByIndex(buildIndex)?.File;
+        string? file = host.Scenes.Build.ByIndex(buildIndex)?.File;
         if (file == null || content == null)
         {
             return [];
         }
 
         var found = new List<string>();
-        foreach (var path in ContentReferences.NamedBy(content, file, followFiles, PictureExtensions))
+        foreach (string path in ContentReferences.NamedBy(content, file, followFiles, PictureExtensions))
         {
             if (content.Resolve(path) is { } picture && File.Exists(picture))
             {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Nightglass.Engine;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Raylib;
@@ -33,7 +32,7 @@ public static class WindowProgram
 
         Action<string>? report = options.ReportInput ? line => Console.Out.WriteLine(line) : null;
         double spacing = scripted && options.FixedStep ? 1.0 / FixedStepDrawsPerSecond : 0;
-        return new RaylibPlatform(new RaylibPlatformOptions(window, options.Screenshot != null, SkipStillFrames: !scripted, report, spacing));
+        return new RaylibPlatform(new RaylibPlatformOptions(window, options.Screenshot != null, SkipStillFrames: !scripted, report, spacing, options.Verbose));
     }
 
     /// <summary>Enough for a person to follow a script played on a fixed step; drawing more would only slow it.</summary>
@@ -107,7 +106,7 @@ public static class WindowProgram
 
         if (options.Screenshot is { } shot)
         {
-            if (SaveScreenshot(platform, shot, out var error))
+            if (SaveScreenshot(platform, shot, out string? error))
             {
                 host.Log.Info($"Saved the last frame to {Path.GetFullPath(shot)}");
             }
@@ -123,12 +122,11 @@ public static class WindowProgram
     }
 
     /// <summary>Scripted play in the window: one platform for every start of the script; each host gets it in turn.</summary>
-    internal static int Play(PlaySession session, Engine.Scripting.PlayScript script, CommandLineOptions options, ILogSink fileLog, FrameLoop signals, TextWriter output, TextWriter error)
+    internal static int Play(PlaySession session, Engine.Scripting.PlayScript script, CommandLineOptions options, ILogSink log, FrameLoop signals, TextWriter output, TextWriter error)
     {
         using var platform = CreatePlatform(options, scripted: true);
         var audioLog = new Log();
-        audioLog.AddSink(new ConsoleLogSink());
-        audioLog.AddSink(fileLog);
+        audioLog.AddSink(log);
         try
         {
             platform.Open(audioLog);
@@ -141,10 +139,10 @@ public static class WindowProgram
 
         platform.FitPicturesToWindow();
         // After each step the window shows where the script is, and the script's last frame is the screenshot.
-        var failure = session.Play(script, signals, platform, host => Prefetch(platform, host, options), output, platform.Renderer.DrawIfSkipped);
+        string? failure = session.Play(script, signals, platform, host => Prefetch(platform, host, options), output, platform.Renderer.DrawIfSkipped);
         if (options.Screenshot is { } shot)
         {
-            if (SaveScreenshot(platform, shot, out var why))
+            if (SaveScreenshot(platform, shot, out string? why))
             {
                 output.WriteLine($"Saved the last frame to {Path.GetFullPath(shot)}");
             }

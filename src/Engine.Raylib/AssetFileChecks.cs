@@ -45,7 +45,7 @@ public static class AssetFileChecks
 
     private static SceneProblem? CheckSvg(string contentPath, string fullPath)
     {
-        if (!SvgSandbox.TryLoad(fullPath, out var doc, out int line, out var why))
+        if (!SvgSandbox.TryLoad(fullPath, out var doc, out int line, out string? why))
         {
             return new SceneProblem(contentPath, line, null, why!);
         }
@@ -166,7 +166,7 @@ public static class AssetFileChecks
 
     private static uint[] BuildCrcTable()
     {
-        var table = new uint[256];
+        uint[] table = new uint[256];
         for (uint i = 0; i < 256; i++)
         {
             uint r = i << 24;
@@ -183,7 +183,7 @@ public static class AssetFileChecks
 
     private static SceneProblem? CheckFont(string contentPath, string fullPath)
     {
-        var bytes = File.ReadAllBytes(fullPath);
+        byte[] bytes = File.ReadAllBytes(fullPath);
         if (FontTables(bytes) is { } damaged)
         {
             return new SceneProblem(contentPath, 1, null, damaged);
@@ -219,7 +219,7 @@ public static class AssetFileChecks
         for (int i = 0; i < tables; i++)
         {
             var entry = b.Slice(12 + (16 * i), 16);
-            var name = System.Text.Encoding.ASCII.GetString(entry[..4]);
+            string name = System.Text.Encoding.ASCII.GetString(entry[..4]);
             long offset = BinaryPrimitives.ReadUInt32BigEndian(entry[8..]);
             long length = BinaryPrimitives.ReadUInt32BigEndian(entry[12..]);
             if (offset + length > b.Length)
@@ -230,7 +230,7 @@ public static class AssetFileChecks
             names.Add(name);
         }
 
-        foreach (var required in new[] { "cmap", "head", "hhea", "hmtx", "maxp" })
+        foreach (string? required in new[] { "cmap", "head", "hhea", "hmtx", "maxp" })
         {
             if (!names.Contains(required))
             {

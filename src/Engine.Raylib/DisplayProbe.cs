@@ -16,7 +16,7 @@ public static partial class DisplayProbe
             return true;
         }
 
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
             reason = "no display: DISPLAY is not set (a Wayland session needs XWayland)";
@@ -25,7 +25,7 @@ public static partial class DisplayProbe
 
         try
         {
-            var d = XOpenDisplay(IntPtr.Zero);
+            nint d = XOpenDisplay(IntPtr.Zero);
             if (d == IntPtr.Zero)
             {
                 reason = $"cannot connect to the X display '{display}'";

@@ -58,7 +58,7 @@ public sealed unsafe class FontAtlas : IDisposable
         }
         else
         {
-            var cps = new int[face.Wanted.Count];
+            int[] cps = new int[face.Wanted.Count];
             face.Wanted.CopyTo(cps);
             Array.Sort(cps);
             font = LoadFontFromMemory(face.FileType, face.Bytes, PixelSize, cps, cps.Length);

@@ -16,7 +16,7 @@ internal static unsafe class GlLimits
         string library = OperatingSystem.IsWindows() ? "opengl32.dll"
             : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
             : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(library, out var handle) || !NativeLibrary.TryGetExport(handle, "glGetIntegerv", out var entry))
+        if (!NativeLibrary.TryLoad(library, out nint handle) || !NativeLibrary.TryGetExport(handle, "glGetIntegerv", out nint entry))
         {
             return 0;
         }

@@ -11,10 +11,10 @@ public static class KeyNames
     private static readonly Dictionary<int, string> Names = Build();
     private static readonly Dictionary<string, int> Codes = Reverse(Names);
 
-    public static string? Of(int keyCode) => Names.TryGetValue(keyCode, out var name) ? name : null;
+    public static string? Of(int keyCode) => Names.TryGetValue(keyCode, out string? name) ? name : null;
 
     /// <summary>The raylib key code of an engine key name, or 0 (raylib's "no key") for a name it does not know.</summary>
-    public static int CodeOf(string name) => Codes.TryGetValue(name, out var code) ? code : 0;
+    public static int CodeOf(string name) => Codes.TryGetValue(name, out int code) ? code : 0;
 
     private static Dictionary<string, int> Reverse(Dictionary<int, string> names)
     {
@@ -37,7 +37,7 @@ public static class KeyNames
                 continue;
             }
 
-            var name = key.ToString();
+            string name = key.ToString();
             name = name switch
             {
                 "Zero" => "0",

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nightglass.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Material = Nightglass.Engine.Rendering.Material;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.UI;
 using Raylib_cs;
@@ -140,6 +139,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         ClearBackground(RlColor.Black);
+        DrawBackCameras(host, camera, screen);
         if (camera != null)
         {
             post.Draw(world.Texture, viewport, camera.PostEffect, camera.Aspect, host.Time.RealtimeSinceStartup);
@@ -160,6 +160,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         EndDrawing();
         FramesRendered++;
+    }
+
+    /// <summary>
+    /// Every enabled camera other than the main one, behind the main camera's picture: each fills its viewport with
+    /// its background colour (the bars around a letterboxed view). They draw no sprites: no scene needs that yet.
+    /// </summary>
+    private static void DrawBackCameras(Kernel host, Camera? main, Screen screen)
+    {
+        var cameras = host.Rendering.Cameras;
+        for (int i = 0; i < cameras.RawCount; i++)
+        {
+            var c = cameras[i];
+            if (c != null && c != main && c.IsActiveAndEnabled)
+            {
+                DrawRectangleRec(ViewportOf(c, screen), c.BackgroundColor.ToRaylib());
+            }
+        }
     }
 
     /// <summary>A frame of one colour, shown at once while the first scene loads.</summary>
@@ -366,7 +383,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         // Written only into a folder that exists: no folders are made on the way.
-        var dir = Path.GetDirectoryName(full);
+        string? dir = Path.GetDirectoryName(full);
         if (Directory.Exists(full) || (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)))
         {
             error = Directory.Exists(full) ? $"'{full}' is a folder" : $"the folder '{dir}' does not exist";

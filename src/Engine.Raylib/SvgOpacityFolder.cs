@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Xml;
 using System.Xml.Linq;
 
 namespace Nightglass.Engine.Raylib;
@@ -81,7 +80,7 @@ public static class SvgOpacityFolder
 
     private static bool TryNumber(string text, out float value)
     {
-        var t = text.Trim();
+        string t = text.Trim();
         bool percent = t.EndsWith('%');
         if (float.TryParse(percent ? t[..^1] : t, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value))
         {

@@ -19,7 +19,7 @@ public static partial class SvgSandbox
     /// <summary>The document ready to draw (opacity folded, references inlined); throws <see cref="InvalidDataException"/> saying the line and what is refused.</summary>
     public static Stream Open(string fullPath)
     {
-        if (!TryLoad(fullPath, out var doc, out int line, out var problem))
+        if (!TryLoad(fullPath, out var doc, out int line, out string? problem))
         {
             throw new InvalidDataException($"line {line}: {problem}");
         }
@@ -62,7 +62,7 @@ public static partial class SvgSandbox
             return false;
         }
 
-        var folder = Path.GetDirectoryName(Path.GetFullPath(fullPath))!;
+        string folder = Path.GetDirectoryName(Path.GetFullPath(fullPath))!;
         foreach (var element in root.DescendantsAndSelf())
         {
             foreach (var attribute in element.Attributes().ToList())
@@ -70,7 +70,7 @@ public static partial class SvgSandbox
                 line = LineOf(attribute, element);
                 if (attribute.Name.LocalName == "href" && (attribute.Name.Namespace == XNamespace.None || attribute.Name.Namespace == XLink))
                 {
-                    if (Reference(attribute.Value, folder, out var inline) is { } refused)
+                    if (Reference(attribute.Value, folder, out string? inline) is { } refused)
                     {
                         problem = refused;
                         return false;
@@ -108,7 +108,7 @@ public static partial class SvgSandbox
     private static string? Reference(string value, string folder, out string? inline)
     {
         inline = null;
-        var href = value.Trim();
+        string href = value.Trim();
         if (href.Length == 0 || href.StartsWith('#') || IsDataPicture(href))
         {
             return null;
@@ -120,7 +120,7 @@ public static partial class SvgSandbox
             return $"the reference '{Shorten(href)}' leaves the content folder (pictures may name only files beside or below them, '#id' or data: pictures)";
         }
 
-        var mime = Path.GetExtension(href).ToLowerInvariant() switch
+        string? mime = Path.GetExtension(href).ToLowerInvariant() switch
         {
             ".png" => "image/png",
             ".jpg" or ".jpeg" => "image/jpeg",
@@ -132,8 +132,8 @@ public static partial class SvgSandbox
         }
 
         // Each step down is a real folder or file, never a link that could lead elsewhere.
-        var full = folder;
-        foreach (var part in href.Split('/'))
+        string full = folder;
+        foreach (string part in href.Split('/'))
         {
             full = Path.Combine(full, part);
             FileSystemInfo step = Directory.Exists(full) ? new DirectoryInfo(full) : new FileInfo(full);
@@ -166,7 +166,7 @@ public static partial class SvgSandbox
 
         foreach (Match m in CssUrl().Matches(text))
         {
-            var target = m.Groups["url"].Value.Trim();
+            string target = m.Groups["url"].Value.Trim();
             if (!target.StartsWith('#') && !IsDataPicture(target))
             {
                 return $"the reference url({Shorten(target)}) leaves the picture (only url(#id) and data: pictures may be used in styles)";

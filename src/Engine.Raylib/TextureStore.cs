@@ -66,7 +66,7 @@ public sealed unsafe class TextureStore : IDisposable
         ArgumentNullException.ThrowIfNull(fullPaths);
         lock (gate)
         {
-            foreach (var path in fullPaths)
+            foreach (string path in fullPaths)
             {
                 if (!prefetched.ContainsKey(path))
                 {
@@ -577,7 +577,7 @@ public sealed unsafe class TextureStore : IDisposable
 
     private static bool IsPng(string path) => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
 
-    private Texture2D Upload(SKBitmap bitmap)
+    private static Texture2D Upload(SKBitmap bitmap)
     {
         if (bitmap.RowBytes != bitmap.Width * 4)
         {

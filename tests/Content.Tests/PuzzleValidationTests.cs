@@ -35,16 +35,16 @@ public sealed class PuzzleValidationTests : IDisposable
     [MemberData(nameof(Mistakes))]
     public void Each_puzzle_mistake_is_found_where_it_was_written(string file, string find, string replace, string expected)
     {
-        var content = Path.Combine(dir, "content");
-        foreach (var source in Directory.EnumerateFiles(RepoPaths.Content, "*", SearchOption.AllDirectories))
+        string content = Path.Combine(dir, "content");
+        foreach (string source in Directory.EnumerateFiles(RepoPaths.Content, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(content, Path.GetRelativePath(RepoPaths.Content, source));
+            string target = Path.Combine(content, Path.GetRelativePath(RepoPaths.Content, source));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(source, target);
         }
 
-        var path = Path.Combine(content, file);
-        var text = File.ReadAllText(path);
+        string path = Path.Combine(content, file);
+        string text = File.ReadAllText(path);
         Assert.Contains(find, text, StringComparison.Ordinal);
         File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));
 

@@ -17,10 +17,10 @@ public sealed class WalkthroughTests : IDisposable
         var data = new TheoryData<string, string>();
         foreach (var (content, name) in new[] { (RepoPaths.Content, "content"), (RepoPaths.Fixture("Chapter"), "fixture") })
         {
-            var folder = Path.Combine(content, "walkthroughs");
+            string folder = Path.Combine(content, "walkthroughs");
             if (Directory.Exists(folder))
             {
-                foreach (var file in Directory.EnumerateFiles(folder, "*.play").Order(StringComparer.Ordinal))
+                foreach (string? file in Directory.EnumerateFiles(folder, "*.play").Order(StringComparer.Ordinal))
                 {
                     data.Add(name, Path.GetRelativePath(content, file));
                 }
@@ -34,7 +34,7 @@ public sealed class WalkthroughTests : IDisposable
     [MemberData(nameof(Scripts))]
     public void The_walkthrough_plays_to_its_end(string where, string script)
     {
-        var content = where == "content" ? RepoPaths.Content : RepoPaths.Fixture("Chapter");
+        string content = where == "content" ? RepoPaths.Content : RepoPaths.Fixture("Chapter");
         var (code, output) = Play(content, Path.Combine(content, script));
         Assert.True(code == 0, output);
         Assert.Contains("Every step passed", output, StringComparison.Ordinal);
@@ -48,7 +48,7 @@ public sealed class WalkthroughTests : IDisposable
     [MemberData(nameof(GalleryScripts))]
     public void The_gallery_walkthrough_plays_to_its_end(string script)
     {
-        var gallery = Path.Combine(RepoPaths.Content, "scenes", "gallery.yaml");
+        string gallery = Path.Combine(RepoPaths.Content, "scenes", "gallery.yaml");
         var (code, output) = Play(RepoPaths.Content, Path.Combine(RepoPaths.Content, "walkthroughs", "gallery", script), sceneFile: gallery);
         Assert.True(code == 0, output);
         Assert.Contains("Every step passed", output, StringComparison.Ordinal);
@@ -61,7 +61,7 @@ public sealed class WalkthroughTests : IDisposable
     [InlineData("wait 1\nexpect-scene 0", "check.play:2: expected scene '0', the active scene is 'Cottage' (#1)")]
     public void A_failing_step_ends_the_play_with_exit_1_and_its_message(string text, string message)
     {
-        var script = Path.Combine(dir, "check.play");
+        string script = Path.Combine(dir, "check.play");
         File.WriteAllText(script, text);
         var (code, output) = Play(RepoPaths.Fixture("Chapter"), script);
         Assert.Equal(PlayCommand.FailedExitCode, code);
@@ -71,10 +71,10 @@ public sealed class WalkthroughTests : IDisposable
     [Fact]
     public void A_hidden_ui_element_is_not_tapped()
     {
-        var content = RepoPaths.CopyFixture("Chapter", Path.Combine(dir, "content"));
-        var scene = Path.Combine(content, "scenes", "cottage.yaml");
+        string content = RepoPaths.CopyFixture("Chapter", Path.Combine(dir, "content"));
+        string scene = Path.Combine(content, "scenes", "cottage.yaml");
         File.WriteAllText(scene, File.ReadAllText(scene).Replace("      - Canvas\n", "      - Canvas\n      - CanvasGroup: {Alpha: 0}\n", StringComparison.Ordinal));
-        var script = Path.Combine(dir, "hidden.play");
+        string script = Path.Combine(dir, "hidden.play");
         File.WriteAllText(script, "wait 1\ntap UI/HintButton");
         var (code, output) = Play(content, script);
         Assert.Equal(PlayCommand.FailedExitCode, code);
@@ -84,12 +84,12 @@ public sealed class WalkthroughTests : IDisposable
     [Fact]
     public void The_data_folder_keeps_the_progress_for_the_next_play()
     {
-        var data = Path.Combine(dir, "data");
-        var first = Path.Combine(dir, "first.play");
+        string data = Path.Combine(dir, "data");
+        string first = Path.Combine(dir, "first.play");
         File.WriteAllText(first, "wait 1\ntap Screens/Hall/Key\nexpect-int Hall.Key 1");
         Assert.Equal(0, Play(RepoPaths.Fixture("Chapter"), first, data).Code);
 
-        var second = Path.Combine(dir, "second.play");
+        string second = Path.Combine(dir, "second.play");
         File.WriteAllText(second, "wait 1\nexpect-scene Cottage\nexpect-int Hall.Key 1");
         var (code, output) = Play(RepoPaths.Fixture("Chapter"), second, data);
         Assert.True(code == 0, output);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nightglass.Engine;
 using Nightglass.Engine.Raylib;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.Testing;

@@ -17,7 +17,7 @@ public sealed class HeadlessProcessTests : IDisposable
     public void A_headless_run_maps_no_raylib_and_a_stop_signal_runs_the_quit_save(int signal, string what)
     {
         using var run = ProgramRunner.Start(["--headless", "--lang", "30", "--data-dir", dir], display: null);
-        var log = Path.Combine(dir, FileLogSink.DefaultFileName);
+        string log = Path.Combine(dir, FileLogSink.DefaultFileName);
         run.WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), "the first frame of the scene");
 
         // Neither the backend's assembly, nor Raylib-cs, nor the native library is mapped into the process.
@@ -40,7 +40,7 @@ public sealed class HeadlessProcessTests : IDisposable
     [Fact]
     public void Scene_opens_a_scene_file_of_the_content_that_is_not_in_the_build()
     {
-        var (code, output) = ProgramRunner.Run(["--headless", "--scene", ShowcaseScene.File, "--frames", "30", "--data-dir", dir], display: null);
+        var (code, output) = ProgramRunner.Run(["--headless", "--scene", ShowcaseScene.File, "--frames", "30", "--data-dir", dir, "--verbose"], display: null);
         Assert.True(code == 0, $"exit {code}\n{output}");
         Assert.Contains("Quit after 30 frames (the frame limit); settings written", output, StringComparison.Ordinal);
     }
@@ -48,7 +48,7 @@ public sealed class HeadlessProcessTests : IDisposable
     [Fact]
     public void Scene_refuses_a_file_outside_the_content_folder()
     {
-        var outside = Path.Combine(dir, "stray.yaml");
+        string outside = Path.Combine(dir, "stray.yaml");
         File.WriteAllText(outside, "objects: []\n");
         var (code, output) = ProgramRunner.Run(["--headless", "--scene", outside, "--frames", "1", "--data-dir", dir], display: null);
         Assert.Equal(1, code);

@@ -19,7 +19,7 @@ public class MinimizeWatcherTests
         var h = new HeadlessHost();
         var probe = h.CreateObject("probe").AddComponent<PauseProbe>();
         var watcher = new MinimizeWatcher();
-        foreach (var state in new[] { false, true, true, true, false, false, true, false })
+        foreach (bool state in new[] { false, true, true, true, false, false, true, false })
         {
             watcher.Update(state, h.Host);
         }

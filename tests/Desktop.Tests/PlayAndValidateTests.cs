@@ -25,14 +25,14 @@ public sealed partial class PlayAndValidateTests : IDisposable
     [Fact]
     public void The_program_plays_a_script_headless_and_exits_with_the_verdict()
     {
-        var pass = Path.Combine(dir, "pass.play");
+        string pass = Path.Combine(dir, "pass.play");
         File.WriteAllText(pass, "frames 3\nexpect-scene 0\n");
         var (code, output) = ProgramRunner.Run(["--headless", "--play", pass, "--data-dir", Path.Combine(dir, "a")], null);
         Assert.True(code == 0, output);
         Assert.Contains("Every step passed", output, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(dir, "a", Nightglass.Engine.Storage.SettingsStore.FileName)), "the quit at the end writes the settings");
 
-        var fail = Path.Combine(dir, "fail.play");
+        string fail = Path.Combine(dir, "fail.play");
         File.WriteAllText(fail, "frames 1\nexpect-scene NoSuchScene\n");
         (code, output) = ProgramRunner.Run(["--headless", "--play", fail, "--data-dir", Path.Combine(dir, "b")], null);
         Assert.Equal(1, code);
@@ -44,9 +44,9 @@ public sealed partial class PlayAndValidateTests : IDisposable
     [InlineData("frames 1\nexpect-scene NoSuchScene\n", 1)]
     public void Without_a_data_folder_the_fresh_one_is_removed_at_the_end(string script, int exitCode)
     {
-        var play = Path.Combine(dir, "walk.play");
+        string play = Path.Combine(dir, "walk.play");
         File.WriteAllText(play, script);
-        var temp = Directory.CreateDirectory(Path.Combine(dir, "tmp")).FullName;
+        string temp = Directory.CreateDirectory(Path.Combine(dir, "tmp")).FullName;
 
         var (code, output) = ProgramRunner.Run(["--headless", "--play", play], null, environment: new Dictionary<string, string?> { ["TMPDIR"] = temp });
 
@@ -58,9 +58,9 @@ public sealed partial class PlayAndValidateTests : IDisposable
     [Fact]
     public void A_stop_signal_during_a_long_wait_ends_the_play_at_once_with_the_quit_save()
     {
-        var play = Path.Combine(dir, "long.play");
+        string play = Path.Combine(dir, "long.play");
         File.WriteAllText(play, "frames 1\nwait 3600\nwait 3600\nwait 3600\n");
-        var data = Path.Combine(dir, "data");
+        string data = Path.Combine(dir, "data");
         using var run = ProgramRunner.Start(["--headless", "--play", play, "--data-dir", data], null);
         run.WaitFor(() => run.Output.Contains("long.play:1: frames 1", StringComparison.Ordinal), "the first step");
 
@@ -78,7 +78,7 @@ public sealed partial class PlayAndValidateTests : IDisposable
     public void A_stop_asked_for_during_a_long_wait_ends_it_at_the_next_frame()
     {
         var options = CommandLineOptions.Parse(["--headless", "--play", "x.play"], TextWriter.Null, TextWriter.Null, out _)!;
-        var contentRoot = Nightglass.Engine.Content.ContentPaths.Locate(ProgramRunner.RepoRoot)!;
+        string contentRoot = Nightglass.Engine.Content.ContentPaths.Locate(ProgramRunner.RepoRoot)!;
         using var log = Nightglass.Engine.Diagnostics.FileLogSink.Open(dir);
         using var signals = new Nightglass.Engine.Hosting.FrameLoop();
         using var platform = CompositionRoot.CreateHeadless();
@@ -99,7 +99,7 @@ public sealed partial class PlayAndValidateTests : IDisposable
             signals.RequestStop();
         });
         stopper.Start();
-        var failure = session.Play(
+        string? failure = session.Play(
             Nightglass.Engine.Scripting.PlayScript.Parse("frames 1\nwait 3600\n", "long.play"),
             signals,
             platform,
@@ -117,7 +117,7 @@ public sealed partial class PlayAndValidateTests : IDisposable
     [InlineData("missing.play", "nightglass: ")]
     public void A_script_that_cannot_be_read_is_a_clear_error(string script, string message)
     {
-        var path = script.StartsWith('/') ? script : Path.Combine(dir, script);
+        string path = script.StartsWith('/') ? script : Path.Combine(dir, script);
         var (code, output) = ProgramRunner.Run(["--headless", "--play", path, "--data-dir", Path.Combine(dir, "d")], null);
         Assert.Equal(1, code);
         Assert.Contains(message, output, StringComparison.Ordinal);
@@ -127,7 +127,7 @@ public sealed partial class PlayAndValidateTests : IDisposable
     public void The_program_validates_with_one_line_per_finding()
     {
         var (code, output) = ProgramRunner.Run(["--validate"], null);
-        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var findings = lines.Where(l => !l.StartsWith("nightglass:", StringComparison.Ordinal)).ToList();
         Assert.All(findings, l => Assert.Matches(FindingLine(), l));
         Assert.Equal(findings.Count == 0 ? 0 : 1, code);

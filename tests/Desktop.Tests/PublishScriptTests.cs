@@ -60,9 +60,9 @@ public sealed class PublishScriptTests : IDisposable
             info.ArgumentList.Add(a);
         }
 
-        using Process p = Process.Start(info)!;
-        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = p.StandardError.ReadToEndAsync();
+        using var p = Process.Start(info)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
         Assert.True(p.WaitForExit(TimeSpan.FromSeconds(30)), $"{script} did not end");
         return (p.ExitCode, stdout.Result + stderr.Result);
     }

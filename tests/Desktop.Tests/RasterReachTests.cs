@@ -19,10 +19,7 @@ public class RasterReachTests
     [InlineData(40f, 0f, 1f, PictureNeed.None)] // two screens away
     [InlineData(26f, 0f, 1f, PictureNeed.None)]
     [InlineData(0f, -20f, 1f, PictureNeed.None)]
-    public void A_picture_is_needed_now_in_view_ahead_within_one_view_of_it_and_not_further(float x, float y, float reach, PictureNeed need)
-    {
-        Assert.Equal(need, RasterReach.For(x, y, reach, View));
-    }
+    public void A_picture_is_needed_now_in_view_ahead_within_one_view_of_it_and_not_further(float x, float y, float reach, PictureNeed need) => Assert.Equal(need, RasterReach.For(x, y, reach, View));
 
     [Fact]
     public void Loading_a_picture_rasterises_nothing_until_it_is_asked_for_ahead()
@@ -30,7 +27,7 @@ public class RasterReachTests
         var dir = Directory.CreateTempSubdirectory("nightglass-reach-");
         try
         {
-            var file = Path.Combine(dir.FullName, "box.svg");
+            string file = Path.Combine(dir.FullName, "box.svg");
             File.WriteAllText(file, "<svg xmlns='http://www.w3.org/2000/svg' width='64' height='32'><rect width='64' height='32' fill='red'/></svg>");
             using var store = new TextureStore();
             var far = store.Load(file, "art/box.svg");

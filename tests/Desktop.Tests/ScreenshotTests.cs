@@ -47,7 +47,7 @@ public sealed class ScreenshotTests : IDisposable
             Assert.True(room.MeanBlue > room.MeanRed && room.WarmShare > 0.01, $"not a night room with warm lights: {room}");
         }
 
-        var change = PictureStats.MeanDifference(Png("room-hall"), Png("room-kitchen"));
+        double change = PictureStats.MeanDifference(Png("room-hall"), Png("room-kitchen"));
         Assert.True(change > 3, $"the arrow did not change the room (mean difference {change:0.0})");
     }
 
@@ -73,22 +73,36 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [WindowFact]
+    public void The_menu_opens_over_the_cottage_and_its_language_button_redraws_it_in_Japanese()
+    {
+        var english = Shoot("menu-english", [.. Play("menu-open.play"), "--lang", "10"]);
+        var japanese = Shoot("menu-japanese", [.. Play("menu-language.play"), "--lang", "10"]);
+        english.AssertReal("menu");
+        japanese.AssertReal("menu in Japanese");
+
+        // Brass and dark glass over the dimmed room; only the texts change with the language.
+        Assert.True(english.WarmShare > 0.02, $"no brass frame: {english}");
+        double change = PictureStats.MeanDifference(Png("menu-english"), Png("menu-japanese"));
+        Assert.True(change is > 0.05 and < 8, $"the texts did not change alone (mean difference {change:0.00})");
+    }
+
+    [WindowFact]
     public void The_puzzle_gallery_shows_each_puzzle_on_its_own_screen()
     {
-        var gallery = Path.Combine(ProgramRunner.RepoRoot, "content", "scenes", "gallery.yaml");
+        string gallery = Path.Combine(ProgramRunner.RepoRoot, "content", "scenes", "gallery.yaml");
         var pipes = Shoot("gallery-path", ["--scene", gallery, "--fixed-step", "--frames", "90"]);
         var blocks = Shoot("gallery-woodblocks", ["--scene", gallery, "--fixed-step", "--play", Path.Combine(ProgramRunner.RepoRoot, "tests", "Desktop.Tests", "Walks", "gallery.play")]);
         pipes.AssertReal("gallery: pipes");
         blocks.AssertReal("gallery: wood blocks");
 
-        var change = PictureStats.MeanDifference(Png("gallery-path"), Png("gallery-woodblocks"));
+        double change = PictureStats.MeanDifference(Png("gallery-path"), Png("gallery-woodblocks"));
         Assert.True(change > 3, $"the arrow did not change the puzzle (mean difference {change:0.0})");
     }
 
     private static string Png(string name) => Path.Combine(Folder, name + ".png");
 
     // A fixed step: the title cards and fades pass in frames, not in seconds of the wall clock.
-    private static string[] Play(string script) => ["--scene", "1", "--fixed-step", "--play", Path.Combine(ProgramRunner.RepoRoot, "tests", "Desktop.Tests", "Walks", script)];
+    private static string[] Play(string script) => ["--scene", "2", "--fixed-step", "--play", Path.Combine(ProgramRunner.RepoRoot, "tests", "Desktop.Tests", "Walks", script)];
 
     /// <summary>Runs the program on a fresh data folder and keeps its last frame as artifacts/screenshots/NAME.png.</summary>
     private PictureStats Shoot(string name, string[] args)
@@ -99,9 +113,9 @@ public sealed class ScreenshotTests : IDisposable
         }
 
         Directory.CreateDirectory(Folder);
-        var png = Png(name);
+        string png = Png(name);
         File.Delete(png);
-        var data = Path.Combine(dir, name + "-" + Guid.NewGuid().ToString("N"));
+        string data = Path.Combine(dir, name + "-" + Guid.NewGuid().ToString("N"));
         var (code, output) = ProgramRunner.Run([.. args, "--size", "1280x720", "--data-dir", data, "--screenshot", png], display.Require(), TimeSpan.FromSeconds(90));
         Assert.True(code == 0, $"exit {code}\n{output}");
         Assert.True(File.Exists(png), $"no screenshot\n{output}");

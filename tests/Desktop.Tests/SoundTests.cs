@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Nightglass.Desktop.Showcase;
 using Nightglass.Desktop.Tests.Support;
 using Nightglass.Engine.Audio;
 using Nightglass.Engine.Diagnostics;
@@ -31,13 +30,13 @@ public sealed class SoundTests : IDisposable
     [WindowFact]
     public void A_tap_on_the_lantern_is_heard_as_its_click_with_the_clips_length_and_pitch()
     {
-        var name = display.Require();
+        string name = display.Require();
         var (wav, rate) = WavFile.ReadFirstChannel(Path.Combine(ProgramRunner.RepoRoot, "content", TapSoundPath));
         var click = Assert.Single(ToneScan.Find(wav, rate, 0.1f * ToneScan.Peak(wav)));
 
         using var sink = PulseAudioSink.Start();
         using var run = ProgramRunner.Start(["--scene", ShowcaseScene.File, "--size", "640x360", "--frames", "3000", "--data-dir", dir, "--report-input"], name, sink.ClientEnvironment);
-        var log = Path.Combine(dir, Nightglass.Engine.Diagnostics.FileLogSink.DefaultFileName);
+        string log = Path.Combine(dir, Nightglass.Engine.Diagnostics.FileLogSink.DefaultFileName);
         run.WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), "the first frame of the scene");
         double tappedAt = sink.Seconds;
         Pointer.TapWindow(run, name, LanternX, LanternY);
@@ -53,7 +52,7 @@ public sealed class SoundTests : IDisposable
         while (deadline.Elapsed < TimeSpan.FromSeconds(5) && !heard.Exists(Matches))
         {
             Thread.Sleep(100);
-            var recording = sink.Recording();
+            float[] recording = sink.Recording();
             float peak = ToneScan.Peak(recording);
             heard = peak > 0.01f ? ToneScan.Find(recording, PulseAudioSink.Rate, 0.1f * peak) : [];
         }
@@ -72,8 +71,8 @@ public sealed class SoundTests : IDisposable
         const int rate = PulseAudioSink.Rate;
 
         // 132 whole cycles of 440 Hz in 0.3 s: looped end to start, the wave goes on unbroken.
-        var tonePath = Path.Combine(dir, "tone440.wav");
-        var samples = new float[rate * 3 / 10];
+        string tonePath = Path.Combine(dir, "tone440.wav");
+        float[] samples = new float[rate * 3 / 10];
         for (int i = 0; i < samples.Length; i++)
         {
             samples[i] = 0.5f * MathF.Sin(2 * MathF.PI * 440 * i / rate);
@@ -139,7 +138,7 @@ public sealed class SoundTests : IDisposable
             Assert.Equal(0, output.VoiceCount);
         }
 
-        var recording = sink.Recording();
+        float[] recording = sink.Recording();
         var heard = ToneScan.Find(recording, rate, 0.05f, maxGapSeconds: 0.004);
         string all = string.Join(' ', heard);
         Assert.True(heard.Count == 6, $"expected 6 sounds (single, pitched, overlapping, looping, paused in two parts), heard {heard.Count}: {all}");
@@ -167,8 +166,8 @@ public sealed class SoundTests : IDisposable
     [WindowFact]
     public void Without_a_sound_device_the_program_runs_silent_and_says_so_once()
     {
-        var name = display.Require();
-        var emptyAlsa = Path.Combine(dir, "asound.conf");
+        string name = display.Require();
+        string emptyAlsa = Path.Combine(dir, "asound.conf");
         File.WriteAllText(emptyAlsa, string.Empty);
         var noDevice = new Dictionary<string, string?>
         {
@@ -177,7 +176,7 @@ public sealed class SoundTests : IDisposable
         };
 
         using var run = ProgramRunner.Start(["--scene", ShowcaseScene.File, "--size", "640x360", "--frames", "3000", "--data-dir", dir, "--report-input"], name, noDevice);
-        var log = Path.Combine(dir, Nightglass.Engine.Diagnostics.FileLogSink.DefaultFileName);
+        string log = Path.Combine(dir, Nightglass.Engine.Diagnostics.FileLogSink.DefaultFileName);
         run.WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), "the first frame of the scene");
         Pointer.TapWindow(run, name, LanternX, LanternY);
         run.WaitFor(() => File.ReadAllText(log).Contains("Showcase: lantern tapped (1)", StringComparison.Ordinal), "the first tap");
@@ -187,9 +186,14 @@ public sealed class SoundTests : IDisposable
         run.Signal(15);
         run.WaitForExit(TimeSpan.FromSeconds(20));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
-        var text = File.ReadAllText(log);
+        string text = File.ReadAllText(log);
         int said = text.Split('\n').Count(l => l.Contains(RaylibAudioOutput.NoDeviceMessage, StringComparison.Ordinal));
         Assert.True(said == 1, $"the missing device was logged {said} times:\n{text}");
+
+        // The sound libraries' own complaints stay out of the terminal, and the log has only that one line of them.
+        Assert.DoesNotContain("ALSA lib", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("AUDIO:", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain(text.Split('\n'), l => l.Contains("ALSA", StringComparison.Ordinal) && !l.Contains(RaylibAudioOutput.NoDeviceMessage, StringComparison.Ordinal));
         Assert.Contains("(a stop signal); settings written", text, StringComparison.Ordinal);
     }
 
@@ -216,12 +220,13 @@ public sealed class SoundTests : IDisposable
             return new NativeEnvironment(name);
         }
 
-        public void Dispose() => UnsetEnv(name);
+        // unsetenv fails only for a name setenv would have refused.
+        public void Dispose() => _ = UnsetEnv(name);
 
-        [DllImport("libc", EntryPoint = "setenv", CharSet = CharSet.Ansi)]
+        [DllImport("libc", EntryPoint = "setenv", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
         private static extern int SetEnv(string name, string value, int overwrite);
 
-        [DllImport("libc", EntryPoint = "unsetenv", CharSet = CharSet.Ansi)]
+        [DllImport("libc", EntryPoint = "unsetenv", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
         private static extern int UnsetEnv(string name);
     }
 }

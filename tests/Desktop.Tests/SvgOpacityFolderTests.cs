@@ -20,7 +20,7 @@ public class SvgOpacityFolderTests
     [InlineData("<circle cx='20' cy='20' r='12' style='fill:#ffcc00' opacity='0.5'/>", false)]
     public void Folding_keeps_the_picture_and_only_touches_single_paint_shapes(string body, bool folds)
     {
-        var svg = Head + body + "</svg>";
+        string svg = Head + body + "</svg>";
         var doc = XDocument.Parse(svg);
         Assert.Equal(folds, SvgOpacityFolder.Fold(doc.Root!));
 

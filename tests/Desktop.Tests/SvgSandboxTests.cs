@@ -12,7 +12,7 @@ public sealed class SvgSandboxTests : IDisposable
 
     private string Picture(string body)
     {
-        var path = Path.Combine(dir, "art", "p.svg");
+        string path = Path.Combine(dir, "art", "p.svg");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, $"<svg xmlns='http://www.w3.org/2000/svg' xmlns:xlink='http://www.w3.org/1999/xlink' width='4' height='4'>{body}</svg>");
         return path;
@@ -23,7 +23,7 @@ public sealed class SvgSandboxTests : IDisposable
         using var bitmap = new SKBitmap(4, 4);
         bitmap.Erase(SKColors.Red);
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        var path = Path.Combine(dir, relative);
+        string path = Path.Combine(dir, relative);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, data.ToArray());
     }
@@ -32,7 +32,7 @@ public sealed class SvgSandboxTests : IDisposable
     public void A_png_beside_the_picture_is_drawn_inline()
     {
         RedPng("art/tex/red.png");
-        var path = Picture("<image href='tex/red.png' width='4' height='4'/>");
+        string path = Picture("<image href='tex/red.png' width='4' height='4'/>");
         float scale = 1f;
 
         using var bitmap = PictureRasterizer.Rasterize(path, 4, 4, ref scale);
@@ -50,7 +50,7 @@ public sealed class SvgSandboxTests : IDisposable
     public void A_reference_beyond_the_picture_refuses_it(string body, string fragment)
     {
         RedPng("red.png");
-        var path = Picture(body);
+        string path = Picture(body);
         Directory.CreateSymbolicLink(Path.Combine(dir, "art", "linked"), dir);
         float scale = 1f;
 
@@ -66,7 +66,7 @@ public sealed class SvgSandboxTests : IDisposable
     [InlineData(4f, 0f)]
     public void An_absurd_size_is_refused_before_anything_is_allocated(float width, float height)
     {
-        var path = Picture("<rect width='4' height='4'/>");
+        string path = Picture("<rect width='4' height='4'/>");
         float scale = 1f;
 
         var e = Assert.Throws<InvalidDataException>(() => PictureRasterizer.Rasterize(path, width, height, ref scale));
@@ -77,7 +77,7 @@ public sealed class SvgSandboxTests : IDisposable
     [Fact]
     public void A_large_picture_at_a_large_scale_is_drawn_at_the_scale_that_fits()
     {
-        var path = Picture("<rect width='4' height='4' fill='#00ff00'/>");
+        string path = Picture("<rect width='4' height='4' fill='#00ff00'/>");
         float scale = 4096f;
 
         using var bitmap = PictureRasterizer.Rasterize(path, 4, 4, ref scale);

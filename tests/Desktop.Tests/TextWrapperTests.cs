@@ -13,10 +13,10 @@ public class TextWrapperTests
             cps.Add(r.Value);
         }
 
-        var adv = cps.Select(c => TextWrapper.IsCjk(c) ? 2f : 1f).ToArray();
+        float[] adv = cps.Select(c => TextWrapper.IsCjk(c) ? 2f : 1f).ToArray();
         var lines = new List<TextLine>();
         TextWrapper.Wrap(cps.ToArray(), adv, width, wrap, lines);
-        var arr = cps.ToArray();
+        int[] arr = cps.ToArray();
         return lines.Select(l => string.Concat(arr.Skip(l.Start).Take(l.Length).Select(char.ConvertFromUtf32))).ToArray();
     }
 
@@ -35,10 +35,7 @@ public class TextWrapperTests
     [InlineData("see 灯台 now", 7, new[] { "see 灯", "台 now" })]
     [InlineData("나이트글라스로 들여다본다", 10, new[] { "나이트글라스로", "들여다본다" })]
     [InlineData("등대지기의 집", 4, new[] { "등대지기", "의 집" })]
-    public void Greedy_wrap_breaks_at_spaces_and_between_cjk_characters(string text, float width, string[] expected)
-    {
-        Assert.Equal(expected, Wrap(text, width));
-    }
+    public void Greedy_wrap_breaks_at_spaces_and_between_cjk_characters(string text, float width, string[] expected) => Assert.Equal(expected, Wrap(text, width));
 
     [Fact]
     public void Without_wrapping_only_line_breaks_end_lines_and_trailing_spaces_do_not_count()
@@ -50,8 +47,5 @@ public class TextWrapperTests
     }
 
     [Fact]
-    public void Empty_text_is_one_empty_line()
-    {
-        Assert.Equal(new[] { string.Empty }, Wrap(string.Empty, 10));
-    }
+    public void Empty_text_is_one_empty_line() => Assert.Equal(new[] { string.Empty }, Wrap(string.Empty, 10));
 }

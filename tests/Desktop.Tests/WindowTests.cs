@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Nightglass.Desktop.Tests.Support;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Storage;
@@ -30,7 +29,7 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void The_screenshot_is_a_real_picture_with_the_known_sprites_in_their_colours()
     {
-        var shot = Path.Combine(dir, "shot.png");
+        string shot = Path.Combine(dir, "shot.png");
         var (code, output) = ProgramRunner.Run(["--scene", ShowcaseScene.File, "--size", "640x360", "--frames", "12", "--screenshot", shot, "--data-dir", dir], display.Require());
 
         Assert.True(code == 0, $"exit {code}\n{output}");
@@ -73,10 +72,10 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void Clicks_sent_with_xdotool_reach_the_tap_target_and_the_button_and_sigterm_quits_cleanly()
     {
-        var name = display.Require();
-        var shot = Path.Combine(dir, "ghost.png");
+        string name = display.Require();
+        string shot = Path.Combine(dir, "ghost.png");
         using var run = ProgramRunner.Start(["--scene", ShowcaseScene.File, "--size", "640x360", "--frames", "5000", "--data-dir", dir, "--screenshot", shot, "--report-input"], name);
-        var log = Path.Combine(dir, FileLogSink.DefaultFileName);
+        string log = Path.Combine(dir, FileLogSink.DefaultFileName);
         run.WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), "the first frame of the scene");
 
         // The lantern switches the ghost view on, the button (UI, in front of the world) off, the lantern on again.
@@ -103,10 +102,10 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void Esc_reaches_the_game_without_closing_the_window_and_f11_fills_the_screen()
     {
-        var name = display.Require();
-        var shot = Path.Combine(dir, "full.png");
+        string name = display.Require();
+        string shot = Path.Combine(dir, "full.png");
         using var run = ProgramRunner.Start(["--scene", ShowcaseScene.File, "--size", "640x360", "--frames", "5000", "--data-dir", dir, "--screenshot", shot, "--report-input"], name);
-        var log = Path.Combine(dir, FileLogSink.DefaultFileName);
+        string log = Path.Combine(dir, FileLogSink.DefaultFileName);
         run.WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First scene frame drawn", StringComparison.Ordinal), "the first frame of the scene");
 
         Pointer.XdoTool(name, "search", "--sync", "--name", "^Nightglass$", "windowfocus", "--sync", "%1");
@@ -155,10 +154,10 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void The_close_button_during_a_windowed_play_ends_even_a_long_wait_at_once_with_the_quit_save()
     {
-        var name = display.Require();
-        var play = Path.Combine(dir, "long.play");
+        string name = display.Require();
+        string play = Path.Combine(dir, "long.play");
         File.WriteAllText(play, "frames 1\nwait 3600\n");
-        var data = Path.Combine(dir, "data");
+        string data = Path.Combine(dir, "data");
         using var run = ProgramRunner.Start(["--play", play, "--size", "640x360", "--data-dir", data], name);
         run.WaitFor(() => run.Output.Contains("long.play:1: frames 1", StringComparison.Ordinal), "the first step");
 
@@ -180,7 +179,7 @@ public sealed class WindowTests : IDisposable
             return true;
         }
 
-        foreach (var line in File.ReadLines("/proc/self/status"))
+        foreach (string line in File.ReadLines("/proc/self/status"))
         {
             if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
             {

@@ -39,13 +39,13 @@ internal static class FullFileSystem
         var log = new Log();
         log.AddSink(sink);
         var store = SettingsStore.InFolder(folder, log);
-        var path = store.FilePath!;
+        string path = store.FilePath!;
         store.SetInt("gen", 1);
         store.SetString("name", "old");
         Report("initial-save", store.Save());
-        var old = File.ReadAllBytes(path);
+        byte[] old = File.ReadAllBytes(path);
 
-        var filler = Path.Combine(folder, "filler");
+        string filler = Path.Combine(folder, "filler");
         Report("filled", Fill(filler));
         store.SetInt("gen", 2);
         store.SetString("name", new string('n', 20000));
@@ -114,7 +114,7 @@ internal static class FullFileSystem
     private static long Fill(string path)
     {
         long written = 0;
-        var chunk = new byte[4096];
+        byte[] chunk = new byte[4096];
         try
         {
             using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.None, bufferSize: 0);

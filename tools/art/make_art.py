@@ -92,6 +92,33 @@ def puzzle_files():
     out.append(("puzzles/woodblocks/block_target_h2.svg", puzzles.block(2, False, target=True)))
     out.append(("puzzles/woodblocks/crate_frame.svg", puzzles.crate_frame()))
     out.append(("puzzles/woodblocks/exit_marker.svg", puzzles.exit_marker()))
+    for i in range(9):
+        out.append((f"puzzles/fifteen/tile_{i}.svg", puzzles.slide_tile(i, False)))
+    out.append(("puzzles/fifteen/tile_hole.svg", puzzles.slide_tile(0, True)))
+    for k in range(len(puzzles.SIGN_PATHS)):
+        out.append((f"puzzles/keycode/sign_{k}.svg", puzzles.sign(k)))
+    for state in (0, 1, 2):
+        out.append((f"puzzles/slots/slot_{state}.svg", puzzles.hop_piece(state)))
+    out.append(("puzzles/slots/reset.svg", puzzles.reset_button()))
+    for on in (False, True):
+        out.append((f"puzzles/fuses/fuse_{'in' if on else 'out'}.svg", puzzles.fuse(on)))
+        out.append((f"puzzles/fuses/lamp_{'on' if on else 'off'}.svg", puzzles.lamp(on)))
+    out.append(("puzzles/rotors/rotor.svg", puzzles.rotor()))
+    out.append(("puzzles/rotors/plate.svg", puzzles.rotor_dial()))
+    for blocked in (False, True):
+        out.append((f"puzzles/maze/cell_{'walked' if blocked else 'free'}.svg", puzzles.maze_cell(blocked)))
+    out.append(("puzzles/maze/cockroach.svg", puzzles.cockroach()))
+    for d in ("up", "down", "left", "right"):
+        out.append((f"puzzles/maze/arrow_{d}.svg", puzzles.arrow_button(d)))
+    out.append(("puzzles/maze/reset.svg", puzzles.reset_button()))
+    for filled in (False, True):
+        out.append((f"puzzles/sudoku/cell_{'filled' if filled else 'empty'}.svg", puzzles.net_cell(filled)))
+        out.append((f"puzzles/sudoku/tag_{'marked' if filled else 'plain'}.svg", puzzles.clue_tag(filled)))
+    out.append(("puzzles/repeat/eye.svg", puzzles.eye_socket()))
+    out.append(("puzzles/repeat/pupil.svg", puzzles.eye_pupil()))
+    out.append(("puzzles/gallery/backdrop.svg", puzzles.gallery_backdrop()))
+    for lit in (False, True):
+        out.append((f"puzzles/repeat/stone_{'lit' if lit else 'dark'}.svg", puzzles.gaze_stone(lit)))
     return out
 
 
@@ -127,7 +154,14 @@ def ui_files():
         ("ui/hover_glow.svg", ui.hover_glow()),
         ("ui/hotspot_marker.svg", ui.hotspot_marker()),
         ("ui/hotspots_button.svg", ui.hotspots_button()),
-    ]
+        ("ui/menu_panel.svg", ui.menu_panel()),
+        ("ui/menu_row_button.svg", ui.menu_row_button()),
+        ("ui/slider_track.svg", ui.slider_track()),
+        ("ui/slider_fill.svg", ui.slider_fill()),
+        ("ui/slider_handle.svg", ui.slider_handle()),
+        ("ui/star.svg", ui.star()),
+    ] + [(f"ui/setting_{kind}_{'on' if on else 'off'}.svg", ui.setting_icon(kind, on))
+         for kind in ("music", "sound", "vibration", "fullscreen") for on in (True, False)]
 
 
 def fmt(v):

@@ -182,3 +182,302 @@ def exit_marker():
     d = "M22,60 L86,60 M66,38 L90,60 L66,82"
     s.add(path(d, stroke="#e8e0cc", sw=12, op=0.2), path(d, stroke="#e8e0cc", sw=6, op=0.85))
     return s
+
+
+# ------------------------------------------------------ grid and sequence puzzles
+# Pieces of the sliding tiles, symbol locks, hopping row, fuse box, rotors, maze,
+# run-clue grid and the daemon eye. Iron and brass plates under lamplight, the
+# same rim and rivets as the pipe tiles; lit states glow amber or ghost-teal.
+
+PIECE = 120  # one world unit
+
+
+def _piece_plate(s, w, h, face=IRON1, rim=IRON2, edge=SLATE4, rx=12, rivets=True):
+    s.add(rect(3, 5, w - 6, h - 6, INK0, rx=rx, op=0.5))
+    s.add(rect(3, 3, w - 6, h - 6, rim, rx=rx))
+    s.add(rect(8, 8, w - 16, h - 16, face, rx=rx - 4))
+    s.add(rect(3, 3, w - 6, h - 6, stroke=edge, sw=2, rx=rx, op=0.6))
+    if rivets:
+        for (x, y) in ((14, 14), (w - 14, 14), (14, h - 14), (w - 14, h - 14)):
+            s.add(circle(x, y, 3.5, IRON3), circle(x - 1, y - 1, 1.5, IRON4))
+
+
+# The sliding tiles: a night view of the lighthouse cut into 3 x 3 plates.
+SLIDE = 180
+SLIDE_ART = SLIDE * 3
+
+
+def _lighthouse_scene():
+    w = SLIDE_ART
+    parts = [rect(0, 0, w, w, "#0a1326")]
+    parts.append(rect(0, 0, w, w * 0.62, f"url(#sky)"))
+    rng = rng_for("slidesky")
+    for _ in range(40):
+        x, y = rng.uniform(10, w - 10), rng.uniform(8, w * 0.5)
+        parts.append(circle(x, y, rng.uniform(0.8, 2.2), "#dfe8ff", op=rng.uniform(0.4, 0.9)))
+    parts.append(circle(430, 90, 34, "#e8e6d6", op=0.9))
+    parts.append(circle(444, 82, 30, "#0d1830"))
+    # Beams from the lamp.
+    parts.append(poly([(270, 150), (540, 60), (540, 170)], AMBER5, op=0.18))
+    parts.append(poly([(270, 150), (0, 90), (0, 200)], AMBER5, op=0.12))
+    # Sea and rocks.
+    parts.append(rect(0, w * 0.62, w, w * 0.38, TEAL1))
+    for i in range(7):
+        y = w * 0.64 + i * 26
+        parts.append(path(f"M0,{y} Q135,{y - 8} 270,{y} T540,{y}", stroke=TEAL3, sw=3, op=0.6 - i * 0.05))
+    parts.append(path("M120,540 L150,420 L230,380 L320,390 L400,430 L440,540 Z", SLATE1))
+    parts.append(path("M150,420 L230,380 L320,390 L300,405 L220,400 Z", SLATE3, op=0.7))
+    # The tower: white and red bands, gallery, lamp room.
+    parts.append(poly([(238, 400), (302, 400), (290, 190), (250, 190)], "#d9d4c6"))
+    for y0, y1 in ((350, 310), (270, 230)):
+        k0, k1 = (400 - y0) / 210 * 12, (400 - y1) / 210 * 12
+        parts.append(poly([(238 + k0, y0), (302 - k0, y0), (302 - k1, y1), (238 + k1, y1)], "#a3352c"))
+    parts.append(rect(240, 180, 60, 12, IRON3))
+    parts.append(rect(252, 140, 36, 40, AMBER4))
+    parts.append(circle(270, 160, 14, AMBER6))
+    parts.append(path("M246,140 L270,118 L294,140 Z", IRON3))
+    parts.append(rect(262, 330, 16, 24, INK2, rx=6))
+    return parts
+
+
+def slide_tile(index, hole):
+    """Tile `index` (0 … 8) of the picture; the hole is an empty recess."""
+    s = Svg(SLIDE, SLIDE, "Sliding tile: " + ("the empty recess" if hole else f"part {index + 1} of the lighthouse picture"))
+    if hole:
+        s.add(rect(4, 4, SLIDE - 8, SLIDE - 8, INK0, rx=10))
+        s.add(rect(10, 10, SLIDE - 20, SLIDE - 20, stroke=IRON2, sw=3, rx=8, op=0.8))
+        s.add(rect(10, 10, SLIDE - 20, 14, INK0, op=0.6))
+        return s
+    s.defs.append('<linearGradient id="sky" x1="0" y1="0" x2="0" y2="1">'
+                  '<stop offset="0" stop-color="#060b18"/><stop offset="1" stop-color="#1a2c4e"/></linearGradient>')
+    cx, cy = (index % 3) * SLIDE, (index // 3) * SLIDE
+    clip = s.clip(f'<rect x="8" y="8" width="{SLIDE - 16}" height="{SLIDE - 16}" rx="8"/>')
+    s.add(rect(2, 4, SLIDE - 4, SLIDE - 4, INK0, rx=12, op=0.6))
+    s.add(rect(2, 2, SLIDE - 4, SLIDE - 4, BRASS2, rx=12))
+    s.add(group([group(_lighthouse_scene(), transform=f"translate({-cx},{-cy})")], clip=clip))
+    s.add(rect(2, 2, SLIDE - 4, SLIDE - 4, stroke=BRASS4, sw=3, rx=12, op=0.8))
+    s.add(rect(8, 8, SLIDE - 16, SLIDE - 16, stroke=BRASS1, sw=2, rx=8))
+    # A small brass pip per tile number in the corner, so close tiles can be told apart.
+    for k in range(index + 1):
+        s.add(circle(20 + (k % 5) * 9, SLIDE - 20 - (k // 5) * 9, 3, BRASS5, op=0.9))
+    return s
+
+
+# The symbol locks: sea signs engraved on brass dials.
+SIGN_PATHS = [
+    ("wave", "M20,66 Q35,46 50,66 T80,66 T100,66", None),
+    ("star", "M60,22 L69,50 L98,50 L74,67 L83,96 L60,78 L37,96 L46,67 L22,50 L51,50 Z", "fill"),
+    ("moon", "M74,24 A38,38 0 1 0 74,96 A30,30 0 1 1 74,24 Z", "fill"),
+    ("anchor", "M60,24 V92 M40,40 H80 M30,70 Q34,94 60,94 Q86,94 90,70 M60,24 m-8,0 a8,8 0 1 0 16,0 a8,8 0 1 0 -16,0", None),
+    ("fish", "M22,60 Q52,30 84,60 Q52,90 22,60 Z M84,60 L100,44 L100,76 Z", "fill"),
+    ("eye", "M18,60 Q60,22 102,60 Q60,98 18,60 Z M60,60 m-12,0 a12,12 0 1 0 24,0 a12,12 0 1 0 -24,0", None),
+    ("key", "M30,60 m-12,0 a12,12 0 1 0 24,0 a12,12 0 1 0 -24,0 M42,60 H100 M88,60 V74 M76,60 V70", None),
+    ("shell", "M60,96 L24,52 Q60,6 96,52 Z M60,96 L44,40 M60,96 V30 M60,96 L76,40", None),
+    ("bell", "M38,84 Q38,36 60,30 Q82,36 82,84 Z M30,84 H90 M60,84 v10", None),
+    ("tower", "M50,96 L54,40 H66 L70,96 Z M48,40 H72 M54,40 V28 H66 V40", None),
+]
+
+
+def sign(k):
+    name, d, mode = SIGN_PATHS[k]
+    s = Svg(PIECE, PIECE, f"Symbol dial: the sign of the {name}")
+    s.add(circle(60, 62, 56, INK0, op=0.5))
+    s.add(circle(60, 60, 56, BRASS2))
+    s.add(circle(60, 60, 50, s.rad([(0, BRASS4), (1, BRASS2)], fx=0.35, fy=0.3)))
+    s.add(circle(60, 60, 50, stroke=BRASS1, sw=3))
+    for a in range(0, 360, 30):
+        s.add(group([line(0, -46, 0, -40, BRASS1, 2)], transform=f"translate(60,60) rotate({a})"))
+    g = [path(d, stroke=BRASS1, sw=9, op=0.6), path(d, stroke=INK1, sw=5)] if mode is None else \
+        [path(d, BRASS1, op=0.6, extra='transform="translate(1,2)"'), path(d, INK1)]
+    s.add(group(g, transform="translate(60,60) scale(0.72) translate(-60,-60)"))
+    s.add(glint(86, 30, 7, op=0.7))
+    return s
+
+
+# The hopping row: an empty groove, and fish carved to swim left (silver) or right (amber).
+def hop_piece(state):
+    names = {0: "an empty groove", 1: "a silver fish that swims left", 2: "an amber fish that swims right"}
+    s = Svg(PIECE, PIECE, "Hopping row: " + names[state])
+    s.add(rect(6, 30, 108, 60, INK0, rx=28, op=0.7))
+    s.add(rect(10, 34, 100, 52, WOOD2, rx=24))
+    s.add(rect(10, 34, 100, 10, INK0, rx=5, op=0.4))
+    if state:
+        body, fin, hi = (SLATE5, SLATE3, GREY5) if state == 1 else (AMBER3, AMBER1, AMBER5)
+        fish = [path("M24,60 Q54,30 86,60 Q54,90 24,60 Z", body), path("M86,60 L104,44 L104,76 Z", fin),
+                path("M34,56 Q54,40 74,52", stroke=hi, sw=3, op=0.7), circle(36, 58, 4, INK0),
+                path("M50,66 Q58,72 66,66", stroke=fin, sw=2)]
+        flip = "" if state == 1 else "translate(120,0) scale(-1,1)"
+        s.add(group(fish, transform=flip or None))
+    return s
+
+
+def reset_button():
+    s = Svg(PIECE, PIECE, "Reset lever: a brass knob with a turning arrow")
+    s.add(circle(60, 63, 50, INK0, op=0.5), circle(60, 60, 50, IRON2), circle(60, 60, 42, IRON3))
+    d = "M84,60 A24,24 0 1 1 60,36"
+    s.add(path(d, stroke=BRASS1, sw=11), path(d, stroke=BRASS4, sw=7))
+    s.add(path("M52,24 L70,36 L52,48 Z", BRASS4))
+    s.add(glint(88, 26, 8, op=0.8))
+    return s
+
+
+# The fuse box: a porcelain fuse out (empty socket) or in, and a lamp off or lit.
+def fuse(on):
+    s = Svg(PIECE, PIECE, "Fuse socket, " + ("with its fuse in" if on else "empty"))
+    _piece_plate(s, PIECE, PIECE, face=IRON1)
+    s.add(rect(30, 18, 60, 14, IRON3, rx=3), rect(30, 88, 60, 14, IRON3, rx=3))
+    if on:
+        s.add(rect(36, 28, 48, 64, "#d8d2c2", rx=10), rect(40, 32, 12, 56, "#f3efe4", rx=5, op=0.8))
+        s.add(rect(36, 54, 48, 12, BRASS3), circle(60, 60, 4, BRASS5))
+        s.add(rect(36, 28, 48, 64, stroke=AMBER4, sw=2, rx=10, op=0.5))
+    else:
+        s.add(rect(40, 32, 40, 56, INK0, rx=8), rect(52, 40, 16, 40, "#0b0f16", rx=4))
+    return s
+
+
+def lamp(on):
+    s = Svg(PIECE, PIECE, "Indicator lamp, " + ("lit" if on else "off"))
+    if on:
+        s.add(circle(60, 60, 56, s.rad([(0, (AMBER5, 0.55)), (1, (AMBER3, 0))])))
+    s.add(circle(60, 62, 36, INK0, op=0.6), circle(60, 60, 36, BRASS2), circle(60, 60, 28, AMBER4 if on else "#2a1d12"))
+    if on:
+        s.add(circle(60, 60, 18, AMBER6), circle(52, 52, 6, "#ffffff", op=0.8))
+    else:
+        s.add(circle(52, 52, 6, AMBER2, op=0.25))
+    return s
+
+
+# The rotors: a heavy switch knob whose pointer shows its angle (up at 0).
+def rotor():
+    s = Svg(PIECE * 2, PIECE * 2, "Rotary switch: an iron knob with a brass pointer")
+    c = PIECE
+    s.add(circle(c, c + 6, 100, INK0, op=0.5), circle(c, c, 100, IRON2), circle(c, c, 90, s.rad([(0, IRON4), (1, IRON1)], fx=0.35, fy=0.3)))
+    for a in range(0, 360, 20):
+        s.add(group([rect(-5, -98, 10, 14, IRON3, rx=2)], transform=f"translate({c},{c}) rotate({a})"))
+    s.add(path(f"M{c},{c - 82} L{c + 22},{c} L{c},{c + 30} L{c - 22},{c} Z", BRASS3, stroke=BRASS1, sw=3))
+    s.add(path(f"M{c},{c - 82} L{c + 8},{c - 30} L{c - 8},{c - 30} Z", AMBER5))
+    s.add(circle(c, c, 16, BRASS2), circle(c - 4, c - 4, 5, BRASS5))
+    return s
+
+
+def rotor_dial():
+    s = Svg(PIECE * 7, PIECE * 3, "The rotor plate: three sockets and the marks of the four quarters")
+    s.add(rect(6, 10, PIECE * 7 - 12, PIECE * 3 - 14, INK0, rx=26, op=0.6))
+    s.add(rect(6, 6, PIECE * 7 - 12, PIECE * 3 - 12, IRON2, rx=26), rect(16, 16, PIECE * 7 - 32, PIECE * 3 - 32, IRON1, rx=18))
+    for k in range(3):
+        cx = PIECE * (1.3 + k * 2.2)
+        s.add(circle(cx, PIECE * 1.5, 112, INK0, op=0.7))
+        for a in range(0, 360, 90):
+            s.add(group([path("M0,-150 L-10,-128 L10,-128 Z", AMBER4 if a == 0 else BRASS3, op=0.9)],
+                        transform=f"translate({cx},{PIECE * 1.5}) rotate({a}) scale(0.78)"))
+    return s
+
+
+# The maze: flagstones, free or walked, the cockroach and the four arrows.
+def maze_cell(blocked):
+    s = Svg(PIECE, PIECE, "Maze flagstone, " + ("walked over and sealed" if blocked else "free"))
+    rng = rng_for(f"mazecell{blocked}")
+    s.add(rect(2, 2, PIECE - 4, PIECE - 4, SLATE1 if not blocked else INK2, rx=8))
+    s.add(rect(8, 8, PIECE - 16, PIECE - 16, SLATE2 if not blocked else INK3, rx=6))
+    for _ in range(3):
+        x, y = rng.uniform(20, 100), rng.uniform(20, 100)
+        s.add(path(f"M{f(x)},{f(y)} l{f(rng.uniform(-14, 14))},{f(rng.uniform(-14, 14))}", stroke=SLATE1 if not blocked else INK1, sw=2, op=0.7))
+    if blocked:
+        s.add(path("M30,30 L90,90 M90,30 L30,90", stroke=GHOST1, sw=4, op=0.35))
+        s.add(rect(8, 8, PIECE - 16, PIECE - 16, stroke=GHOST1, sw=2, rx=6, op=0.3))
+    return s
+
+
+def cockroach():
+    s = Svg(PIECE, PIECE, "The cockroach, head up")
+    legs = []
+    for side in (-1, 1):
+        for k, y in enumerate((48, 62, 76)):
+            legs.append(path(f"M{60 + side * 12},{y} L{60 + side * 30},{y - 10 + k * 8} L{60 + side * 38},{y + 4 + k * 6}", stroke=WOOD1, sw=4))
+    s.add(*legs)
+    s.add(ellipse(60, 70, 20, 30, WOOD4), ellipse(60, 70, 20, 30, stroke=WOOD1, sw=2))
+    s.add(path("M60,42 V98", stroke=WOOD2, sw=2))
+    s.add(ellipse(60, 38, 13, 11, WOOD2), circle(54, 34, 3, AMBER4), circle(66, 34, 3, AMBER4))
+    s.add(path("M54,30 Q44,10 30,6 M66,30 Q76,10 90,6", stroke=WOOD2, sw=2.5))
+    s.add(path("M50,54 Q56,48 58,60", stroke=WOOD6, sw=3, op=0.7))
+    return s
+
+
+def arrow_button(direction):
+    s = Svg(PIECE, PIECE, f"Maze arrow button: {direction}")
+    s.add(circle(60, 63, 50, INK0, op=0.5), circle(60, 60, 50, BRASS2), circle(60, 60, 44, s.rad([(0, BRASS4), (1, BRASS2)], fx=0.35, fy=0.3)))
+    rot = {"up": 0, "right": 90, "down": 180, "left": 270}[direction]
+    s.add(group([path("M60,24 L88,62 L70,62 L70,92 L50,92 L50,62 L32,62 Z", INK1), path("M60,30 L80,58 L66,58 L66,86", stroke=BRASS1, sw=2, op=0.6)],
+                transform=f"rotate({rot},60,60)"))
+    return s
+
+
+# The run-clue grid: a cell of the net, empty or knotted, and the clue tag behind a number.
+def net_cell(filled):
+    s = Svg(PIECE, PIECE, "Run-clue cell, " + ("filled with a cork float" if filled else "empty"))
+    s.add(rect(2, 2, PIECE - 4, PIECE - 4, INK2, rx=6), rect(2, 2, PIECE - 4, PIECE - 4, stroke=SLATE3, sw=3, rx=6, op=0.8))
+    s.add(path("M2,60 H118 M60,2 V118", stroke=SLATE1, sw=2, op=0.6))
+    if filled:
+        s.add(circle(60, 62, 40, INK0, op=0.5), circle(60, 60, 40, AMBER2), circle(60, 60, 32, AMBER3))
+        s.add(path("M28,60 H92", stroke=AMBER1, sw=8), circle(48, 46, 8, AMBER5, op=0.6))
+    return s
+
+
+def clue_tag(marked):
+    s = Svg(72, 72, "Clue tag behind a number, " + ("ticked off" if marked else "plain"))
+    if marked:
+        s.add(circle(36, 36, 34, s.rad([(0, (GHOST2, 0.5)), (1, (GHOST1, 0))])))
+        s.add(circle(36, 36, 26, TEAL3, stroke=GHOST2, sw=3))
+    else:
+        s.add(rect(6, 6, 60, 60, "#e8dcc0", rx=8), rect(6, 6, 60, 60, stroke=BRASS2, sw=3, rx=8))
+        s.add(circle(14, 14, 3, BRASS3))
+    return s
+
+
+# The daemon eye: the lock's carved eye and its pupil, and the four switch stones around it.
+def eye_socket():
+    s = Svg(PIECE * 3, PIECE * 2, "The daemon eye of the lock, its pupil drawn apart")
+    w, h = PIECE * 3, PIECE * 2
+    s.add(path(f"M20,{h / 2} Q{w / 2},-30 {w - 20},{h / 2} Q{w / 2},{h + 30} 20,{h / 2} Z", IRON2))
+    s.add(path(f"M40,{h / 2} Q{w / 2},-6 {w - 40},{h / 2} Q{w / 2},{h + 6} 40,{h / 2} Z", s.rad([(0, "#e8e2d0"), (0.7, "#b8ae96"), (1, "#5c5444")])))
+    s.add(path(f"M20,{h / 2} Q{w / 2},-30 {w - 20},{h / 2}", stroke=BRASS3, sw=6))
+    s.add(path(f"M20,{h / 2} Q{w / 2},{h + 30} {w - 20},{h / 2}", stroke=BRASS2, sw=6))
+    for k in range(7):
+        x = 60 + k * 40
+        s.add(line(x, 28 + abs(3 - k) * 8, x + 6, 8 + abs(3 - k) * 8, BRASS3, 4))
+    return s
+
+
+def eye_pupil():
+    s = Svg(72, 72, "The daemon eye's pupil")
+    s.add(circle(36, 36, 34, "#7a1e14"), circle(36, 36, 28, "#b8321c"), ellipse(36, 36, 8, 24, INK0))
+    s.add(circle(28, 26, 6, "#ffffff", op=0.7))
+    return s
+
+
+def gaze_stone(lit):
+    s = Svg(PIECE, PIECE, "Switch stone around the eye, " + ("lit" if lit else "dark"))
+    if lit:
+        s.add(circle(60, 60, 58, s.rad([(0, (GHOST2, 0.6)), (1, (GHOST1, 0))])))
+    s.add(poly([(60, 10), (104, 36), (104, 84), (60, 110), (16, 84), (16, 36)], INK0, op=0.6))
+    s.add(poly([(60, 8), (102, 33), (102, 81), (60, 106), (18, 81), (18, 33)], SLATE2))
+    s.add(poly([(60, 20), (90, 38), (90, 76), (60, 94), (30, 76), (30, 38)], TEAL4 if lit else SLATE1))
+    if lit:
+        s.add(circle(60, 57, 14, GHOST3), circle(60, 57, 7, GHOST4))
+    else:
+        s.add(circle(60, 57, 12, INK2))
+    return s
+
+
+def gallery_backdrop():
+    """The wall behind a puzzle of the gallery: dark panelling under a lamp's pool of light."""
+    w, h = 1920, 1080
+    s = Svg(w, h, "Gallery backdrop: dark panelled wall under lamplight")
+    rng = rng_for("gallerywall")
+    s.add(rect(0, 0, w, h, WOOD1))
+    for i in range(8):
+        x = i * 240
+        s.add(rect(x + 6, 20, 228, h - 40, WOOD2, rx=6), rect(x + 18, 40, 204, h - 80, WOOD3, rx=4, op=0.6))
+        s.add(grain_lines(rng, x + 18, 40, 204, h - 80, WOOD4, n=6, horizontal=False, sw=1.5, op=0.3))
+    s.add(rect(0, 0, w, h, s.rad([(0, (AMBER3, 0.22)), (0.6, (AMBER1, 0.06)), (1, (INK0, 0.55))], cy=0.45, r=0.7)))
+    return s

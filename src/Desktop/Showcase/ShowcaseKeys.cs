@@ -10,7 +10,7 @@ public sealed class ShowcaseKeys : Behaviour
 
     protected override void Update()
     {
-        foreach (var key in Watched)
+        foreach (string key in Watched)
         {
             if (Host.Input.WasKeyPressed(key))
             {

@@ -20,7 +20,7 @@ public sealed class ShowcaseNoise : Behaviour
         var random = new System.Random(20261223);
         for (int t = 0; t < 3; t++)
         {
-            var px = new byte[64 * 64 * 4];
+            byte[] px = new byte[64 * 64 * 4];
             for (int i = 0; i < px.Length; i += 4)
             {
                 byte v = (byte)random.Next(256);

@@ -13,10 +13,7 @@ public sealed class AnimationClip : Object
     private float length = -1f;
     private float contentLength = -1f;
 
-    public AnimationClip(string name = "")
-    {
-        Name = name;
-    }
+    public AnimationClip(string name = "") => Name = name;
 
     /// <summary>Seconds of one pass; unless set, the time of the last key or event when the clip was built.</summary>
     public float Length

@@ -32,7 +32,7 @@ public sealed class AnimationEvent
     /// <summary>The argument array for a method's parameter type (none: null), cached; false when the parameter does not convert.</summary>
     internal bool TryArgs(Type? parameterType, out object?[] args)
     {
-        var p = Parameter;
+        string? p = Parameter;
         var inv = CultureInfo.InvariantCulture;
         if (parameterType == null)
         {
@@ -48,22 +48,22 @@ public sealed class AnimationEvent
 
         if (parameterType == typeof(float))
         {
-            return Cache(ref floatArgs, p == null ? 0f : float.TryParse(p, NumberStyles.Float, inv, out var f) ? f : null, out args);
+            return Cache(ref floatArgs, p == null ? 0f : float.TryParse(p, NumberStyles.Float, inv, out float f) ? f : null, out args);
         }
 
         if (parameterType == typeof(double))
         {
-            return Cache(ref doubleArgs, p == null ? 0d : double.TryParse(p, NumberStyles.Float, inv, out var d) ? d : null, out args);
+            return Cache(ref doubleArgs, p == null ? 0d : double.TryParse(p, NumberStyles.Float, inv, out double d) ? d : null, out args);
         }
 
         if (parameterType == typeof(int))
         {
-            return Cache(ref intArgs, p == null ? 0 : int.TryParse(p, NumberStyles.Integer, inv, out var i) ? i : null, out args);
+            return Cache(ref intArgs, p == null ? 0 : int.TryParse(p, NumberStyles.Integer, inv, out int i) ? i : null, out args);
         }
 
         if (parameterType == typeof(bool))
         {
-            return Cache(ref boolArgs, p == null ? false : bool.TryParse(p, out var b) ? b : null, out args);
+            return Cache(ref boolArgs, p == null ? false : bool.TryParse(p, out bool b) ? b : null, out args);
         }
 
         args = Array.Empty<object?>();

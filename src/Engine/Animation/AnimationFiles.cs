@@ -90,7 +90,7 @@ public static class AnimationFiles
 
     private static string NameOf(string path, string suffix)
     {
-        var name = Path.GetFileName(path);
+        string name = Path.GetFileName(path);
         if (name.EndsWith(suffix, StringComparison.OrdinalIgnoreCase))
         {
             return name[..^suffix.Length];

@@ -21,6 +21,7 @@ internal sealed partial class AnimationYamlReader
     private static readonly string[] ActiveKeys = { "path", "keys" };
     private static readonly string[] EventKeys = { "time", "function", "parameter" };
     private static readonly string[] KeyKeys = { "time", "value", "in", "out" };
+    private static readonly string[] ParameterKeys = { "type", "default" };
 
     private static readonly Dictionary<string, AnimatedProperty> Properties = new(StringComparer.Ordinal)
     {
@@ -118,7 +119,7 @@ internal sealed partial class AnimationYamlReader
 
         if (Get(root, "default") is { } def)
         {
-            var defName = Text(def, "'default'");
+            string defName = Text(def, "'default'");
             if (controller.IndexOfState(defName) < 0)
             {
                 throw Fail(def, $"the default state '{defName}' is not one of the states");
@@ -194,7 +195,7 @@ internal sealed partial class AnimationYamlReader
                 CheckKeys(e, EventKeys, "an event");
                 float time = Float(e, "time", float.NaN);
                 var fnNode = Get(e, "function") ?? throw Fail(e, "an event needs 'function'");
-                var fn = Text(fnNode, "'function'");
+                string fn = Text(fnNode, "'function'");
                 if (!Identifier().IsMatch(fn))
                 {
                     throw Fail(fnNode, $"'{fn}' is not a method name");
@@ -227,19 +228,19 @@ internal sealed partial class AnimationYamlReader
     {
         CheckKeys(map, CurveKeys, "a curve");
         var propNode = Get(map, "property") ?? throw Fail(map, "a curve needs 'property'");
-        var propName = Text(propNode, "'property'");
+        string propName = Text(propNode, "'property'");
         if (!Properties.TryGetValue(propName, out var property))
         {
             throw Fail(propNode, $"unknown property '{propName}'; one of: {string.Join(", ", Properties.Keys)}");
         }
 
-        var component = OptionalText(map, "component");
+        string? component = OptionalText(map, "component");
         if (component != null && property is < AnimatedProperty.ColorR or > AnimatedProperty.ColorA)
         {
             throw Fail(Get(map, "component")!, $"'component' picks a colour component; {propName} needs none");
         }
 
-        var mode = OptionalText(map, "tangents") ?? "linear";
+        string mode = OptionalText(map, "tangents") ?? "linear";
         if (mode is not ("linear" or "smooth" or "flat" or "constant"))
         {
             throw Fail(Get(map, "tangents")!, $"'tangents' is '{mode}'; write linear, smooth, flat or constant");
@@ -334,7 +335,7 @@ internal sealed partial class AnimationYamlReader
                 throw Fail(k, "a sprite key is [time, content path of the sprite]");
             }
 
-            var spritePath = Yaml.IsNull(pair.Children[1]) ? string.Empty : Text(pair.Children[1], "a sprite path");
+            string spritePath = Yaml.IsNull(pair.Children[1]) ? string.Empty : Text(pair.Children[1], "a sprite path");
             if (spritePath.Length > 0 && !ContentPaths.IsSafeRelative(spritePath))
             {
                 throw Fail(pair.Children[1], $"'{spritePath}' is not a content path (relative, inside the content folder)");
@@ -354,7 +355,7 @@ internal sealed partial class AnimationYamlReader
     private void ReadActive(AnimationClip clip, MappingNode map)
     {
         CheckKeys(map, ActiveKeys, "an active track");
-        var path = OptionalText(map, "path");
+        string? path = OptionalText(map, "path");
         if (string.IsNullOrEmpty(path))
         {
             throw Fail(map, "an active track needs the 'path' of a child (the animated object itself cannot be switched off by its own clip)");
@@ -387,11 +388,11 @@ internal sealed partial class AnimationYamlReader
             throw Fail(keyNode, $"'{name}' is not a parameter name (letters, digits and _, not starting with a digit)");
         }
 
-        Node typeNode = value;
+        var typeNode = value;
         Node? defaultNode = null;
         if (value is MappingNode map)
         {
-            CheckKeys(map, new[] { "type", "default" }, $"parameter '{name}'");
+            CheckKeys(map, ParameterKeys, $"parameter '{name}'");
             typeNode = Get(map, "type") ?? throw Fail(map, $"parameter '{name}' needs a 'type'");
             defaultNode = Get(map, "default");
         }
@@ -461,7 +462,7 @@ internal sealed partial class AnimationYamlReader
 
     private AnimatorCondition ReadCondition(AnimatorController controller, Node node)
     {
-        var text = Text(node, "a condition");
+        string text = Text(node, "a condition");
         var m = Condition().Match(text);
         if (!m.Success)
         {
@@ -529,7 +530,7 @@ internal sealed partial class AnimationYamlReader
     }
 
     private float ParseNumber(Node node, string value, string text) =>
-        Yaml.TryNumber(value, out var d) && float.IsFinite((float)d)
+        Yaml.TryNumber(value, out double d) && float.IsFinite((float)d)
             ? (float)d
             : throw Fail(node, $"condition '{text}': '{value}' is not a number");
 
@@ -540,7 +541,7 @@ internal sealed partial class AnimationYamlReader
             return null;
         }
 
-        var name = Text(node, $"'{key}'");
+        string name = Text(node, $"'{key}'");
         var p = controller.FindParameter(name);
         if (p == null || p.Type != AnimatorParameterType.Float)
         {
@@ -552,7 +553,7 @@ internal sealed partial class AnimationYamlReader
 
     private AnimationClip LoadClip(Node node, Func<string, AnimationClip>? loadClip)
     {
-        var path = Text(node, "'clip'");
+        string path = Text(node, "'clip'");
         if (loadClip == null)
         {
             throw Fail(node, $"clip '{path}' cannot be loaded here (no content folder); write the clip inline");
@@ -600,7 +601,7 @@ internal sealed partial class AnimationYamlReader
                 case MappingNode map:
                     foreach (var (k, v) in map.Children)
                     {
-                        var inner = k is ScalarNode { Value: { } name } ? (label.Length == 0 ? name : $"{label}.{name}") : label;
+                        string inner = k is ScalarNode { Value: { } name } ? (label.Length == 0 ? name : $"{label}.{name}") : label;
                         labels.TryAdd(k, inner);
                         stack.Push((v, inner));
                     }
@@ -620,7 +621,7 @@ internal sealed partial class AnimationYamlReader
     }
 
     private SceneProblem Problem(Node node, string message) =>
-        new(file, node.Line, labels.TryGetValue(node, out var label) && label.Length > 0 ? label : null, message);
+        new(file, node.Line, labels.TryGetValue(node, out string? label) && label.Length > 0 ? label : null, message);
 
     private SceneLoadException Fail(Node node, string message) => new(Problem(node, message));
 
@@ -638,7 +639,7 @@ internal sealed partial class AnimationYamlReader
     {
         foreach (var pair in map.Children)
         {
-            var key = Text(pair.Key, "a key");
+            string key = Text(pair.Key, "a key");
             if (Array.IndexOf(allowed, key) < 0)
             {
                 throw Fail(pair.Key, $"{what} has no key '{key}' (it takes {string.Join(", ", allowed)})");
@@ -660,17 +661,17 @@ internal sealed partial class AnimationYamlReader
 
     /// <summary>A finite number, as every content file writes them.</summary>
     private float Number(Node node, string what) =>
-        Yaml.TryFloat(node, out var f) ? f : throw Fail(node, $"{what} must be a number, not '{Text(node, what)}'{Yaml.NumberHint(node)}");
+        Yaml.TryFloat(node, out float f) ? f : throw Fail(node, $"{what} must be a number, not '{Text(node, what)}'{Yaml.NumberHint(node)}");
 
     private int Integer(Node node, string what) =>
-        Yaml.TryInteger(node, out var l) && l is >= int.MinValue and <= int.MaxValue ? (int)l : throw Fail(node, $"{what} must be a whole number");
+        Yaml.TryInteger(node, out long l) && l is >= int.MinValue and <= int.MaxValue ? (int)l : throw Fail(node, $"{what} must be a whole number");
 
     private float Float(MappingNode map, string key, float fallback) => Get(map, key) is { } node ? Number(node, $"'{key}'") : fallback;
 
     private bool Bool(MappingNode map, string key, bool fallback) => Get(map, key) is { } node ? BoolValue(node, $"'{key}'") : fallback;
 
     private bool BoolValue(Node node, string what) =>
-        Yaml.TryBool(node, out var b) ? b : throw Fail(node, $"{what} must be true or false, not '{Text(node, what)}'");
+        Yaml.TryBool(node, out bool b) ? b : throw Fail(node, $"{what} must be true or false, not '{Text(node, what)}'");
 
     [GeneratedRegex(@"^[A-Za-z_][A-Za-z0-9_]*$")]
     private static partial Regex Identifier();

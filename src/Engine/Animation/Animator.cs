@@ -519,7 +519,7 @@ public class Animator : Behaviour
             }
 
             called++;
-            if (!e.TryArgs(parameter, out var args))
+            if (!e.TryArgs(parameter, out object?[]? args))
             {
                 WarnOnce(e, $"Animation event '{e.FunctionName}' of clip '{clip.Name}' on '{GameObject.Name}': its parameter '{e.Parameter}' is not a {parameter!.Name}; the call is skipped");
                 continue;

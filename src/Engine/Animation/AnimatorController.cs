@@ -13,10 +13,7 @@ public sealed class AnimatorController : Object
     private readonly Dictionary<string, int> stateIndex = new(StringComparer.Ordinal);
     private int validatedVersion = -1;
 
-    public AnimatorController(string name = "")
-    {
-        Name = name;
-    }
+    public AnimatorController(string name = "") => Name = name;
 
     public IReadOnlyList<AnimatorControllerParameter> Parameters => parameters;
 
@@ -69,13 +66,13 @@ public sealed class AnimatorController : Object
         return t;
     }
 
-    public int IndexOfState(string name) => stateIndex.TryGetValue(name, out var i) ? i : -1;
+    public int IndexOfState(string name) => stateIndex.TryGetValue(name, out int i) ? i : -1;
 
-    public int IndexOfParameter(string name) => parameterIndex.TryGetValue(name, out var i) ? i : -1;
+    public int IndexOfParameter(string name) => parameterIndex.TryGetValue(name, out int i) ? i : -1;
 
-    public AnimatorState? FindState(string name) => stateIndex.TryGetValue(name, out var i) ? states[i] : null;
+    public AnimatorState? FindState(string name) => stateIndex.TryGetValue(name, out int i) ? states[i] : null;
 
-    public AnimatorControllerParameter? FindParameter(string name) => parameterIndex.TryGetValue(name, out var i) ? parameters[i] : null;
+    public AnimatorControllerParameter? FindParameter(string name) => parameterIndex.TryGetValue(name, out int i) ? parameters[i] : null;
 
     /// <summary>Marks a change made to states or transitions after animators bound the controller.</summary>
     public void Touch() => Version++;

@@ -7,10 +7,7 @@ namespace Nightglass.Engine.Animation;
 /// </summary>
 public sealed class AnimatorTransition
 {
-    public AnimatorTransition(string destination)
-    {
-        Destination = destination;
-    }
+    public AnimatorTransition(string destination) => Destination = destination;
 
     public string Destination { get; }
 

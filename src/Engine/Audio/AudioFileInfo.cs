@@ -8,7 +8,7 @@ public static class AudioFileInfo
     /// <summary>Length in seconds; throws <see cref="InvalidDataException"/> for files it cannot read.</summary>
     public static float ReadLength(string path)
     {
-        var bytes = File.ReadAllBytes(path);
+        byte[] bytes = File.ReadAllBytes(path);
         return Path.GetExtension(path).ToLowerInvariant() switch
         {
             ".wav" => WavLength(bytes),

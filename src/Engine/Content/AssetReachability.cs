@@ -107,7 +107,7 @@ internal sealed class AssetReachability
                 return;
             }
 
-            foreach (var item in items)
+            foreach (object? item in items)
             {
                 WalkValue(item);
             }

@@ -38,7 +38,7 @@ public sealed class Assets
     public Object Load(Type type, string path)
     {
         ArgumentNullException.ThrowIfNull(type);
-        var key = NormalizeKey(path);
+        string key = NormalizeKey(path);
         if (cache.TryGetValue((type, key), out var cached) && cached)
         {
             return cached;
@@ -49,7 +49,7 @@ public sealed class Assets
             throw new AssetException($"'{path}': no content folder is set");
         }
 
-        var full = Content.Resolve(path) ?? throw new AssetException($"'{path}': asset paths must stay inside the content folder");
+        string full = Content.Resolve(path) ?? throw new AssetException($"'{path}': asset paths must stay inside the content folder");
         if (!File.Exists(full))
         {
             throw new AssetException($"'{path}': asset not found");

@@ -41,8 +41,8 @@ public sealed class ContentPaths
             return null;
         }
 
-        var full = Path.GetFullPath(Path.Combine(Root, path.Replace('\\', '/')));
-        var rootWithSep = Root.EndsWith(Path.DirectorySeparatorChar) ? Root : Root + Path.DirectorySeparatorChar;
+        string full = Path.GetFullPath(Path.Combine(Root, path.Replace('\\', '/')));
+        string rootWithSep = Root.EndsWith(Path.DirectorySeparatorChar) ? Root : Root + Path.DirectorySeparatorChar;
         return full.StartsWith(rootWithSep, StringComparison.Ordinal) ? full : null;
     }
 
@@ -57,7 +57,7 @@ public sealed class ContentPaths
         }
 
         var kept = new List<string>();
-        foreach (var part in path.Split('/', '\\'))
+        foreach (string part in path.Split('/', '\\'))
         {
             if (part.Length > 0 && part != ".")
             {
@@ -73,7 +73,7 @@ public sealed class ContentPaths
     /// <summary>Finds the content folder: next to the program, or in a parent folder of the working directory.</summary>
     public static string? Locate(string? start = null)
     {
-        foreach (var origin in new[] { start, AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        foreach (string? origin in new[] { start, AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
         {
             if (origin == null)
             {
@@ -82,7 +82,7 @@ public sealed class ContentPaths
 
             for (var dir = new DirectoryInfo(origin); dir != null; dir = dir.Parent)
             {
-                var candidate = Path.Combine(dir.FullName, "content");
+                string candidate = Path.Combine(dir.FullName, "content");
                 if (File.Exists(Path.Combine(candidate, "build.yaml")))
                 {
                     return candidate;

@@ -216,7 +216,7 @@ public class Kernel
     {
         if (--callbackDepth == 0 && enteredScope is { } hook)
         {
-            var token = scopeToken;
+            object? token = scopeToken;
             (enteredScope, scopeToken) = (null, null);
             hook.Exit(token);
         }

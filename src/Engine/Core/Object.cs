@@ -75,7 +75,7 @@ public abstract class Object
             return;
         }
 
-        Kernel? host = target switch
+        var host = target switch
         {
             GameObject go => go.Host,
             Component c => c.GameObject.Host,
@@ -95,7 +95,7 @@ public abstract class Object
         where T : Object
     {
         ArgumentNullException.ThrowIfNull(original);
-        GameObject source = original switch
+        var source = original switch
         {
             GameObject go => go,
             Component c => c.GameObject,
@@ -103,7 +103,7 @@ public abstract class Object
         };
         var copy = ObjectCloner.Clone(source, out var map);
         copy.Name = source.Name;
-        Kernel host = parent?.GameObject.Host ?? source.Host;
+        var host = parent?.GameObject.Host ?? source.Host;
         if (parent != null)
         {
             copy.Transform.AttachTo(parent, worldPositionStays);
@@ -130,7 +130,7 @@ public abstract class Object
     /// <summary>Keeps a root object (and its subtree) alive across scene loads.</summary>
     public static void DontDestroyOnLoad(Object target)
     {
-        GameObject go = target switch
+        var go = target switch
         {
             GameObject g => g,
             Component c => c.GameObject,

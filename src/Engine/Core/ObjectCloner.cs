@@ -21,8 +21,8 @@ internal static class ObjectCloner
         {
             foreach (var field in Fields(copy.GetType()))
             {
-                var value = field.GetValue(copy);
-                var mapped = Remap(value, field.FieldType, map);
+                object? value = field.GetValue(copy);
+                object? mapped = Remap(value, field.FieldType, map);
                 if (!ReferenceEquals(mapped, value))
                 {
                     field.SetValue(copy, mapped);
@@ -145,7 +145,7 @@ internal static class ObjectCloner
                 {
                     var elem = value.GetType().GetGenericArguments()[0];
                     var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (var item in list)
+                    foreach (object? item in list)
                     {
                         copy.Add(NeedsRemap(elem) ? Remap(item, elem, map) : item);
                     }
@@ -157,7 +157,7 @@ internal static class ObjectCloner
         var type = value.GetType();
         if (IsRecord(type))
         {
-            var copy = type.IsValueType ? value : CloneShallow(value);
+            object copy = type.IsValueType ? value : CloneShallow(value);
             foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
             {
                 if (NeedsRemap(f.FieldType) && !f.IsInitOnly)

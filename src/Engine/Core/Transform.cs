@@ -126,7 +126,7 @@ public sealed class Transform : Component
     public Transform? Find(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        foreach (string part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
             Transform? next = null;
             foreach (var c in current.children)

@@ -71,13 +71,13 @@ public sealed class DeviceServices
             || char.IsWhiteSpace(address[0])
             || char.IsWhiteSpace(address[^1])
             || address.StartsWith('-')
-            || address.Contains('\\')
+            || address.Contains('\\', StringComparison.Ordinal)
             || address.Any(c => char.IsControl(c) || IsBidiControl(c)))
         {
             return false;
         }
 
-        int colon = address.IndexOf(':');
+        int colon = address.IndexOf(':', StringComparison.Ordinal);
         if (colon <= 0)
         {
             return false;
@@ -102,7 +102,7 @@ public sealed class DeviceServices
 
     private static bool IsAllowedMailto(string rest)
     {
-        int question = rest.IndexOf('?');
+        int question = rest.IndexOf('?', StringComparison.Ordinal);
         string recipients = question < 0 ? rest : rest[..question];
         if (Decoded(recipients).Split(',').Any(r => r.Trim().Length == 0))
         {
@@ -118,7 +118,7 @@ public sealed class DeviceServices
                     continue;
                 }
 
-                int equals = parameter.IndexOf('=');
+                int equals = parameter.IndexOf('=', StringComparison.Ordinal);
                 string name = Decoded(equals < 0 ? parameter : parameter[..equals]);
                 if (!MailtoParameters.Contains(name, StringComparer.OrdinalIgnoreCase))
                 {

@@ -22,7 +22,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
+    // Borrowed (standard error or the caller's writer), so not this sink's to close.
+#pragma warning disable CA2213
     private readonly TextWriter notices;
+#pragma warning restore CA2213
     private readonly object gate = new();
     private FileStream? stream;
     private bool disposed;
@@ -48,7 +51,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public static FileLogSink Open(string folder, string fileName = DefaultFileName, long rotateBytes = DefaultRotateBytes, TextWriter? notices = null)
     {
         Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, fileName);
+        string path = Path.Combine(folder, fileName);
         var info = new FileInfo(path);
         if (info.Exists && info.Length > rotateBytes)
         {
@@ -67,8 +70,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
             return;
         }
 
-        var line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{entry.Level}] {entry.Message}\n");
-        var bytes = Utf8.GetBytes(line);
+        string line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{entry.Level}] {entry.Message}\n");
+        byte[] bytes = Utf8.GetBytes(line);
         lock (gate)
         {
             if (stream == null)

@@ -120,7 +120,7 @@ public sealed class InputSystem
         Source?.ReadKeys(keysScratch);
         keysScratch.AddRange(injectedKeys);
         injectedKeys.Clear();
-        foreach (var k in keysScratch)
+        foreach (string k in keysScratch)
         {
             keysPressed.Add(k);
         }

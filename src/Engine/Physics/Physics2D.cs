@@ -59,7 +59,7 @@ public sealed class Physics2D
                 continue;
             }
 
-            var t = c.Intersect(origin, dir, distance);
+            float? t = c.Intersect(origin, dir, distance);
             if (t is { } hitT && hitT <= bestT)
             {
                 best = c;

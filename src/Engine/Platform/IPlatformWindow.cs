@@ -15,6 +15,13 @@ public interface IPlatformWindow
     /// <summary>True once the window had the focus and has lost it (a window never focused has not lost it).</summary>
     bool LostFocus => false;
 
+    /// <summary>Whether the window fills the display; setting it switches. A window that cannot switch stays as it is.</summary>
+    bool FullScreen
+    {
+        get => false;
+        set { }
+    }
+
     /// <summary>Before each step: the window's own keys (full-screen switch) and its size.</summary>
     void BeginFrame();
 }

@@ -33,7 +33,7 @@ public record struct Color(float R, float G, float B, float A = 1f)
     public static bool TryParseHex(string text, out Color color)
     {
         color = default;
-        var s = text.Trim().TrimStart('#');
+        string s = text.Trim().TrimStart('#');
         if ((s.Length != 6 && s.Length != 8) || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v))
         {
             return false;

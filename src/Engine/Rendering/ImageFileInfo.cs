@@ -78,7 +78,7 @@ public static class ImageFileInfo
         float vbW = 0, vbH = 0;
         if (!string.IsNullOrWhiteSpace(viewBox))
         {
-            var parts = viewBox.Split([' ', ',', '\t', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries);
+            string[] parts = viewBox.Split([' ', ',', '\t', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 4 && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out vbW)
                 && float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out vbH))
             {
@@ -117,7 +117,7 @@ public static class ImageFileInfo
             return 0;
         }
 
-        var t = text.Trim();
+        string t = text.Trim();
         if (t.EndsWith('%'))
         {
             return 0;

@@ -65,7 +65,7 @@ public sealed class Material : Object
         Version++;
     }
 
-    public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
+    public float GetFloat(string name) => floats.TryGetValue(name, out float v) ? v : 0f;
 
     public void SetVector(string name, Vector4 value)
     {

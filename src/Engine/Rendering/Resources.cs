@@ -78,9 +78,9 @@ public static class Resources
             return null;
         }
 
-        var parts = path.Split('/', '\\', StringSplitOptions.RemoveEmptyEntries);
+        string[] parts = path.Split('/', '\\', StringSplitOptions.RemoveEmptyEntries);
         var found = new List<string>(parts.Length);
-        var dir = content.Root;
+        string dir = content.Root;
         for (int i = 0; i < parts.Length - 1; i++)
         {
             if (parts[i] == ".")
@@ -88,7 +88,7 @@ public static class Resources
                 continue;
             }
 
-            var name = MatchEntry(dir, parts[i], Directory.Exists, static d => Directory.EnumerateDirectories(d));
+            string? name = MatchEntry(dir, parts[i], Directory.Exists, static d => Directory.EnumerateDirectories(d));
             if (name == null)
             {
                 return null;
@@ -98,13 +98,13 @@ public static class Resources
             dir = Path.Combine(dir, name);
         }
 
-        var last = parts.Length > 0 ? parts[^1] : string.Empty;
+        string last = parts.Length > 0 ? parts[^1] : string.Empty;
         if (last.Length == 0 || last == ".")
         {
             return null;
         }
 
-        var file = MatchEntry(dir, last, File.Exists, static d => Directory.EnumerateFiles(d));
+        string? file = MatchEntry(dir, last, File.Exists, static d => Directory.EnumerateFiles(d));
         for (int i = 0; file == null && i < extensions.Count; i++)
         {
             file = MatchEntry(dir, last + extensions[i], File.Exists, static d => Directory.EnumerateFiles(d));
@@ -116,7 +116,7 @@ public static class Resources
         }
 
         found.Add(file);
-        var relative = string.Join('/', found);
+        string relative = string.Join('/', found);
 
         // The walk only ever went down by names found in the folder; resolving again keeps the content rule in one place.
         return content.Resolve(relative) != null ? relative : null;
@@ -150,9 +150,9 @@ public static class Resources
         string? match = null;
         try
         {
-            foreach (var entry in list(dir))
+            foreach (string entry in list(dir))
             {
-                var entryName = Path.GetFileName(entry);
+                string entryName = Path.GetFileName(entry);
                 if (string.Equals(entryName, name, StringComparison.OrdinalIgnoreCase) && (match == null || string.CompareOrdinal(entryName, match) < 0))
                 {
                     match = entryName;

@@ -19,7 +19,7 @@ public sealed record SpriteImportSettings(float PixelsPerUnit, Vector2 Pivot)
     /// <summary>The settings for a picture file: its side file when there is one, else the defaults.</summary>
     public static SpriteImportSettings ForPicture(string pictureFullPath)
     {
-        var side = pictureFullPath + SideFileExtension;
+        string side = pictureFullPath + SideFileExtension;
         return File.Exists(side) ? Parse(File.ReadAllText(side), side) : Default;
     }
 
@@ -27,10 +27,10 @@ public sealed record SpriteImportSettings(float PixelsPerUnit, Vector2 Pivot)
     public static SpriteImportSettings Parse(string text, string fileName)
     {
         var result = Default;
-        var lines = text.Split('\n');
+        string[] lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
-            var line = lines[i];
+            string line = lines[i];
             int hash = line.IndexOf('#', StringComparison.Ordinal);
             if (hash >= 0)
             {
@@ -58,7 +58,7 @@ public sealed record SpriteImportSettings(float PixelsPerUnit, Vector2 Pivot)
                     result = result with { PixelsPerUnit = ppu };
                     break;
                 case "pivot":
-                    var parts = value.Trim('[', ']', '(', ')').Split([',', ' '], StringSplitOptions.RemoveEmptyEntries);
+                    string[] parts = value.Trim('[', ']', '(', ')').Split([',', ' '], StringSplitOptions.RemoveEmptyEntries);
                     if (parts.Length != 2 || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float px)
                         || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float py) || !float.IsFinite(px) || !float.IsFinite(py))
                     {

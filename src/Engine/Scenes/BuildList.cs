@@ -47,7 +47,7 @@ public sealed class BuildList
     public BuildEntry? ByFile(string file, Func<string, string> spelling)
     {
         ArgumentNullException.ThrowIfNull(spelling);
-        var wanted = spelling(file);
+        string wanted = spelling(file);
         foreach (var e in entries)
         {
             if (e.File != null && string.Equals(spelling(e.File), wanted, StringComparison.Ordinal))

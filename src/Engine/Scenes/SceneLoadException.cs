@@ -4,27 +4,15 @@ namespace Nightglass.Engine;
 public sealed class SceneLoadException : Exception
 {
     public SceneLoadException(string message)
-        : base(message)
-    {
-        Problems = Array.Empty<SceneProblem>();
-    }
+        : base(message) => Problems = Array.Empty<SceneProblem>();
 
     public SceneLoadException(string message, Exception inner)
-        : base(message, inner)
-    {
-        Problems = Array.Empty<SceneProblem>();
-    }
+        : base(message, inner) => Problems = Array.Empty<SceneProblem>();
 
-    public SceneLoadException()
-    {
-        Problems = Array.Empty<SceneProblem>();
-    }
+    public SceneLoadException() => Problems = Array.Empty<SceneProblem>();
 
     public SceneLoadException(SceneProblem problem)
-        : base(problem.ToString())
-    {
-        Problems = new[] { problem };
-    }
+        : base(problem.ToString()) => Problems = new[] { problem };
 
     /// <summary>The problem that stopped the load (empty when the exception was made from a bare message).</summary>
     public IReadOnlyList<SceneProblem> Problems { get; }

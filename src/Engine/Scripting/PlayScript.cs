@@ -42,9 +42,9 @@ public sealed class PlayScript
     /// <summary>Reads at most <see cref="MaxBytes"/> (so an endless file or device ends too) and parses the script.</summary>
     public static PlayScript Load(string path)
     {
-        var file = Path.GetFileName(path);
+        string file = Path.GetFileName(path);
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-        var buffer = new byte[MaxBytes + 1];
+        byte[] buffer = new byte[MaxBytes + 1];
         int length = 0;
         int read;
         while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
@@ -63,7 +63,7 @@ public sealed class PlayScript
     public static PlayScript Parse(string text, string file)
     {
         var steps = new List<PlayStep>();
-        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        string[] lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
             var words = Split(lines[i], file, i + 1);

@@ -235,7 +235,7 @@ public sealed class PlayScriptRunner
 
             case "expect-string":
                 {
-                    var actual = Host.Settings.GetString(a[0], "\u0000missing");
+                    string actual = Host.Settings.GetString(a[0], "\u0000missing");
                     if (actual != a[1])
                     {
                         throw Fail(step, $"expected setting '{a[0]}' = \"{a[1]}\", found {(actual == "\u0000missing" ? "nothing" : $"\"{actual}\"")}");
@@ -340,7 +340,7 @@ public sealed class PlayScriptRunner
     /// <summary>Finds "Root/Child/..." in the active scene, then among the objects kept across loads.</summary>
     public GameObject? FindObject(string path)
     {
-        var parts = path.Split('/', 2);
+        string[] parts = path.Split('/', 2);
         foreach (var scene in new[] { Host.Scenes.ActiveScene, Host.Scenes.PersistentScene })
         {
             foreach (var root in scene.RootObjects)
@@ -373,7 +373,7 @@ public sealed class PlayScriptRunner
     }
 
     private static float Number(PlayStep step, string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : throw Fail(step, $"'{text}' is not a number");
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : throw Fail(step, $"'{text}' is not a number");
 
     private static PlayScriptException Fail(PlayStep step, string message) => new($"{step.Where}: {message}");
 }

@@ -24,7 +24,7 @@ internal sealed class RecordJsonReader
         reader.SkipWhiteSpace();
         if (reader.pos >= text.Length)
         {
-            throw new RecordJsonException("JSON parse error: The document is empty.");
+            throw new RecordJsonException(RecordJson.EmptyDocumentMessage);
         }
 
         if (text[reader.pos] != '{')
@@ -32,7 +32,7 @@ internal sealed class RecordJsonReader
             throw reader.Fail("JSON must represent an object type");
         }
 
-        var record = reader.ReadRecord(type, 0);
+        object record = reader.ReadRecord(type, 0);
         reader.SkipWhiteSpace();
         if (reader.pos < text.Length)
         {
@@ -50,7 +50,7 @@ internal sealed class RecordJsonReader
         }
 
         var layout = RecordLayout.For(type);
-        var record = layout.CreateInstance();
+        object record = layout.CreateInstance();
         Expect('{');
         SkipWhiteSpace();
         if (TryTake('}'))
@@ -66,7 +66,7 @@ internal sealed class RecordJsonReader
                 throw Fail("Missing a name for object member");
             }
 
-            var name = ReadString();
+            string name = ReadString();
             SkipWhiteSpace();
             Expect(':');
             SkipWhiteSpace();
@@ -125,7 +125,7 @@ internal sealed class RecordJsonReader
                 return ReadFloating(member);
             case RecordKind.Char:
                 {
-                    var s = Peek() == '"' ? ReadString() : throw Fail($"'{member}' must be a one-character string");
+                    string s = Peek() == '"' ? ReadString() : throw Fail($"'{member}' must be a one-character string");
                     return s.Length == 1 ? s[0] : throw Fail($"'{member}' must be a one-character string");
                 }
 
@@ -197,10 +197,13 @@ internal sealed class RecordJsonReader
         _ => throw Fail($"'{member}' has a null element where a {elementType.Name} is expected"),
     };
 
+    // Boxed as the member's own integer type, which the suggested Int128 return would lose.
+#pragma warning disable CA1859
     private object ReadInteger(Type type, string member)
+#pragma warning restore CA1859
     {
         int start = pos;
-        var token = ReadNumberToken(member);
+        string token = ReadNumberToken(member);
         Int128 whole;
         if (token.AsSpan().IndexOfAny('.', 'e', 'E') < 0)
         {

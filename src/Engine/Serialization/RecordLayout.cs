@@ -134,7 +134,7 @@ internal sealed class RecordLayout
 
         // Nested records must say they are records. Of the runtime's own types only the System.Numerics vectors are
         // plain field structs like them; the rest (DateTime, Nullable, ...) keep their state private.
-        var ns = type.Namespace ?? string.Empty;
+        string ns = type.Namespace ?? string.Empty;
         bool marked = ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal)
             ? type.IsValueType && ns == "System.Numerics" && type.GetFields(BindingFlags.Instance | BindingFlags.Public).Length > 0
             : type.IsDefined(typeof(SerializableAttribute), false);

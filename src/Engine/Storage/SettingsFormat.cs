@@ -34,9 +34,9 @@ internal static class SettingsFormat
 
     public static byte[] Serialize(IReadOnlyDictionary<string, object> values)
     {
-        var keys = new string[values.Count];
+        string[] keys = new string[values.Count];
         int n = 0;
-        foreach (var key in values.Keys)
+        foreach (string key in values.Keys)
         {
             keys[n++] = key;
         }
@@ -44,9 +44,9 @@ internal static class SettingsFormat
         // A stable order keeps the file easy to compare between saves.
         Array.Sort(keys, StringComparer.Ordinal);
         var text = new StringBuilder(64 + (keys.Length * 32));
-        foreach (var key in keys)
+        foreach (string key in keys)
         {
-            var value = values[key];
+            object value = values[key];
             if (value is int i)
             {
                 text.Append("int\t");
@@ -63,8 +63,8 @@ internal static class SettingsFormat
             }
         }
 
-        var body = StrictUtf8.GetBytes(text.ToString());
-        var header = Encoding.ASCII.GetBytes(HeaderFor(body) + "\n");
+        byte[] body = StrictUtf8.GetBytes(text.ToString());
+        byte[] header = Encoding.ASCII.GetBytes(HeaderFor(body) + "\n");
         return [.. header, .. body];
     }
 
@@ -97,8 +97,8 @@ internal static class SettingsFormat
             }
 
             var body = data[(newline + 1)..];
-            var header = Encoding.ASCII.GetString(first);
-            var expected = HeaderFor(body);
+            string header = Encoding.ASCII.GetString(first);
+            string expected = HeaderFor(body);
             if (header != expected)
             {
                 throw new FormatException(DescribeMismatch(header, body.Length, expected));
@@ -107,7 +107,7 @@ internal static class SettingsFormat
             return ParseLines(Decode(body), firstLineNumber: 2);
         }
 
-        var text = Decode(data);
+        string text = Decode(data);
         int end = text.IndexOf('\n', StringComparison.Ordinal);
         if (TrimCr(end < 0 ? text : text[..end]) != UncheckedHeader)
         {
@@ -122,7 +122,7 @@ internal static class SettingsFormat
 
     private static string DescribeMismatch(string header, int length, string expected)
     {
-        var prefix = Header + " length ";
+        string prefix = Header + " length ";
         int space = header.IndexOf(' ', Math.Min(prefix.Length, header.Length));
         if (header.StartsWith(prefix, StringComparison.Ordinal) && space > prefix.Length
             && long.TryParse(header.AsSpan(prefix.Length, space - prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out long written)
@@ -148,11 +148,11 @@ internal static class SettingsFormat
 
     private static Dictionary<string, object> ParseLines(string text, int firstLineNumber)
     {
-        var lines = text.Split('\n');
+        string[] lines = text.Split('\n');
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
         for (int n = 0; n < lines.Length; n++)
         {
-            var line = TrimCr(lines[n]);
+            string line = TrimCr(lines[n]);
             if (line.Length == 0 || line[0] == '#')
             {
                 continue;
@@ -166,9 +166,9 @@ internal static class SettingsFormat
                 throw new FormatException($"line {lineNumber} does not have the form type<TAB>key<TAB>value");
             }
 
-            var type = line[..tab1];
-            var key = Unescape(line[(tab1 + 1)..tab2], lineNumber);
-            var raw = line[(tab2 + 1)..];
+            string type = line[..tab1];
+            string key = Unescape(line[(tab1 + 1)..tab2], lineNumber);
+            string raw = line[(tab2 + 1)..];
             switch (type)
             {
                 case "int":

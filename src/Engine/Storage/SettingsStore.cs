@@ -94,10 +94,10 @@ public sealed class SettingsStore
     public IEnumerable<string> Keys => values.Keys;
 
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+        values.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+        values.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
 
     public void SetInt(string key, int value)
     {
@@ -134,9 +134,9 @@ public sealed class SettingsStore
             return Failed($"the file could not be read when the game started ({readError}), so it is left as it is and nothing is saved this time");
         }
 
-        var folder = Path.GetDirectoryName(FilePath)!;
-        var temp = FilePath + ".tmp";
-        var bytes = SettingsFormat.Serialize(values);
+        string folder = Path.GetDirectoryName(FilePath)!;
+        string temp = FilePath + ".tmp";
+        byte[] bytes = SettingsFormat.Serialize(values);
         try
         {
             Directory.CreateDirectory(folder);
@@ -177,7 +177,7 @@ public sealed class SettingsStore
     }
 
     internal string Describe(string key) =>
-        values.TryGetValue(key, out var v) ? Convert.ToString(v, CultureInfo.InvariantCulture) ?? string.Empty : string.Empty;
+        values.TryGetValue(key, out object? v) ? Convert.ToString(v, CultureInfo.InvariantCulture) ?? string.Empty : string.Empty;
 
     private bool Failed(string reason)
     {
@@ -233,12 +233,12 @@ public sealed class SettingsStore
             where = $"it could not be moved aside ({e.Message}) and will be before the next save";
         }
 
-        var backup = BackupPath!;
+        string backup = BackupPath!;
         string outcome;
         try
         {
             Fill(SettingsFormat.Parse(File.ReadAllBytes(backup)));
-            var saved = File.GetLastWriteTime(backup).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+            string saved = File.GetLastWriteTime(backup).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
             outcome = $"the backup '{backup}' of {saved} was loaded instead";
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
@@ -268,8 +268,8 @@ public sealed class SettingsStore
     /// </summary>
     private void KeepBackup()
     {
-        var backup = BackupPath!;
-        var temp = backup + ".tmp";
+        string backup = BackupPath!;
+        string temp = backup + ".tmp";
         try
         {
             TryDelete(temp);
@@ -304,8 +304,8 @@ public sealed class SettingsStore
     /// <summary>Renames the live file to a name of its own that no other file has; returns that name.</summary>
     private string MoveAside()
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.corrupt-{stamp}";
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string aside = $"{FilePath}.corrupt-{stamp}";
         for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
         {
             aside = $"{FilePath}.corrupt-{stamp}-{n}";

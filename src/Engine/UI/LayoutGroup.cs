@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nightglass.Engine.Rendering;
 
 namespace Nightglass.Engine.UI;
 

@@ -24,7 +24,7 @@ public sealed class DevConsole
     /// <summary>Runs one command line and returns what it has to say (never throws on a bad line).</summary>
     public string Execute(string line)
     {
-        var parts = (line ?? string.Empty).Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        string[] parts = (line ?? string.Empty).Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         if (parts.Length == 0)
         {
             return Help;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text;
 using Nightglass.Engine;
-using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Input;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.UI;
@@ -100,7 +99,7 @@ public class DevConsoleView : Behaviour
         }
 
         bool shift = input.IsKeyHeld("LeftShift") || input.IsKeyHeld("RightShift");
-        foreach (var key in input.KeysPressedInOrder)
+        foreach (string key in input.KeysPressedInOrder)
         {
             if (line.Length < MaxLine && Array.IndexOf(TypedKeys, key) >= 0)
             {

@@ -1,6 +1,5 @@
 using System.Collections;
 using Nightglass.Engine;
-using Nightglass.Engine.Hosting;
 
 /// <summary>
 /// Every scene change during play passes through the small transition scene, so the old scene is gone and

@@ -37,8 +37,8 @@ public class Dithering : Behaviour
             noiseTextureIndex = 0;
         }
 
-        var r1 = Host.Random.Value;
-        var r2 = Host.Random.Value;
+        float r1 = Host.Random.Value;
+        float r2 = Host.Random.Value;
         material.SetTexture(textureId, blueNoise[noiseTextureIndex]);
         material.SetVector(coordsId, new Vector4(screenWidth * TilesPerPixel, screenHeight * TilesPerPixel, r1, r2));
     }

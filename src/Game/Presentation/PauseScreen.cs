@@ -1,10 +1,8 @@
 using System.Numerics;
 using Nightglass.Engine;
 using Nightglass.Engine.Audio;
-using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.UI;
-using Velquist.Translation;
 
 namespace Nightglass.Game.Presentation;
 

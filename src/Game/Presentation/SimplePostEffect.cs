@@ -36,7 +36,7 @@ public class SimplePostEffect : Behaviour
             return;
         }
 
-        var aspect = camera.Aspect;
+        float aspect = camera.Aspect;
         if (aspect != lastAspect || !ReferenceEquals(mat, lastMaterial))
         {
             mat.SetVector(AspectProperty, new Vector4(1f / aspect, 1f, 0f, 0f));

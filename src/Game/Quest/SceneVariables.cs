@@ -35,7 +35,7 @@ public class SceneVariables : Behaviour
             return true;
         }
 
-        foreach (var key in keys)
+        foreach (string key in keys)
         {
             if (!risedTriggers.Contains(key))
             {
@@ -64,7 +64,7 @@ public class SceneVariables : Behaviour
 
     private void Load()
     {
-        var stored = Host.Settings.GetString(BuildPrefsPath(), string.Empty);
+        string stored = Host.Settings.GetString(BuildPrefsPath(), string.Empty);
         if (string.IsNullOrWhiteSpace(stored))
         {
             return;

@@ -43,7 +43,7 @@ internal static class CsvTable
         {
             while (parser.Read())
             {
-                var record = parser.Record ?? Array.Empty<string>();
+                string[] record = parser.Record ?? Array.Empty<string>();
                 int endLine = parser.RawRow;
 
                 // The record started after the blank lines that came before it; its own line breaks end it later.

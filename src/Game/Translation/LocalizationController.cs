@@ -85,7 +85,7 @@ public class LocalizationController : Behaviour
             return key;
         }
 
-        var items = localization.items;
+        string[] items = localization.items;
         return items != null && i < items.Length ? items[i] : key;
     }
 
@@ -100,7 +100,7 @@ public class LocalizationController : Behaviour
         if (keyIndex == null || !ReferenceEquals(indexedBase, table))
         {
             keyIndex = new Dictionary<string, int>(StringComparer.Ordinal);
-            var keys = table.items ?? [];
+            string[] keys = table.items ?? [];
             for (int i = 0; i < keys.Length; i++)
             {
                 if (keys[i] != null)
@@ -112,7 +112,7 @@ public class LocalizationController : Behaviour
             indexedBase = table;
         }
 
-        return keyIndex.TryGetValue(key, out var index) ? index : -1;
+        return keyIndex.TryGetValue(key, out int index) ? index : -1;
     }
 
     public bool LoadLocalization(string languageKey)
@@ -184,6 +184,17 @@ public class LocalizationController : Behaviour
             }
         }
 
+        if (TranslationController.IsChinese(device))
+        {
+            foreach (var table in localizations ?? [])
+            {
+                if (table != null && table.systemLanguageFixed == SystemLanguageFixed.ChineseSimplified)
+                {
+                    return table;
+                }
+            }
+        }
+
         return FirstLocalization();
     }
 
@@ -236,7 +247,7 @@ public class LocalizationController : Behaviour
         {
             if (table != null)
             {
-                var name = GetLanguageName(table);
+                string name = GetLanguageName(table);
                 languages[table.localeName] = name == languageNameKey ? table.localeName : name;
             }
         }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Nightglass.Engine;
-using Nightglass.Engine.Rendering;
 using Nightglass.Engine.UI;
 
 namespace Velquist.Translation;
@@ -71,7 +70,7 @@ public abstract class LocalizedUIText : Behaviour
     {
         var translation = TranslationController.Of(Host);
         bool useLocalization = translation == null && FallsBackToLocalization;
-        var text = Compose(useLocalization ? LC.Translate(LocalizationController.Of(Host), key) : TC.Translate(translation, key));
+        string? text = Compose(useLocalization ? LC.Translate(LocalizationController.Of(Host), key) : TC.Translate(translation, key));
         if (text == null || targetText == null)
         {
             return;
@@ -80,7 +79,7 @@ public abstract class LocalizedUIText : Behaviour
         targetText.Content = text;
         if (bUseLocaleFont)
         {
-            Font? font = useLocalization ? LocalizationController.Of(Host)?.GetFont(bBold) : translation?.GetFont(bBold);
+            var font = useLocalization ? LocalizationController.Of(Host)?.GetFont(bBold) : translation?.GetFont(bBold);
             if (font != null)
             {
                 targetText.Font = font;

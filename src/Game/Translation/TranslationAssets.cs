@@ -1,4 +1,3 @@
-using Nightglass.Engine;
 using Nightglass.Engine.Content;
 using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Rendering;

@@ -27,17 +27,17 @@ public class TranslationContainer : Nightglass.Engine.Object
             dictionary.Clear();
         }
 
-        var data = FindData(systemLanguage);
-        var keys = keysData?.items;
+        var data = systemLanguage == PseudoLocale.Language ? PseudoData() : FindData(systemLanguage);
+        string[]? keys = keysData?.items;
         if (data?.items == null || keys == null)
         {
             return false;
         }
 
-        var texts = data.items;
+        string[] texts = data.items;
         for (int i = 0; i < keys.Length; i++)
         {
-            var key = keys[i];
+            string key = keys[i];
             if (i >= texts.Length || key == null || dictionary.ContainsKey(key))
             {
                 return false;
@@ -88,7 +88,7 @@ public class TranslationContainer : Nightglass.Engine.Object
             return systemLanguage;
         }
 
-        foreach (var language in languages)
+        foreach (int language in languages)
         {
             if (language > systemLanguage)
             {
@@ -101,7 +101,7 @@ public class TranslationContainer : Nightglass.Engine.Object
 
     public bool TryTranslate(string key, out string result)
     {
-        if (dictionary != null && key != null && dictionary.TryGetValue(key, out var found))
+        if (dictionary != null && key != null && dictionary.TryGetValue(key, out string? found))
         {
             result = found;
             return true;
@@ -111,9 +111,29 @@ public class TranslationContainer : Nightglass.Engine.Object
         return false;
     }
 
+    /// <summary>The pseudo-locale's texts, made from the English ones (null without English).</summary>
+    private TranslationData? PseudoData()
+    {
+        var english = FindData((int)SystemLanguageFixed.English);
+        if (english?.items == null)
+        {
+            return null;
+        }
+
+        return new TranslationData
+        {
+            localeName = PseudoLocale.Name,
+            systemLanguageFixed = SystemLanguageFixed.English,
+            font = english.font,
+            boldFont = english.boldFont,
+            items = Array.ConvertAll(english.items, t => PseudoLocale.Transform(t ?? string.Empty)),
+        };
+    }
+
     public Font? GetFont(int lng, bool bold)
     {
-        var data = FindData(lng);
+        // The pseudo-locale is drawn as English is.
+        var data = FindData(lng == PseudoLocale.Language ? (int)SystemLanguageFixed.English : lng);
         if (data != null)
         {
             if (bold && data.boldFont != null)

@@ -38,7 +38,7 @@ public sealed class TranslationTable
     /// </summary>
     public static TranslationTable? Parse(string source, string csv, Action<string> warn)
     {
-        if (!CsvTable.TryParse(csv, out var rows, out var error))
+        if (!CsvTable.TryParse(csv, out var rows, out string? error))
         {
             warn(Message(source, error ?? "unreadable"));
             return null;
@@ -50,11 +50,11 @@ public sealed class TranslationTable
             return null;
         }
 
-        var header = rows[0].Cells;
+        string[] header = rows[0].Cells;
         var columns = new List<Column>();
         for (int c = 1; c < header.Length; c++)
         {
-            if (TryParseLanguage(header[c], out var language, out var localeName))
+            if (TryParseLanguage(header[c], out var language, out string? localeName))
             {
                 columns.Add(new Column(c, language, localeName));
             }
@@ -69,12 +69,12 @@ public sealed class TranslationTable
         for (int r = 1; r < rows.Count; r++)
         {
             var row = rows[r];
-            var key = row.Cells[0];
+            string key = row.Cells[0];
             if (key == FontRow || key == BoldFontRow)
             {
                 foreach (var column in columns)
                 {
-                    var path = column.Index < row.Cells.Length ? row.Cells[column.Index].Trim() : string.Empty;
+                    string path = column.Index < row.Cells.Length ? row.Cells[column.Index].Trim() : string.Empty;
                     if (key == FontRow)
                     {
                         column.FontPath = path;
@@ -177,7 +177,7 @@ public sealed class TranslationTable
 
     internal static bool TryParseLanguage(string cell, out SystemLanguageFixed language, out string localeName)
     {
-        var text = cell.Trim();
+        string text = cell.Trim();
         string name = text;
         string locale = string.Empty;
         int open = text.IndexOf('(', StringComparison.Ordinal);

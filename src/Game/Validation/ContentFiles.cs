@@ -12,19 +12,19 @@ internal static class ContentFiles
     public static List<(string Path, string Full)> Walk(string root, List<ContentFinding> findings)
     {
         var assets = new List<(string, string)>();
-        var prefix = Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar;
+        string prefix = Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar;
         var folders = new Stack<string>();
         folders.Push(root);
         while (folders.Count > 0)
         {
-            var folder = folders.Pop();
-            foreach (var full in Directory.EnumerateFileSystemEntries(folder).Order(StringComparer.Ordinal))
+            string folder = folders.Pop();
+            foreach (string? full in Directory.EnumerateFileSystemEntries(folder).Order(StringComparer.Ordinal))
             {
-                var path = Path.GetRelativePath(root, full).Replace('\\', '/');
+                string path = Path.GetRelativePath(root, full).Replace('\\', '/');
                 FileSystemInfo info = Directory.Exists(full) ? new DirectoryInfo(full) : new FileInfo(full);
                 if (info.LinkTarget != null)
                 {
-                    var target = ResolveLink(info);
+                    string? target = ResolveLink(info);
                     if (target == null || !target.StartsWith(prefix, StringComparison.Ordinal))
                     {
                         findings.Add(new ContentFinding(path, 1, null, target == null

@@ -16,7 +16,8 @@ namespace Nightglass.Game.Validation;
 /// stored item keys, translation keys and tables, hint pass keys, build indices). Each scene loads on a host of
 /// its own without a window; what its objects log as errors while waking is reported too. Links that leave the
 /// content folder are findings; with <see cref="AssetChecks"/> from the backend, so is every picture, sound or
-/// font file it cannot read and every material whose shader it does not know.
+/// font file it cannot read, every material whose shader it does not know, every character of a text its font
+/// lacks, and every text that does not fit its box in some language (<see cref="TextFitCheck"/>).
 /// </summary>
 public sealed class ContentValidator
 {
@@ -144,13 +145,20 @@ public sealed class ContentValidator
         {
             var sources = new ContentSources();
             loader.Sources = sources;
-            var file = ContentPaths.Normalize(entry.File!);
+            string file = ContentPaths.Normalize(entry.File!);
             int wakeFrom = 0;
+            LoadedScene? loaded = null;
+            if (assetChecks?.MeasureText != null)
+            {
+                TextFitCheck.PrepareScreen(host);
+            }
+
             host.Scenes.Loader = new InspectingLoader(loader, scene =>
             {
-                var loaded = new LoadedScene(entry, scene.RootObjects.ToList(), sources);
+                loaded = new LoadedScene(entry, scene.RootObjects.ToList(), sources);
                 ScreenChecks.Run(loaded, findings);
                 CallChecks.Run(loaded, findings);
+                ScareChecks.Run(loaded, findings);
                 ItemKeyChecks.Run(loaded, findings);
                 PuzzleChecks.Run(loaded, findings);
                 BuildChecks.CheckIndexFields(loaded, build, findings);
@@ -160,9 +168,14 @@ public sealed class ContentValidator
 
             if (!host.Scenes.LoadNow(entry))
             {
-                var why = host.Log.Entries.LastOrDefault(e => e.Level == LogLevel.Error).Message ?? "unknown";
+                string why = host.Log.Entries.LastOrDefault(e => e.Level == LogLevel.Error).Message ?? "unknown";
                 findings.Add(new ContentFinding(file, 1, null, $"the scene failed to load: {why}"));
                 return;
+            }
+
+            if (assetChecks?.MeasureText != null && loaded != null && facts != null)
+            {
+                TextFitCheck.Collect(loaded, host, facts);
             }
 
             var entries = host.Log.Entries;
@@ -181,15 +194,15 @@ public sealed class ContentValidator
     /// <summary>A material names a shader the renderer has, or its effect is lost without a word.</summary>
     private void CheckShaders(EngineHost host, ContentSources sources, List<ContentFinding> findings)
     {
-        var folder = Path.Combine(contentRoot, "materials");
+        string folder = Path.Combine(contentRoot, "materials");
         if (!Directory.Exists(folder))
         {
             return;
         }
 
-        foreach (var full in Directory.EnumerateFiles(folder, "*.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        foreach (string? full in Directory.EnumerateFiles(folder, "*.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
-            var path = Path.GetRelativePath(contentRoot, full).Replace('\\', '/');
+            string path = Path.GetRelativePath(contentRoot, full).Replace('\\', '/');
             if (host.Assets.TryLoad<Material>(path, out var material) && material != null && !assetChecks!.ShaderNames.Contains(material.Shader))
             {
                 var site = sources.LocateAsset(material, "shader") ?? new SourceSite(path, 1);
@@ -198,7 +211,7 @@ public sealed class ContentValidator
         }
     }
 
-    private static void CheckKeys(ContentPaths content, List<SceneFacts> facts, List<ContentFinding> findings)
+    private void CheckKeys(ContentPaths content, List<SceneFacts> facts, List<ContentFinding> findings)
     {
         var posted = new HashSet<string>(StringComparer.Ordinal);
         foreach (var f in facts)
@@ -221,6 +234,16 @@ public sealed class ContentValidator
         var translations = new TranslationCheck(content);
         translations.ReadTables(facts.SelectMany(f => f.Tables), findings);
         translations.CheckUses(facts.SelectMany(f => f.TextKeys), findings);
+        translations.CheckTables(findings);
+        if (assetChecks?.FontCovers is { } covers)
+        {
+            translations.CheckGlyphs(covers, findings);
+        }
+
+        if (assetChecks?.MeasureText is { } measure)
+        {
+            TextFitCheck.Run(facts, translations, measure, findings);
+        }
     }
 
     private void WithHost(ContentPaths content, BuildList? build, Action<EngineHost, SceneFileLoader> check)

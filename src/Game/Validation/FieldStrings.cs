@@ -31,7 +31,7 @@ internal static class FieldStrings
 
         foreach (var field in Fields(type))
         {
-            var label = prefix + field.Name;
+            string label = prefix + field.Name;
             Value(field.GetValue(target), field, owner, asset, label, found, seen, depth);
         }
     }

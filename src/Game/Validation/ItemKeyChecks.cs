@@ -25,7 +25,7 @@ internal static class ItemKeyChecks
             }
         }
 
-        var where = catalogueFiles.Count == 0 ? "the scene's inventory has no catalogue" : $"it is not in {string.Join(", ", catalogueFiles)}";
+        string where = catalogueFiles.Count == 0 ? "the scene's inventory has no catalogue" : $"it is not in {string.Join(", ", catalogueFiles)}";
         foreach (var use in uses)
         {
             if (!catalogue.Contains(use.Value))

@@ -1,4 +1,3 @@
-using Mirthwick.Screen;
 using Velquist.Translation;
 
 namespace Nightglass.Game.Validation;
@@ -18,6 +17,12 @@ internal sealed class SceneFacts
     public List<KeyUse> HintPassKeys { get; } = new();
 
     public List<KeyUse> TextKeys { get; } = new();
+
+    /// <summary>The keys shown on the scene's tooltip line (posted with "tt.", or a door's tooltip).</summary>
+    public List<KeyUse> TooltipKeys { get; } = new();
+
+    /// <summary>The scene's texts as laid out in the smallest window, for fitting their translations (see <see cref="TextFitCheck"/>).</summary>
+    public List<TextBox> Boxes { get; } = new();
 
     public List<string> Tables { get; } = new();
 
@@ -45,7 +50,7 @@ internal sealed class SceneFacts
 
     private void Take(LoadedScene scene, StringField f, List<ContentFinding> findings)
     {
-        var value = f.Value;
+        string value = f.Value;
         if (value.StartsWith(GlobalPrefix, StringComparison.Ordinal) && value.Length > GlobalPrefix.Length)
         {
             PostedGlobals.Add(value[GlobalPrefix.Length..]);
@@ -63,6 +68,10 @@ internal sealed class SceneFacts
             if (value.Length > 0)
             {
                 TextKeys.Add(new KeyUse(value, scene.At(f, string.Empty)));
+                if (f.Is<QuestNavigationItem>(nameof(QuestNavigationItem.tooltip)))
+                {
+                    TooltipKeys.Add(TextKeys[^1]);
+                }
             }
 
             return;
@@ -77,6 +86,7 @@ internal sealed class SceneFacts
             else
             {
                 TextKeys.Add(new KeyUse(value[TooltipPrefix.Length..], scene.At(f, string.Empty)));
+                TooltipKeys.Add(TextKeys[^1]);
             }
 
             return;

@@ -61,7 +61,7 @@ internal static class ScreenChecks
         for (int i = 0; i < links.Count; i++)
         {
             var link = links[i];
-            var label = $"questScreenLinks[{i}]";
+            string label = $"questScreenLinks[{i}]";
             if (link == null)
             {
                 continue;
@@ -86,7 +86,7 @@ internal static class ScreenChecks
                 continue;
             }
 
-            var key = link.customKey ?? string.Empty;
+            string key = link.customKey ?? string.Empty;
             if (key.Length == 0)
             {
                 findings.Add(scene.At(screen, label + ".customKey", $"Custom link {i} of screen '{screen.Name}' has no key, so no navigation item can follow it"));
@@ -109,7 +109,7 @@ internal static class ScreenChecks
         {
             if (!customKeys.ContainsKey(door.targetScreenKey ?? string.Empty))
             {
-                var why = string.IsNullOrEmpty(door.targetScreenKey) ? "is empty" : $"'{door.targetScreenKey}' is not the key of a Custom link of screen '{screen.Name}'";
+                string why = string.IsNullOrEmpty(door.targetScreenKey) ? "is empty" : $"'{door.targetScreenKey}' is not the key of a Custom link of screen '{screen.Name}'";
                 findings.Add(scene.At(door, "targetScreenKey", $"navigation item '{door.Name}': the target key {why}"));
             }
         }
@@ -162,7 +162,7 @@ internal static class ScreenChecks
         var screenKeys = new Dictionary<string, QuestScreen>(StringComparer.Ordinal);
         foreach (var screen in screens)
         {
-            var screenKey = screen.PreferencesKey;
+            string screenKey = screen.PreferencesKey;
             if (screenKeys.TryGetValue(screenKey, out var other))
             {
                 findings.Add(scene.At(screen, null, $"screen '{LoadedScene.PathOf(screen.GameObject)}' stores under '{screenKey}' like screen '{LoadedScene.PathOf(other.GameObject)}' (line {scene.At(other, null, string.Empty).Line}); give one a different name or preferencesKey"));
@@ -181,7 +181,7 @@ internal static class ScreenChecks
                 }
 
                 // Parts of one object (a tooltip-only component item beside a collectable) share the key by design.
-                var key = screenKey + "." + c.GameObject.Name;
+                string key = screenKey + "." + c.GameObject.Name;
                 if (keys.TryGetValue(key, out var first) && !ReferenceEquals(first.GameObject, c.GameObject))
                 {
                     var firstAt = scene.At(first.GameObject, string.Empty);

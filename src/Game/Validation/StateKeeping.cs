@@ -40,7 +40,7 @@ internal static class StateKeeping
                 method = type.GetMethod(method.Name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(string)]) ?? method;
             }
 
-            var il = method.GetMethodBody()?.GetILAsByteArray();
+            byte[]? il = method.GetMethodBody()?.GetILAsByteArray();
             return il != null && !Array.TrueForAll(il, b => b is 0x00 or 0x2A);
         }
 

@@ -31,9 +31,9 @@ public static class Pointer
     /// <summary>Runs xdotool on the display and fails the test when it fails or hangs.</summary>
     public static void XdoTool(string display, params string[] args)
     {
-        var exe = XDisplay.FindOnPath("xdotool") ?? throw new InvalidOperationException("xdotool is not installed, so the tap cannot be sent (install the 'xdotool' package)");
+        string exe = XDisplay.FindOnPath("xdotool") ?? throw new InvalidOperationException("xdotool is not installed, so the tap cannot be sent (install the 'xdotool' package)");
         var info = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args)
+        foreach (string a in args)
         {
             info.ArgumentList.Add(a);
         }

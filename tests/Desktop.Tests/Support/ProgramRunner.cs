@@ -9,10 +9,7 @@ public sealed class ProgramRunner : IDisposable
     private readonly Process process;
     private readonly StringBuilder output = new();
 
-    private ProgramRunner(Process process)
-    {
-        this.process = process;
-    }
+    private ProgramRunner(Process process) => this.process = process;
 
     public static string RepoRoot { get; } = FindRepoRoot();
 
@@ -21,8 +18,8 @@ public sealed class ProgramRunner : IDisposable
         get
         {
             string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
-            var dll = Path.Combine(RepoRoot, "src", "Desktop", "bin", config, "net10.0", "Nightglass.dll");
-            return File.Exists(dll) ? dll : throw new FileNotFoundException($"The program is not built: {dll}");
+            string dll = Path.Combine(RepoRoot, "src", "Desktop", "bin", config, "net10.0", "Nightglass.dll");
+            return File.Exists(dll) ? dll : throw new InvalidOperationException($"The program is not built: {dll}");
         }
     }
 
@@ -45,7 +42,7 @@ public sealed class ProgramRunner : IDisposable
         lock (output)
         {
             int n = 0;
-            var text = output.ToString();
+            string text = output.ToString();
             for (int i = text.IndexOf(fragment, StringComparison.Ordinal); i >= 0; i = text.IndexOf(fragment, i + fragment.Length, StringComparison.Ordinal))
             {
                 n++;
@@ -91,7 +88,7 @@ public sealed class ProgramRunner : IDisposable
             WorkingDirectory = RepoRoot,
         };
         info.ArgumentList.Add(ProgramDll);
-        foreach (var a in args)
+        foreach (string a in args)
         {
             info.ArgumentList.Add(a);
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace Nightglass.Desktop.Tests.Support;
 
@@ -17,15 +18,17 @@ public sealed class PulseAudioSink : IDisposable
     private readonly Process server;
     private readonly Thread? reader;
     private readonly MemoryStream captured = new();
-    private readonly StringWriter serverOutput = new();
+    private readonly StringBuilder serverOutput = new();
+    private readonly Lock recordingLock = new();
+    private readonly Lock outputLock = new();
     private FileStream? pipe;
 
     private PulseAudioSink(string exe)
     {
         RuntimeDir = Directory.CreateTempSubdirectory("ng-pulse").FullName;
-        var fifo = Path.Combine(RuntimeDir, "sink.fifo");
+        string fifo = Path.Combine(RuntimeDir, "sink.fifo");
         var info = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[]
+        foreach (string? a in new[]
         {
             "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=false", "--log-target=stderr", "--log-level=error",
             "--load=module-native-protocol-unix auth-anonymous=1",
@@ -82,7 +85,7 @@ public sealed class PulseAudioSink : IDisposable
     {
         get
         {
-            lock (serverOutput)
+            lock (outputLock)
             {
                 return serverOutput.ToString();
             }
@@ -92,7 +95,7 @@ public sealed class PulseAudioSink : IDisposable
     /// <summary>Starts the server, failing the test with a clear message when PulseAudio is not installed.</summary>
     public static PulseAudioSink Start()
     {
-        var exe = XDisplay.FindOnPath("pulseaudio")
+        string exe = XDisplay.FindOnPath("pulseaudio")
             ?? throw new InvalidOperationException($"pulseaudio is not installed, so the sound tests cannot run (install the 'pulseaudio' package, or set {XDisplay.SkipVariable}=1 to skip them)");
         return new PulseAudioSink(exe);
     }
@@ -102,7 +105,7 @@ public sealed class PulseAudioSink : IDisposable
     {
         get
         {
-            lock (captured)
+            lock (recordingLock)
             {
                 return (double)captured.Length / (Rate * Channels * 2);
             }
@@ -112,7 +115,7 @@ public sealed class PulseAudioSink : IDisposable
     /// <summary>The left channel of everything recorded so far.</summary>
     public float[] Recording()
     {
-        lock (captured)
+        lock (recordingLock)
         {
             return WavFile.FirstChannel(captured.GetBuffer().AsSpan(0, (int)captured.Length), Channels);
         }
@@ -142,13 +145,13 @@ public sealed class PulseAudioSink : IDisposable
 
     private void Read()
     {
-        var buffer = new byte[16384];
+        byte[] buffer = new byte[16384];
         try
         {
             int n;
             while ((n = pipe!.Read(buffer, 0, buffer.Length)) > 0)
             {
-                lock (captured)
+                lock (recordingLock)
                 {
                     captured.Write(buffer, 0, n);
                 }
@@ -164,9 +167,9 @@ public sealed class PulseAudioSink : IDisposable
     {
         if (line != null)
         {
-            lock (serverOutput)
+            lock (outputLock)
             {
-                serverOutput.WriteLine(line);
+                serverOutput.AppendLine(line);
             }
         }
     }

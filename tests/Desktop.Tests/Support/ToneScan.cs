@@ -48,7 +48,7 @@ public static class ToneScan
     public static float Peak(ReadOnlySpan<float> samples)
     {
         float peak = 0f;
-        foreach (var s in samples)
+        foreach (float s in samples)
         {
             peak = Math.Max(peak, Math.Abs(s));
         }

@@ -8,7 +8,7 @@ public static class WavFile
 {
     public static (float[] Samples, int Rate) ReadFirstChannel(string path)
     {
-        var b = File.ReadAllBytes(path);
+        byte[] b = File.ReadAllBytes(path);
         if (b.Length < 12 || Encoding.ASCII.GetString(b, 0, 4) != "RIFF" || Encoding.ASCII.GetString(b, 8, 4) != "WAVE")
         {
             throw new InvalidDataException($"{path} is not a WAV file");
@@ -46,7 +46,7 @@ public static class WavFile
     public static float[] FirstChannel(ReadOnlySpan<byte> data, int channels)
     {
         int frame = channels * 2;
-        var result = new float[data.Length / frame];
+        float[] result = new float[data.Length / frame];
         for (int i = 0; i < result.Length; i++)
         {
             result[i] = BinaryPrimitives.ReadInt16LittleEndian(data.Slice(i * frame, 2)) / 32768f;
@@ -72,7 +72,7 @@ public static class WavFile
         w.Write((short)16);
         w.Write("data"u8);
         w.Write(data);
-        foreach (var s in samples)
+        foreach (float s in samples)
         {
             w.Write((short)Math.Clamp(MathF.Round(s * 32767f), -32768f, 32767f));
         }

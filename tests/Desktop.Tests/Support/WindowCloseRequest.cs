@@ -14,15 +14,15 @@ public static partial class WindowCloseRequest
     public static void Send(string display, string title)
     {
         long window = FindWindow(display, title);
-        var d = XOpenDisplay(display);
+        nint d = XOpenDisplay(display);
         Assert.True(d != IntPtr.Zero, $"cannot open the X display {display}");
         try
         {
-            var protocols = XInternAtom(d, "WM_PROTOCOLS", 0);
-            var delete = XInternAtom(d, "WM_DELETE_WINDOW", 0);
+            long protocols = XInternAtom(d, "WM_PROTOCOLS", 0);
+            long delete = XInternAtom(d, "WM_DELETE_WINDOW", 0);
 
             // An XClientMessageEvent inside the 24-long XEvent union (64-bit layout).
-            var e = new long[24];
+            long[] e = new long[24];
             e[0] = ClientMessage;
             e[4] = window;
             e[5] = protocols;
@@ -39,9 +39,9 @@ public static partial class WindowCloseRequest
 
     private static long FindWindow(string display, string title)
     {
-        var exe = XDisplay.FindOnPath("xdotool") ?? throw new InvalidOperationException("xdotool is not installed (install the 'xdotool' package)");
+        string exe = XDisplay.FindOnPath("xdotool") ?? throw new InvalidOperationException("xdotool is not installed (install the 'xdotool' package)");
         var info = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "search", "--sync", "--name", $"^{title}$" })
+        foreach (string? a in new[] { "search", "--sync", "--name", $"^{title}$" })
         {
             info.ArgumentList.Add(a);
         }
@@ -49,7 +49,7 @@ public static partial class WindowCloseRequest
         info.Environment["DISPLAY"] = display;
         using var p = Process.Start(info)!;
         Assert.True(p.WaitForExit(10000), "xdotool search hung");
-        var first = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        string first = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         return long.Parse(first, System.Globalization.CultureInfo.InvariantCulture);
     }
 

@@ -14,14 +14,14 @@ public sealed class XDisplay : IDisposable
 
     public XDisplay()
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        string? existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing))
         {
             Name = existing;
             return;
         }
 
-        var exe = FindOnPath("Xvfb");
+        string? exe = FindOnPath("Xvfb");
         if (exe == null)
         {
             Problem = $"Xvfb is not installed, so the window tests cannot run (install the 'xvfb' package, or set {SkipVariable}=1 to skip them)";
@@ -36,7 +36,7 @@ public sealed class XDisplay : IDisposable
             }
 
             var info = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-noreset", "-nolisten", "tcp" })
+            foreach (string? a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-noreset", "-nolisten", "tcp" })
             {
                 info.ArgumentList.Add(a);
             }
@@ -76,9 +76,9 @@ public sealed class XDisplay : IDisposable
 
     public static string? FindOnPath(string program)
     {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
         {
-            var candidate = Path.Combine(dir, program);
+            string candidate = Path.Combine(dir, program);
             if (File.Exists(candidate))
             {
                 return candidate;

@@ -22,10 +22,7 @@ public class AnimationCurveTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Evaluates_hermite_segments_through_the_keys_tangents(string name, AnimationCurve curve, float time, float expected)
-    {
-        Assert.True(MathF.Abs(curve.Evaluate(time) - expected) < 1e-3f, $"{name}: {curve.Evaluate(time)} != {expected}");
-    }
+    public void Evaluates_hermite_segments_through_the_keys_tangents(string name, AnimationCurve curve, float time, float expected) => Assert.True(MathF.Abs(curve.Evaluate(time) - expected) < 1e-3f, $"{name}: {curve.Evaluate(time)} != {expected}");
 
     [Theory]
     [InlineData(WrapMode.Loop, 2.5f, 0.5f)]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nightglass.Engine.Animation;
 using Nightglass.Engine.Content;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Rendering;

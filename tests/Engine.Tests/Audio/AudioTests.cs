@@ -43,7 +43,7 @@ public class AudioTests
     [InlineData(48000, 1, 12000, true, 0.25f)]
     public void Wav_length_comes_from_the_headers(int rate, int channels, int frames, bool extraChunk, float seconds)
     {
-        var path = Path.Combine(Path.GetTempPath(), $"ng-{Guid.NewGuid():N}.wav");
+        string path = Path.Combine(Path.GetTempPath(), $"ng-{Guid.NewGuid():N}.wav");
         File.WriteAllBytes(path, Wav(rate, channels, frames, extraChunk));
         try
         {
@@ -61,7 +61,7 @@ public class AudioTests
     [InlineData(".mp3", "ID3")]
     public void Damaged_or_unsupported_sound_files_fail_with_a_reason(string extension, string content)
     {
-        var path = Path.Combine(Path.GetTempPath(), $"ng-{Guid.NewGuid():N}{extension}");
+        string path = Path.Combine(Path.GetTempPath(), $"ng-{Guid.NewGuid():N}{extension}");
         File.WriteAllText(path, content);
         try
         {
@@ -76,7 +76,7 @@ public class AudioTests
     [Fact]
     public void Clips_load_by_content_path_and_a_source_plays_through_the_output()
     {
-        var root = Directory.CreateTempSubdirectory("ng-audio").FullName;
+        string root = Directory.CreateTempSubdirectory("ng-audio").FullName;
         Directory.CreateDirectory(Path.Combine(root, "sfx"));
         File.WriteAllBytes(Path.Combine(root, "sfx", "click.wav"), Wav(44100, 1, 4410));
         var h = new HeadlessHost();

@@ -13,7 +13,7 @@ public sealed class ResourcesTests : IDisposable
 
     public ResourcesTests()
     {
-        var content = Directory.CreateDirectory(Path.Combine(root.Path, "content")).FullName;
+        string content = Directory.CreateDirectory(Path.Combine(root.Path, "content")).FullName;
         Directory.CreateDirectory(Path.Combine(content, "fonts"));
         File.WriteAllText(Path.Combine(content, "fonts", "NotoSansJP-Regular.otf"), "otf");
         File.WriteAllText(Path.Combine(content, "fonts", "NotoSansKR-Regular.ttf"), "ttf");
@@ -33,10 +33,7 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("BuildInfo.json", """{"branch":"main","commit":"abc"}""")]
     [InlineData("notes", "plain ✓")]
     [InlineData("./notes", "plain ✓")]
-    public void A_text_resource_is_found_by_its_name_without_extension_or_case(string path, string expected)
-    {
-        Assert.Equal(expected, Resources.LoadText(h.Host, path));
-    }
+    public void A_text_resource_is_found_by_its_name_without_extension_or_case(string path, string expected) => Assert.Equal(expected, Resources.LoadText(h.Host, path));
 
     [Theory]
     [InlineData("Fonts/NotoSansJP-Regular", "fonts/NotoSansJP-Regular.otf")]

@@ -9,7 +9,7 @@ public class EngineRandomTests
     {
         var a = new EngineRandom(7);
         var b = new EngineRandom(7);
-        var first = Enumerable.Range(0, 50).Select(_ => a.Range(0, 1000)).ToArray();
+        int[] first = Enumerable.Range(0, 50).Select(_ => a.Range(0, 1000)).ToArray();
         Assert.Equal(first, Enumerable.Range(0, 50).Select(_ => b.Range(0, 1000)));
         a.Reseed(7);
         Assert.Equal(first, Enumerable.Range(0, 50).Select(_ => a.Range(0, 1000)));
@@ -24,7 +24,7 @@ public class EngineRandomTests
     public void An_int_range_covers_min_to_max_minus_one_evenly_and_never_max(int min, int max)
     {
         var random = new EngineRandom(1);
-        var counts = new int[max - min];
+        int[] counts = new int[max - min];
         for (int i = 0; i < Draws; i++)
         {
             int v = random.Range(min, max);
@@ -40,10 +40,7 @@ public class EngineRandomTests
     [InlineData(5, 5)]
     [InlineData(5, 4)]
     [InlineData(int.MaxValue, int.MinValue)]
-    public void An_empty_int_range_gives_its_min(int min, int max)
-    {
-        Assert.Equal(min, new EngineRandom(3).Range(min, max));
-    }
+    public void An_empty_int_range_gives_its_min(int min, int max) => Assert.Equal(min, new EngineRandom(3).Range(min, max));
 
     [Fact]
     public void The_widest_int_range_works()

@@ -42,7 +42,7 @@ public class KernelTests
     {
         var kernel = new Kernel(new ManualClock());
         var scope = new RecordingScope();
-        var loads = 0;
+        int loads = 0;
         kernel.CreateObject("probe").AddComponent<Probe>().OnHook = (p, hook) =>
         {
             if (hook == "Update" && loads++ == 0)

@@ -29,7 +29,7 @@ public sealed class LifecycleFixture
     /// <summary>Calls recorded since the last <see cref="Take"/>, then forgets them.</summary>
     public string[] Take()
     {
-        var copy = Calls.ToArray();
+        string[] copy = Calls.ToArray();
         Calls.Clear();
         return copy;
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Nightglass.Engine.Tests.Core;
 
 public class LifecycleOrderTests
@@ -211,7 +213,7 @@ public class LifecycleOrderTests
                 f.Take();
                 Object.Destroy(p);
                 f.Step();
-                f.Calls.Add(go.GetComponents<Probe>().Length.ToString());
+                f.Calls.Add(go.GetComponents<Probe>().Length.ToString(CultureInfo.InvariantCulture));
             },
             new[] { "a.Update", "a.LateUpdate", "a.OnDisable", "a.OnDestroy", "1" }
         },

@@ -1,5 +1,3 @@
-using Nightglass.Engine;
-
 namespace Nightglass.Engine.Tests.Core;
 
 /// <summary>Records every lifecycle call as "name.Hook" into a shared list.</summary>

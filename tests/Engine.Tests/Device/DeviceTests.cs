@@ -56,7 +56,7 @@ public class DeviceTests
         if (opened)
         {
             var (_, argument) = Assert.Single(launched);
-            Assert.EndsWith(address, argument);
+            Assert.EndsWith(address, argument, StringComparison.Ordinal);
         }
         else
         {

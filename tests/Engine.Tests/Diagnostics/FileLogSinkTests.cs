@@ -22,7 +22,7 @@ public sealed class FileLogSinkTests
         log.Info("second");
 
         // Read while the sink is still open: nothing waits in a buffer.
-        var lines = File.ReadAllLines(sink.FilePath);
+        string[] lines = File.ReadAllLines(sink.FilePath);
         Assert.Equal(2, lines.Length);
         Assert.EndsWith("[Warning] first", lines[0], StringComparison.Ordinal);
         Assert.EndsWith("[Info] second", lines[1], StringComparison.Ordinal);
@@ -50,8 +50,8 @@ public sealed class FileLogSinkTests
         sink.Write(new LogEntry(LogLevel.Error, "after dispose", 0));
 
         Assert.True(sink.Failed);
-        var told = notices.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        var notice = Assert.Single(told);
+        string[] told = notices.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        string notice = Assert.Single(told);
         Assert.Contains(sink.FilePath, notice, StringComparison.Ordinal);
         Assert.Contains("No space left on device", notice, StringComparison.Ordinal);
     }
@@ -66,7 +66,7 @@ public sealed class FileLogSinkTests
         Assert.Equal("True", result.Values["failed"]);
         Assert.Equal("True", result.Values["disposed"]);
         Assert.Equal("True", result.Values["kept-first-line"]);
-        var notice = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        string notice = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("could not be written", notice, StringComparison.Ordinal);
         Assert.Contains("No space left on device", notice, StringComparison.Ordinal);
     }

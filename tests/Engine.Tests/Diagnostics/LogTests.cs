@@ -77,7 +77,7 @@ public sealed class LogTests : IDisposable
             sink.Write(new LogEntry(LogLevel.Warning, "third", 0));
         }
 
-        var lines = File.ReadAllLines(folder.File(FileLogSink.DefaultFileName));
+        string[] lines = File.ReadAllLines(folder.File(FileLogSink.DefaultFileName));
         Assert.Equal(3, lines.Length);
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[Info\] first$", lines[0]);
         Assert.EndsWith("[Error] second 🦊", lines[1], StringComparison.Ordinal);
@@ -89,7 +89,7 @@ public sealed class LogTests : IDisposable
     [InlineData(FileLogSink.DefaultRotateBytes, false)]
     public void A_log_file_over_one_megabyte_is_rotated_to_dot_1_at_start(long size, bool rotated)
     {
-        var path = folder.File(FileLogSink.DefaultFileName);
+        string path = folder.File(FileLogSink.DefaultFileName);
         File.WriteAllText(path + ".1", "older");
         File.WriteAllBytes(path, new byte[size]);
         using (var sink = FileLogSink.Open(folder.Path))

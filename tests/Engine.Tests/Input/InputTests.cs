@@ -145,7 +145,7 @@ public class InputTests
         Assert.Null(h.Host.Input.HoverTarget);
 
         var seen = new List<string>();
-        foreach (var x in new[] { 0f, 5f, -3f, 0f })
+        foreach (float x in new[] { 0f, 5f, -3f, 0f })
         {
             h.Host.Input.Inject(h.WorldToScreen(new Vector2(x, 0)), false);
             h.Step();

@@ -18,12 +18,9 @@ public class FolderGraphTests
 
     private static readonly Lazy<NamespaceGraph> Graph = new(() => NamespaceGraph.Read(typeof(GameObject).Assembly.Location));
 
-    private static readonly Lazy<Dictionary<string, HashSet<string>>> Folders = new(() =>
-    {
-        return Graph.Value.Edges
+    private static readonly Lazy<Dictionary<string, HashSet<string>>> Folders = new(() => Graph.Value.Edges
             .Where(e => IsEngine(e.Key))
-            .ToDictionary(e => e.Key, e => e.Value.Where(IsEngine).ToHashSet(StringComparer.Ordinal), StringComparer.Ordinal);
-    });
+            .ToDictionary(e => e.Key, e => e.Value.Where(IsEngine).ToHashSet(StringComparer.Ordinal), StringComparer.Ordinal));
 
     [Fact]
     public void The_folder_graph_has_no_cycle()

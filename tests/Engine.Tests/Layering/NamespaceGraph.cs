@@ -28,7 +28,7 @@ public sealed class NamespaceGraph
     public IReadOnlyDictionary<string, HashSet<string>> Edges => edges;
 
     /// <summary>A "type → type" pair that made the edge, for messages.</summary>
-    public string Example(string from, string to) => examples.TryGetValue((from, to), out var e) ? e : "?";
+    public string Example(string from, string to) => examples.TryGetValue((from, to), out string? e) ? e : "?";
 
     public static NamespaceGraph Read(string assemblyPath)
     {
@@ -63,7 +63,7 @@ public sealed class NamespaceGraph
     {
         var state = new Dictionary<string, int>(StringComparer.Ordinal);
         var path = new List<string>();
-        foreach (var start in graph.Keys.Order(StringComparer.Ordinal))
+        foreach (string? start in graph.Keys.Order(StringComparer.Ordinal))
         {
             var cycle = Visit(graph, start, state, path);
             if (cycle != null)
@@ -91,7 +91,7 @@ public sealed class NamespaceGraph
 
         state[node] = 1;
         path.Add(node);
-        foreach (var next in (graph.GetValueOrDefault(node) ?? []).Order(StringComparer.Ordinal))
+        foreach (string? next in (graph.GetValueOrDefault(node) ?? []).Order(StringComparer.Ordinal))
         {
             var cycle = Visit(graph, next, state, path);
             if (cycle != null)

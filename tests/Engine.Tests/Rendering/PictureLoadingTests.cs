@@ -31,10 +31,7 @@ public sealed class PictureLoadingTests : IDisposable
     }
 
     [Fact]
-    public void Svg_without_any_size_is_an_error()
-    {
-        Assert.Throws<InvalidDataException>(() => ImageFileInfo.SvgSize("50%", null, null));
-    }
+    public void Svg_without_any_size_is_an_error() => Assert.Throws<InvalidDataException>(() => ImageFileInfo.SvgSize("50%", null, null));
 
     [Fact]
     public void Headless_loaders_give_textures_and_sprites_their_file_sizes_and_import_settings()
@@ -95,7 +92,7 @@ public sealed class PictureLoadingTests : IDisposable
 
     private static byte[] Png(int w, int h)
     {
-        var b = new byte[33];
+        byte[] b = new byte[33];
         new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(b, 0);
         System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(16), w);
         System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(20), h);

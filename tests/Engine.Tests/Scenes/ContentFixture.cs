@@ -29,7 +29,7 @@ public sealed class ContentFixture : IDisposable
 
     public ContentFixture Write(string path, string text)
     {
-        var full = Path.Combine(Root, path);
+        string full = Path.Combine(Root, path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, text);
         return this;
@@ -44,7 +44,7 @@ public sealed class ContentFixture : IDisposable
     /// <summary>Placeholder files for picture, sound and font paths (the stand-in loaders only need them to exist).</summary>
     public ContentFixture Files(params string[] paths)
     {
-        foreach (var p in paths)
+        foreach (string p in paths)
         {
             Write(p, "x");
         }
@@ -64,7 +64,7 @@ public sealed class ContentFixture : IDisposable
 
     public GameObject Find(string path)
     {
-        var parts = path.Split('/', 2);
+        string[] parts = path.Split('/', 2);
         foreach (var root in Host.Scenes.ActiveScene.RootObjects)
         {
             if (root.Name == parts[0])
@@ -86,7 +86,7 @@ public sealed class ContentFixture : IDisposable
     /// <summary>The 1-based line of the first line of <paramref name="text"/> containing <paramref name="marker"/>.</summary>
     public static int LineOf(string text, string marker)
     {
-        var lines = text.Split('\n');
+        string[] lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
             if (lines[i].Contains(marker, StringComparison.Ordinal))

@@ -67,7 +67,10 @@ public class FieldKinds : Behaviour
 
     public int Hidden => hidden;
 
+    // The fixture's way to raise its own event from a test.
+#pragma warning disable CA1030
     public void RaiseChanged()
+#pragma warning restore CA1030
     {
         hidden++;
         Changed?.Invoke();

@@ -38,7 +38,7 @@ public class PathSafetyTests
         Assert.Throws<AssetException>(() => c.Host.Assets.Load<GameObject>(path));
 
         Assert.False(loader.LoadFileNow(path));
-        var why = string.IsNullOrEmpty(path) ? "has no scene file" : "is not a content path";
+        string why = string.IsNullOrEmpty(path) ? "has no scene file" : "is not a content path";
         Assert.Contains(c.Errors, m => m.Contains(why, StringComparison.Ordinal));
     }
 

@@ -221,7 +221,7 @@ public class SceneFileErrorTests
 
         Assert.False(c.Host.Scenes.LoadNow("Bad"));
 
-        var error = Assert.Single(c.Errors);
+        string error = Assert.Single(c.Errors);
         Assert.True(error.Contains($"{bad.File}:{line}: ", StringComparison.Ordinal), $"not at {bad.File}:{line}: {error}");
         Assert.True(error.Contains(bad.Fragment, StringComparison.Ordinal), error);
 
@@ -260,7 +260,7 @@ public class SceneFileErrorTests
 
         var problems = loader.Check(c.Host.Scenes.Build.ByName("Main")!);
 
-        var expected = Enumerable.Range(1, 6).Select(i => ContentFixture.LineOf(text, $"#{i}")).ToArray();
+        int[] expected = Enumerable.Range(1, 6).Select(i => ContentFixture.LineOf(text, $"#{i}")).ToArray();
         Assert.Equal(expected, problems.Select(p => p.Line).ToArray());
         Assert.Equal(new string?[] { "BoxColider2D", "Size", "mood", "target", "template", "activ" }, problems.Select(p => p.Field).ToArray());
         Assert.All(problems, p => Assert.Equal("scenes/main.yaml", p.File));
@@ -290,7 +290,7 @@ public class SceneFileErrorTests
             .Write("animations/fine.controller.yaml", "states:\n  A: {}\n");
         var loader = ContentSetupFor(c);
 
-        var problems = loader.CheckAll().Select(p => p.ToString()).ToArray();
+        string[] problems = loader.CheckAll().Select(p => p.ToString()).ToArray();
 
         Assert.Equal(
             new[]

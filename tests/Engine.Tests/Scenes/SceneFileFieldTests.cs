@@ -76,7 +76,7 @@ public class SceneFileFieldTests
     {
         using var c = new ContentFixture();
         var fk = LoadOne(c, $"{field}: {yaml}");
-        var actual = typeof(FieldKinds).GetField(field)!.GetValue(fk);
+        object? actual = typeof(FieldKinds).GetField(field)!.GetValue(fk);
         Assert.Equal(expected, actual);
     }
 

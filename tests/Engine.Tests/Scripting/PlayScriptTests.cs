@@ -94,7 +94,7 @@ public class PlayScriptTests
     public void A_bad_script_is_refused_with_file_and_line(string text, string message)
     {
         var e = Assert.Throws<PlayScriptException>(() => PlayScript.Parse(text, "walk.play"));
-        Assert.StartsWith(message, e.Message);
+        Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -107,20 +107,17 @@ public class PlayScriptTests
     {
         var runner = new PlayScriptRunner(() => Start(new SettingsStore()));
         var e = Assert.Throws<PlayScriptException>(() => runner.Run(PlayScript.Parse(text, "walk.play")));
-        Assert.StartsWith(message, e.Message);
+        Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
     }
 
     [Theory]
     [InlineData("wait 0\nframes 0\nkey F11\nkey Keypad1\nexpect-int taps -3\ndrag Screens/Box to -2.5 1e3")]
-    public void Numbers_and_keys_within_their_limits_are_accepted(string text)
-    {
-        Assert.Equal(6, PlayScript.Parse(text, "walk.play").Steps.Count);
-    }
+    public void Numbers_and_keys_within_their_limits_are_accepted(string text) => Assert.Equal(6, PlayScript.Parse(text, "walk.play").Steps.Count);
 
     [Fact]
     public void A_file_larger_than_the_limit_or_endless_is_refused_without_reading_it_all()
     {
-        var big = Path.Combine(Path.GetTempPath(), $"ng-big-{Guid.NewGuid():N}.play");
+        string big = Path.Combine(Path.GetTempPath(), $"ng-big-{Guid.NewGuid():N}.play");
         try
         {
             File.WriteAllText(big, string.Concat(Enumerable.Repeat("frames 1\n", (PlayScript.MaxBytes / 9) + 1)));

@@ -24,15 +24,12 @@ public class RecordJsonTests
     }
 
     [Fact]
-    public void Fields_come_in_declaration_order_base_first_without_constants_statics_readonly_private_or_properties()
-    {
-        Assert.Equal("""{"zBase":1,"zeta":1,"alpha":"a","Mid":false,"beta2":2,"a":0}""", RecordJson.ToJson(new OrderedRecord()));
-    }
+    public void Fields_come_in_declaration_order_base_first_without_constants_statics_readonly_private_or_properties() => Assert.Equal("""{"zBase":1,"zeta":1,"alpha":"a","Mid":false,"beta2":2,"a":0}""", RecordJson.ToJson(new OrderedRecord()));
 
     [Fact]
     public void Every_kind_of_value_is_written_in_one_form_and_reads_back_equal()
     {
-        var json = RecordJson.ToJson(new Everything());
+        string json = RecordJson.ToJson(new Everything());
         Assert.Equal(
             """{"flag":true,"b":255,"sb":-128,"s":-300,"us":65535,"i":-2147483648,"ui":4294967295,"l":-9223372036854775808,"ul":18446744073709551615,"f":0.1,"d":1E-300,"c":"é","text":"a\"b\\c/\n\t\u0001🦊","mood":5,"bools":[true,false],"list":[1,2],"pair":{"x":1,"y":2.5},"vars":[{"Name":"v"}],"position":{"X":1,"Y":2,"Z":3},"grid":[[1],[2,3]]}""",
             json);
@@ -58,7 +55,7 @@ public class RecordJsonTests
     public void Numbers_do_not_depend_on_the_current_culture(string culture)
     {
         using var scope = new CultureScope(culture);
-        var json = RecordJson.ToJson(new Floats { f = -1.5f, d = 12345.678 });
+        string json = RecordJson.ToJson(new Floats { f = -1.5f, d = 12345.678 });
         Assert.Equal("""{"f":-1.5,"d":12345.678}""", json);
         var back = RecordJson.FromJson<Floats>(json);
         Assert.Equal((-1.5f, 12345.678), (back.f, back.d));
@@ -71,7 +68,7 @@ public class RecordJsonTests
     [InlineData(1f / 3f, 0.1 + 0.2, """{"f":0.33333334,"d":0.30000000000000004}""")]
     public void Floating_values_keep_every_bit_including_nan_and_infinities(float f, double d, string expected)
     {
-        var json = RecordJson.ToJson(new Floats { f = f, d = d });
+        string json = RecordJson.ToJson(new Floats { f = f, d = d });
         Assert.Equal(expected, json);
         var back = RecordJson.FromJson<Floats>(json);
         Assert.Equal(BitConverter.SingleToInt32Bits(f), BitConverter.SingleToInt32Bits(back.f));
@@ -121,7 +118,7 @@ public class RecordJsonTests
     [Fact]
     public void Strings_round_trip_any_text_including_unpaired_surrogates_and_unicode_escapes()
     {
-        var awkward = "nul\0 quote\" back\\ slash/ \b\f\n\r\t \u001F \uD800 alone \uDFFF 🦊 日本 \u2028";
+        string awkward = "nul\0 quote\" back\\ slash/ \b\f\n\r\t \u001F \uD800 alone \uDFFF 🦊 日本 \u2028";
         var back = RecordJson.FromJson<Variable>(RecordJson.ToJson(new Variable { Name = awkward }));
         Assert.Equal(awkward, back.Name);
         Assert.Equal("Aé🦊/", RecordJson.FromJson<Variable>("""{"Name":"\u0041\u00e9\ud83e\udd8a\/"}""").Name);
@@ -132,7 +129,7 @@ public class RecordJsonTests
     {
         var pair = RecordJson.FromJson<Pair>("""{"y":-0.25,"x":3}""");
         Assert.Equal((3, -0.25f), (pair.x, pair.y));
-        var boxed = RecordJson.FromJson("""{"stateId":4}""", typeof(MultiInteractionData));
+        object boxed = RecordJson.FromJson("""{"stateId":4}""", typeof(MultiInteractionData));
         Assert.Equal(4, Assert.IsType<MultiInteractionData>(boxed).stateId);
     }
 
@@ -197,10 +194,7 @@ public class RecordJsonTests
     [InlineData("{\"states\":3}")]
     [InlineData("{\"states\":[\"1\"]}")]
     [InlineData("{\"states\":{}}")]
-    public void Array_members_must_hold_arrays_of_their_element_kind(string text)
-    {
-        Assert.Throws<RecordJsonException>(() => RecordJson.FromJson<KeycodeData>(text));
-    }
+    public void Array_members_must_hold_arrays_of_their_element_kind(string text) => Assert.Throws<RecordJsonException>(() => RecordJson.FromJson<KeycodeData>(text));
 
     [Fact]
     public void Integral_numbers_written_with_a_fraction_or_exponent_are_accepted_for_integers()

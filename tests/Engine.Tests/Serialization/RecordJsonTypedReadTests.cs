@@ -38,6 +38,6 @@ public class RecordJsonTypedReadTests
     public void Unreadable_text_fails_with_the_record_error_the_caller_logs(string text)
     {
         var e = Assert.Throws<RecordJsonException>(() => RecordJson.FromJson(text, typeof(Board)));
-        Assert.StartsWith("JSON parse error", e.Message);
+        Assert.StartsWith("JSON parse error", e.Message, StringComparison.Ordinal);
     }
 }

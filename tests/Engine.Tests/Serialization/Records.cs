@@ -84,7 +84,10 @@ public class BaseRecord
 public class OrderedRecord : BaseRecord
 {
     public const int Version = 3;
+    // A mutable public static, which the writer must leave out.
+#pragma warning disable CA2211
     public static int shared = 9;
+#pragma warning restore CA2211
     public readonly int fixedValue = 4;
     public int zeta = 1;
     [NonSerialized]
@@ -97,7 +100,7 @@ public class OrderedRecord : BaseRecord
 
     public int beta2 = 2;
 
-    public int a = 0;
+    public int a;
 
     public int Hidden => hidden;
 }

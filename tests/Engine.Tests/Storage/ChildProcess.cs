@@ -11,13 +11,13 @@ public static class ChildProcess
     {
         get
         {
-            var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+            string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
             if (!string.IsNullOrEmpty(host) && File.Exists(host))
             {
                 return host;
             }
 
-            var self = Environment.ProcessPath;
+            string? self = Environment.ProcessPath;
             return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
         }
     }
@@ -31,7 +31,7 @@ public static class ChildProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in wrapper.Skip(1))
+        foreach (string? arg in wrapper.Skip(1))
         {
             info.ArgumentList.Add(arg);
         }

@@ -74,7 +74,7 @@ public static class ChildRun
         using (child)
         {
             var stderr = child!.StandardError.ReadToEndAsync();
-            var stdout = child.StandardOutput.ReadToEnd();
+            string stdout = child.StandardOutput.ReadToEnd();
             if (!child.WaitForExit(60_000))
             {
                 child.Kill();

@@ -23,7 +23,7 @@ public static class KillLoop
         for (int kill = 0; kill < kills; kill++)
         {
             using var child = Process.Start(ChildProcess.Describe("loop", folder))!;
-            var first = child.StandardOutput.ReadLine();
+            string? first = child.StandardOutput.ReadLine();
             Assert.True(first == $"loaded {fileGen}", $"kill {kill}: the child began with '{first}' after the file held generation {fileGen}");
 
             // A random moment: now and then while the first (cold) save is made, mostly a few warm saves later.
@@ -57,11 +57,11 @@ public static class KillLoop
             child.Kill();
             seen.AddRange(child.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries));
             child.WaitForExit();
-            var rest = seen.ToArray();
+            string[] rest = seen.ToArray();
 
             int lastSaved = fileGen;
             int lastBegun = fileGen;
-            foreach (var line in rest)
+            foreach (string line in rest)
             {
                 Assert.False(line.StartsWith("log ", StringComparison.Ordinal) || line.StartsWith("failed", StringComparison.Ordinal), line);
                 if (line.StartsWith("saved ", StringComparison.Ordinal))

@@ -46,8 +46,8 @@ public sealed class SettingsDamageTests : IDisposable
     /// <summary>The damages of one kind made to a file's bytes, each with where it was made.</summary>
     internal static IEnumerable<(string Where, byte[] Bytes)> Damages(string kind, byte[] file)
     {
-        var lineEnds = Enumerable.Range(0, file.Length).Where(i => file[i] == '\n').ToArray();
-        var lineStarts = new[] { 0 }.Concat(lineEnds.Select(i => i + 1)).Where(i => i < file.Length).ToArray();
+        int[] lineEnds = Enumerable.Range(0, file.Length).Where(i => file[i] == '\n').ToArray();
+        int[] lineStarts = new[] { 0 }.Concat(lineEnds.Select(i => i + 1)).Where(i => i < file.Length).ToArray();
         switch (kind)
         {
             case "empty file":
@@ -107,14 +107,14 @@ public sealed class SettingsDamageTests : IDisposable
 
     private static byte[] Flip(byte[] file, int at, int bit)
     {
-        var copy = (byte[])file.Clone();
+        byte[] copy = (byte[])file.Clone();
         copy[at] ^= (byte)(1 << bit);
         return copy;
     }
 
     private static byte[] Replace(byte[] file, string what, string with)
     {
-        var text = Encoding.UTF8.GetString(file);
+        string text = Encoding.UTF8.GetString(file);
         Assert.Contains(what, text, StringComparison.Ordinal);
         return Encoding.UTF8.GetBytes(text.Replace(what, with, StringComparison.Ordinal));
     }
@@ -123,9 +123,9 @@ public sealed class SettingsDamageTests : IDisposable
     {
         string[] kinds = ["empty file", "header only", "cut at every line boundary", "cut in the middle of every line", "a flipped bit in every line", "a flipped bit in every header byte", "a value edited by hand", "Windows line ends"];
         var data = new TheoryData<string, string>();
-        foreach (var kind in kinds)
+        foreach (string kind in kinds)
         {
-            foreach (var backup in new[] { "good", "missing", "damaged" })
+            foreach (string? backup in new[] { "good", "missing", "damaged" })
             {
                 data.Add(kind, backup);
             }
@@ -139,7 +139,7 @@ public sealed class SettingsDamageTests : IDisposable
     public void A_damaged_store_loads_its_backup_or_starts_empty_and_always_says_so_once(string kind, string backup)
     {
         var (live, backupValues) = PlayedPair();
-        var backupBytes = File.ReadAllBytes(BackupPath);
+        byte[] backupBytes = File.ReadAllBytes(BackupPath);
         if (backup == "missing")
         {
             File.Delete(BackupPath);
@@ -158,10 +158,10 @@ public sealed class SettingsDamageTests : IDisposable
             File.WriteAllBytes(LivePath, bytes);
             var store = Open();
 
-            var context = $"{kind}, {where}, backup {backup}";
+            string context = $"{kind}, {where}, backup {backup}";
             var warning = Assert.Single(log.Entries);
             Assert.True(warning.Level == LogLevel.Warning, context);
-            var aside = Assert.Single(Directory.GetFiles(folder.Path, SettingsStore.FileName + ".corrupt-*"));
+            string aside = Assert.Single(Directory.GetFiles(folder.Path, SettingsStore.FileName + ".corrupt-*"));
             Assert.True(bytes.AsSpan().SequenceEqual(File.ReadAllBytes(aside)), context);
             Assert.False(File.Exists(LivePath), context);
             Assert.Contains($"'{LivePath}' is damaged", warning.Message, StringComparison.Ordinal);
@@ -194,14 +194,14 @@ public sealed class SettingsDamageTests : IDisposable
     public void After_a_backup_was_loaded_the_next_saves_keep_it_until_a_new_good_file_can_take_its_place()
     {
         var (live, backupValues) = PlayedPair();
-        var backupBytes = File.ReadAllBytes(BackupPath);
+        byte[] backupBytes = File.ReadAllBytes(BackupPath);
         File.WriteAllBytes(LivePath, live[..^1]);
         var store = Open();
         store.SetInt("after", 1);
 
         Assert.True(store.Save());
         Assert.Equal(backupBytes, File.ReadAllBytes(BackupPath));
-        var first = File.ReadAllBytes(LivePath);
+        byte[] first = File.ReadAllBytes(LivePath);
         Assert.True(store.Save());
         Assert.Equal(first, File.ReadAllBytes(BackupPath));
 
@@ -214,7 +214,7 @@ public sealed class SettingsDamageTests : IDisposable
     [Fact]
     public void A_file_of_the_old_format_loads_without_a_word_and_becomes_the_backup_of_the_first_save()
     {
-        var old = PlayedStore.OldFormatBytes();
+        byte[] old = PlayedStore.OldFormatBytes();
         Assert.StartsWith("# Nightglass settings 1\n", Encoding.UTF8.GetString(old), StringComparison.Ordinal);
         File.WriteAllBytes(LivePath, old);
 

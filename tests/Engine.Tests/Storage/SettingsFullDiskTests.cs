@@ -17,9 +17,9 @@ public sealed class SettingsFullDiskTests
     public void A_save_on_a_full_or_read_only_file_system_fails_keeps_the_old_file_and_logs_once_per_failure_run()
     {
         using var temp = new TempFolder();
-        var mountPoint = Path.Combine(temp.Path, "fs");
+        string mountPoint = Path.Combine(temp.Path, "fs");
         var results = ChildRun.OnSmallFileSystem("fullfs", mountPoint, output).Values;
-        var path = Path.Combine(mountPoint, "settings.txt");
+        string path = Path.Combine(mountPoint, "settings.txt");
 
         Assert.Equal("True", results["initial-save"]);
         Assert.True(long.Parse(results["filled"], System.Globalization.CultureInfo.InvariantCulture) > 0);

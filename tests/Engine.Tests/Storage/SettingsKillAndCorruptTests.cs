@@ -29,7 +29,7 @@ public sealed class SettingsKillAndCorruptTests
         var folders = Enumerable.Range(0, Workers).Select(_ => (Live: new TempFolder(), Scratch: new TempFolder())).ToArray();
         try
         {
-            var fromBackup = new int[Workers];
+            int[] fromBackup = new int[Workers];
             Parallel.For(0, Workers, new ParallelOptions { MaxDegreeOfParallelism = Workers }, w =>
             {
                 var random = new Random(2000 + w);
@@ -61,8 +61,8 @@ public sealed class SettingsKillAndCorruptTests
     /// </summary>
     private static bool CorruptAndLoad(string folder, string scratch, int gen, Random random, string context)
     {
-        var live = Path.Combine(folder, SettingsStore.FileName);
-        var backup = live + SettingsStore.BackupSuffix;
+        string live = Path.Combine(folder, SettingsStore.FileName);
+        string backup = live + SettingsStore.BackupSuffix;
         if (gen == 0)
         {
             // Killed before the first save finished: there is no file yet, so nothing to damage.
@@ -88,8 +88,8 @@ public sealed class SettingsKillAndCorruptTests
             Assert.True(gen <= 1, $"{context}: the file holds generation {gen} and there is no backup");
         }
 
-        var bytes = File.ReadAllBytes(live);
-        var damaged = (byte[])bytes.Clone();
+        byte[] bytes = File.ReadAllBytes(live);
+        byte[] damaged = (byte[])bytes.Clone();
         if (random.Next(2) == 0)
         {
             damaged = damaged[..random.Next(bytes.Length)];
@@ -124,7 +124,7 @@ public sealed class SettingsKillAndCorruptTests
 
     private static void Reset(string folder)
     {
-        foreach (var file in Directory.GetFiles(folder))
+        foreach (string file in Directory.GetFiles(folder))
         {
             File.Delete(file);
         }
@@ -134,15 +134,15 @@ public sealed class SettingsKillAndCorruptTests
     public void Every_truncation_and_bit_flip_of_a_played_store_loads_the_backup_with_one_warning()
     {
         using var folder = new TempFolder();
-        var live = folder.File(SettingsStore.FileName);
+        string live = folder.File(SettingsStore.FileName);
         File.WriteAllBytes(live, PlayedStore.OldFormatBytes());
         var store = SettingsStore.InFolder(folder.Path);
         Assert.True(store.Save());
         var backupValues = SettingsDamageTests.Snapshot(store);
         store.SetInt("LastLoadedScene", 2);
         Assert.True(store.Save());
-        var bytes = File.ReadAllBytes(live);
-        var backupBytes = File.ReadAllBytes(live + SettingsStore.BackupSuffix);
+        byte[] bytes = File.ReadAllBytes(live);
+        byte[] backupBytes = File.ReadAllBytes(live + SettingsStore.BackupSuffix);
 
         var random = new Random(11);
         var damages = Enumerable.Range(0, bytes.Length).Select(n => ($"cut to {n} bytes", bytes[..n]))
@@ -150,7 +150,7 @@ public sealed class SettingsKillAndCorruptTests
             {
                 int at = random.Next(bytes.Length);
                 int bit = random.Next(8);
-                var flipped = (byte[])bytes.Clone();
+                byte[] flipped = (byte[])bytes.Clone();
                 flipped[at] ^= (byte)(1 << bit);
                 return ($"bit {bit} of byte {at} flipped", flipped);
             }))
@@ -161,7 +161,7 @@ public sealed class SettingsKillAndCorruptTests
         Parallel.For(0, Workers, new ParallelOptions { MaxDegreeOfParallelism = Workers }, w =>
         {
             using var own = new TempFolder();
-            var ownLive = own.File(SettingsStore.FileName);
+            string ownLive = own.File(SettingsStore.FileName);
             File.WriteAllBytes(ownLive + SettingsStore.BackupSuffix, backupBytes);
             for (int i = w; i < damages.Length; i += Workers)
             {
@@ -176,7 +176,7 @@ public sealed class SettingsKillAndCorruptTests
                     silent.Add($"{what}: {log.Entries.Count} messages, {values.Count} keys");
                 }
 
-                foreach (var aside in Directory.GetFiles(own.Path, "*.corrupt-*"))
+                foreach (string aside in Directory.GetFiles(own.Path, "*.corrupt-*"))
                 {
                     File.Delete(aside);
                 }

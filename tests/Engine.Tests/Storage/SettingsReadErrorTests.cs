@@ -60,8 +60,8 @@ public sealed class SettingsReadErrorTests : IDisposable
         store.SetInt("progress", 7);
         Assert.True(store.Save());
         Assert.True(store.Save());
-        var bytes = File.ReadAllBytes(LivePath);
-        var backup = File.ReadAllBytes(LivePath + SettingsStore.BackupSuffix);
+        byte[] bytes = File.ReadAllBytes(LivePath);
+        byte[] backup = File.ReadAllBytes(LivePath + SettingsStore.BackupSuffix);
         File.SetUnixFileMode(LivePath, UnixFileMode.None);
         File.SetUnixFileMode(folder.Path, (UnixFileMode)0b111_111_111);
 

@@ -191,14 +191,14 @@ public sealed class SettingsStoreTests : IDisposable
         var store = Open();
         store.SetString("v", "old");
         Assert.True(store.Save());
-        var oldBytes = File.ReadAllBytes(LivePath);
+        byte[] oldBytes = File.ReadAllBytes(LivePath);
 
         // A handle opened on the old file keeps seeing the old file only if the new one came in by rename.
         using var held = new FileStream(LivePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         store.SetString("v", "new value, longer than the old one");
         Assert.True(store.Save());
 
-        var seen = new byte[oldBytes.Length + 100];
+        byte[] seen = new byte[oldBytes.Length + 100];
         int n = held.Read(seen);
         Assert.Equal(oldBytes, seen[..n]);
         Assert.Equal("new value, longer than the old one", Open().GetString("v"));
@@ -223,7 +223,7 @@ public sealed class SettingsStoreTests : IDisposable
         var store = Open();
         store.SetString("v", "old");
         Assert.True(store.Save());
-        var oldBytes = File.ReadAllBytes(LivePath);
+        byte[] oldBytes = File.ReadAllBytes(LivePath);
 
         // A folder where the temporary file must go makes the write fail for real, even for root.
         var blocker = Directory.CreateDirectory(LivePath + ".tmp");
@@ -276,7 +276,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         Assert.Equal(0, store.Count);
         Assert.False(File.Exists(LivePath), what);
-        var aside = Assert.Single(Directory.GetFiles(folder.Path, SettingsStore.FileName + ".corrupt-*"));
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, SettingsStore.FileName + ".corrupt-*"));
         Assert.Equal(bytes, File.ReadAllBytes(aside));
         var warning = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Warning, warning.Level);
@@ -297,7 +297,7 @@ public sealed class SettingsStoreTests : IDisposable
         _ = Open();
         File.WriteAllText(LivePath, "second broken");
         _ = Open();
-        var kept = Directory.GetFiles(folder.Path, SettingsStore.FileName + ".corrupt-*").Select(File.ReadAllText).Order().ToArray();
+        string[] kept = Directory.GetFiles(folder.Path, SettingsStore.FileName + ".corrupt-*").Select(File.ReadAllText).Order().ToArray();
         Assert.Equal(["first broken", "second broken"], kept);
     }
 
@@ -346,10 +346,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData(null, "/home/u", "/home/u/.local/share/Nightglass")]
     [InlineData("", "/home/u", "/home/u/.local/share/Nightglass")]
     [InlineData("relative/xdg", "/home/u", "/home/u/.local/share/Nightglass")]
-    public void The_data_folder_follows_the_xdg_rule(string? xdgDataHome, string home, string expected)
-    {
-        Assert.Equal(expected, DataFolder.ForXdg(xdgDataHome, home));
-    }
+    public void The_data_folder_follows_the_xdg_rule(string? xdgDataHome, string home, string expected) => Assert.Equal(expected, DataFolder.ForXdg(xdgDataHome, home));
 
     [Fact]
     public void A_data_folder_from_the_command_line_wins_and_is_made_absolute()

@@ -15,7 +15,7 @@ public class RoutineHost : Behaviour
 
     public IEnumerator Mark(string label, params object?[] waits)
     {
-        foreach (var w in waits)
+        foreach (object? w in waits)
         {
             yield return w;
             Calls.Add($"{label}@{Host.Time.FrameCount}");

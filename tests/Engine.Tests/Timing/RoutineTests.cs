@@ -44,7 +44,7 @@ public class RoutineTests
         h.Host.Time.TimeScale = timeScale;
         r.StartCoroutine(r.Mark("done", wait(r)));
         h.Step(30);
-        var done = r.Calls.Single(c => c.StartsWith("done@"));
+        string done = r.Calls.Single(c => c.StartsWith("done@", StringComparison.Ordinal));
         Assert.True(done == $"done@{frame}", $"{because}: {done}");
     }
 
@@ -77,7 +77,7 @@ public class RoutineTests
 
         r.StartCoroutine(Outer());
         h.Step(10);
-        var marks = r.Calls.Where(c => !c.StartsWith("Update") && !c.StartsWith("LateUpdate")).ToArray();
+        string[] marks = r.Calls.Where(c => !c.StartsWith("Update", StringComparison.Ordinal) && !c.StartsWith("LateUpdate", StringComparison.Ordinal)).ToArray();
         Assert.Equal(new[] { "custom@4", "inner@5", "after-inner@5", "inner@6", "after-started@6" }, marks);
     }
 
@@ -138,14 +138,14 @@ public class RoutineTests
         r.Invoke("NoSuchMethod", 0f);
         Assert.True(h.HasLog(Diagnostics.LogLevel.Warning, "NoSuchMethod"));
         h.Step(2);
-        Assert.DoesNotContain(r.Calls, c => c.StartsWith("Ping"));
+        Assert.DoesNotContain(r.Calls, c => c.StartsWith("Ping", StringComparison.Ordinal));
         h.Step(2);
         Assert.Contains("Ping@5", r.Calls);
         r.Invoke(nameof(RoutineHost.Ping), 1f);
         Assert.True(r.IsInvoking(nameof(RoutineHost.Ping)));
         r.CancelInvoke();
         h.Step(120);
-        Assert.Single(r.Calls, c => c.StartsWith("Ping"));
+        Assert.Single(r.Calls, c => c.StartsWith("Ping", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -102,8 +102,8 @@ public class UiInputTests
     {
         var s = new UiScene();
         var canvas = s.AddCanvas();
-        var outerClicks = 0;
-        var innerClicks = 0;
+        int outerClicks = 0;
+        int innerClicks = 0;
         var outer = UiScene.ImageBox("outer", canvas, Vector2.Zero, new(400, 400));
         outer.GameObject.AddComponent<Button>().OnClick += () => outerClicks++;
         var inner = UiScene.ImageBox("inner", outer, new(100, 0), new(100, 100));

@@ -1,4 +1,3 @@
-using Nightglass.Engine;
 using Nightglass.Engine.Audio;
 using Nightglass.Engine.Testing;
 using Nightglass.Game.Tests.Quest.Items;

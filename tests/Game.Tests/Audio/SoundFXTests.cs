@@ -160,7 +160,7 @@ public class SoundFXTests
 
         public string[] Take()
         {
-            var result = played.ToArray();
+            string[] result = played.ToArray();
             played.Clear();
             return result;
         }

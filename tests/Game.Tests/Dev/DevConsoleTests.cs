@@ -39,7 +39,7 @@ public class DevConsoleTests
     public void Why_not_names_the_key_a_locked_door_waits_for_after_a_tap_that_did_nothing()
     {
         House();
-        Assert.StartsWith("no tap has been refused", console.Execute("whynot"));
+        Assert.StartsWith("no tap has been refused", console.Execute("whynot"), StringComparison.Ordinal);
 
         f.H.TapWorld(Vector2.Zero);
         Assert.Equal("door: waits for the key 'door.open'", console.Execute("whynot"));
@@ -76,17 +76,17 @@ public class DevConsoleTests
         var switcher = f.H.Host.Scenes.FindFirstObjectByType<ScreenSwitcher>()!;
         Assert.Equal("went to yard", console.Execute("go YARD"));
         Assert.Same(yard, switcher.currentScreen);
-        Assert.StartsWith("no screen 'attic'; screens: ", console.Execute("go attic"));
+        Assert.StartsWith("no screen 'attic'; screens: ", console.Execute("go attic"), StringComparison.Ordinal);
 
         console.Execute("raise bell.rang");
         yard.PostEvent("yard.gate");
         f.H.Step(2);
-        var keys = console.Execute("keys 5").Split('\n').Select(l => l[(l.IndexOf(' ') + 1)..]).ToArray();
+        string[] keys = console.Execute("keys 5").Split('\n').Select(l => l[(l.IndexOf(' ', StringComparison.Ordinal) + 1)..]).ToArray();
         Assert.Equal(new[] { "global.bell.rang", "yard.gate" }, keys);
 
         f.H.Run(6f);
         Assert.Equal("no keys in the last 5 s", console.Execute("keys 5"));
         Assert.Equal("keys [SECONDS]: a number of seconds above 0", console.Execute("keys -1"));
-        Assert.StartsWith("unknown command 'fly'", console.Execute("fly"));
+        Assert.StartsWith("unknown command 'fly'", console.Execute("fly"), StringComparison.Ordinal);
     }
 }

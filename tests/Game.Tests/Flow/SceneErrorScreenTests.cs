@@ -81,10 +81,7 @@ public sealed class SceneErrorScreenTests
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void The_text_names_the_scene_the_file_the_line_and_the_field_when_known(SceneLoadFailure failure, string expected)
-    {
-        Assert.Equal(expected, SceneErrorScreen.Describe(failure));
-    }
+    public void The_text_names_the_scene_the_file_the_line_and_the_field_when_known(SceneLoadFailure failure, string expected) => Assert.Equal(expected, SceneErrorScreen.Describe(failure));
 
     [Fact]
     public void The_screen_speaks_the_players_language_when_a_translation_controller_is_kept()

@@ -28,7 +28,7 @@ public class DitheringTests
         Create(1920, 1080, tiles);
         var used = new List<string>();
 
-        for (var i = 0; i < 6; i++)
+        for (int i = 0; i < 6; i++)
         {
             h.Step();
             used.Add(material.GetTexture("_DitheringTex")!.Name);

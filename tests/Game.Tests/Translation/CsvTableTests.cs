@@ -23,7 +23,7 @@ public class CsvTableTests
     [MemberData(nameof(Tables))]
     public void ParsesCells(string text, string[][] expected)
     {
-        Assert.True(CsvTable.TryParse(text, out var rows, out var error), error);
+        Assert.True(CsvTable.TryParse(text, out var rows, out string? error), error);
         Assert.Equal(expected, rows.Select(r => r.Cells).ToArray());
     }
 
@@ -39,7 +39,7 @@ public class CsvTableTests
     [InlineData("key,English\na,\"closed\"junk\n", "line 2")]
     public void MalformedQuotesAreReportedWithTheirLine(string text, string line)
     {
-        Assert.False(CsvTable.TryParse(text, out _, out var error));
-        Assert.StartsWith(line, error);
+        Assert.False(CsvTable.TryParse(text, out _, out string? error));
+        Assert.StartsWith(line, error, StringComparison.Ordinal);
     }
 }

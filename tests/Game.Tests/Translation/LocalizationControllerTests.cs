@@ -103,10 +103,7 @@ public sealed class LocalizationControllerTests
     }
 
     [Fact]
-    public void WithoutAControllerTheShortcutSaysError()
-    {
-        Assert.Equal("error", GameStatics.Running(host, () => LC.TR("a")));
-    }
+    public void WithoutAControllerTheShortcutSaysError() => Assert.Equal("error", GameStatics.Running(host, () => LC.TR("a")));
 
     [Fact]
     public void LanguagesAreNamedByTheirOwnTableOrTheirLocaleName()

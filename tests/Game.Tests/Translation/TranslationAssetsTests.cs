@@ -1,6 +1,5 @@
 using Nightglass.Engine.Content;
 using Nightglass.Engine.Diagnostics;
-using Nightglass.Engine.Rendering;
 using Nightglass.Engine.Testing;
 using Velquist.Translation;
 
@@ -18,10 +17,7 @@ public sealed class TranslationAssetsTests : IDisposable
         TranslationAssets.Register(host.Host);
     }
 
-    public void Dispose()
-    {
-        Directory.Delete(root, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(root, recursive: true);
 
     private string Write(string name, string csv)
     {
@@ -32,7 +28,7 @@ public sealed class TranslationAssetsTests : IDisposable
     [Fact]
     public void AContainerFileDrivesTheTranslationController()
     {
-        var path = Write("menu.csv", "key,English,French (fr)\n@font,fonts/NotoSans-Regular.ttf,\nmenu.play,Play,Jouer\nmenu.quote,\"He said \"\"run\"\", then left\",\"Il a dit « cours »,\npuis est parti\"\n");
+        string path = Write("menu.csv", "key,English,French (fr)\n@font,fonts/NotoSans-Regular.ttf,\nmenu.play,Play,Jouer\nmenu.quote,\"He said \"\"run\"\", then left\",\"Il a dit « cours »,\npuis est parti\"\n");
         var container = host.Host.Assets.Load<TranslationContainer>(path);
         var controller = Translations.Controller(host, container);
 
@@ -60,16 +56,16 @@ public sealed class TranslationAssetsTests : IDisposable
     [Fact]
     public void ALocalizationFileWithTwoLanguagesIsRefusedByName()
     {
-        var path = Write("both.csv", "key,English,German\na,A,Ä\n");
+        string path = Write("both.csv", "key,English,German\na,A,Ä\n");
 
         var e = Assert.Throws<AssetException>(() => host.Host.Assets.Load<Localization>(path));
-        Assert.Contains("both.csv", e.Message);
+        Assert.Contains("both.csv", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
     public void AnUnreadableFileIsAnAssetErrorAndItsMistakesAreLogged()
     {
-        var path = Write("broken.csv", "key,English\na,\"never closed\n");
+        string path = Write("broken.csv", "key,English\na,\"never closed\n");
 
         Assert.False(host.Host.Assets.TryLoad<TranslationContainer>(path, out _));
         Assert.True(host.HasLog(LogLevel.Warning, "Translation table translations/broken.csv: line 2: quoted field is not closed"));

@@ -22,11 +22,11 @@ public class TranslationContainerTests
 
         Assert.True(container.Load(14));
         Assert.Equal(14, container.loadedLanguage);
-        Assert.True(container.TryTranslate("a", out var a));
+        Assert.True(container.TryTranslate("a", out string? a));
         Assert.Equal("Â", a);
-        Assert.True(container.TryTranslate("b", out var empty));
+        Assert.True(container.TryTranslate("b", out string? empty));
         Assert.Equal(string.Empty, empty);
-        Assert.False(container.TryTranslate("c", out var missing));
+        Assert.False(container.TryTranslate("c", out string? missing));
         Assert.Equal(string.Empty, missing);
     }
 
@@ -73,7 +73,7 @@ public class TranslationContainerTests
     {
         var container = Container(["a"], (SystemLanguageFixed.English, ["A"]));
 
-        Assert.False(container.TryTranslate("a", out var result));
+        Assert.False(container.TryTranslate("a", out string? result));
         Assert.Equal(string.Empty, result);
     }
 
@@ -97,7 +97,7 @@ public class TranslationContainerTests
         var container = Container(["a"], (SystemLanguageFixed.English, ["first"]), (SystemLanguageFixed.English, ["second"]));
 
         Assert.True(container.Load(10));
-        Assert.True(container.TryTranslate("a", out var text));
+        Assert.True(container.TryTranslate("a", out string? text));
         Assert.Equal("first", text);
     }
 }

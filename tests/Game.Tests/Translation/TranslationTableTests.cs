@@ -17,7 +17,7 @@ public class TranslationTableTests
         Assert.Equal([SystemLanguageFixed.English, SystemLanguageFixed.French, SystemLanguageFixed.Russian], container.datas.Select(d => d.systemLanguageFixed));
         Assert.Equal(["en", "fr", "Russian"], container.datas.Select(d => d.localeName));
         Assert.True(container.Load((int)SystemLanguageFixed.French));
-        Assert.True(container.TryTranslate("menu.play", out var text));
+        Assert.True(container.TryTranslate("menu.play", out string? text));
         Assert.Equal("Jouer, vite", text);
         Assert.Empty(warnings);
     }
@@ -47,9 +47,9 @@ public class TranslationTableTests
     {
         Parse(csv);
 
-        var warning = Assert.Single(warnings);
-        Assert.StartsWith("Translation table ui.csv: ", warning);
-        Assert.Contains(expected, warning);
+        string warning = Assert.Single(warnings);
+        Assert.StartsWith("Translation table ui.csv: ", warning, StringComparison.Ordinal);
+        Assert.Contains(expected, warning, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public class TranslationTableTests
         var container = Parse("key,English,French\na,A\nb,B,BB\n").ToContainer();
 
         Assert.True(container.Load((int)SystemLanguageFixed.French));
-        Assert.True(container.TryTranslate("b", out var b));
+        Assert.True(container.TryTranslate("b", out string? b));
         Assert.Equal("BB", b);
     }
 
@@ -74,6 +74,6 @@ public class TranslationTableTests
     public void AnUnreadableFileGivesNoTable()
     {
         Assert.Null(TranslationTable.Parse("ui.csv", "key,English\na,\"open\n", warnings.Add));
-        Assert.Contains("line 2: quoted field is not closed", Assert.Single(warnings));
+        Assert.Contains("line 2: quoted field is not closed", Assert.Single(warnings), StringComparison.Ordinal);
     }
 }

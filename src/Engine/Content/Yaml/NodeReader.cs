@@ -10,7 +10,7 @@ namespace Nightglass.Engine.Content.Yaml;
 /// </summary>
 internal sealed class NodeReader
 {
-    private readonly IParser parser;
+    private readonly Parser parser;
     private readonly string file;
     private readonly ProblemSink sink;
     private readonly Dictionary<string, Node> anchors = new(StringComparer.Ordinal);

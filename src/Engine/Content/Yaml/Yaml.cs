@@ -47,7 +47,7 @@ internal static class Yaml
     /// <summary>A finite number that stays finite as a float.</summary>
     public static bool TryFloat(Node node, out float value)
     {
-        value = TryNumber(node, out var d) ? (float)d : float.NaN;
+        value = TryNumber(node, out double d) ? (float)d : float.NaN;
         return float.IsFinite(value);
     }
 
@@ -77,19 +77,19 @@ internal static class Yaml
     /// <summary>Said after "expected a number, got ..." when the text is one of the numbers content refuses.</summary>
     public static string NumberHint(Node node)
     {
-        var text = Scalar(node)?.Trim();
+        string? text = Scalar(node)?.Trim();
         if (text == null)
         {
             return string.Empty;
         }
 
-        var bare = text.TrimStart('+', '-');
+        string bare = text.TrimStart('+', '-');
         if (bare is ".inf" or ".Inf" or ".INF" or "inf" or "Infinity" or "∞" or ".nan" or ".NaN" or ".NAN" or "nan" or "NaN")
         {
             return " (numbers in content files are finite: .inf and .nan are refused)";
         }
 
-        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && !float.IsFinite((float)d)
+        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && !float.IsFinite((float)d)
             ? " (it is too large)"
             : string.Empty;
     }

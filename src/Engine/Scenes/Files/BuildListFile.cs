@@ -32,7 +32,7 @@ public static class BuildListFile
 
     internal static void Read(ContentPaths content, BuildList build, ProblemSink sink)
     {
-        var full = content.Resolve(FileName)!;
+        string full = content.Resolve(FileName)!;
         if (!File.Exists(full))
         {
             sink.Report(new SceneProblem(FileName, 1, null, $"the build list is missing ({full})"));
@@ -106,7 +106,7 @@ public static class BuildListFile
                 continue;
             }
 
-            if (names.TryGetValue(name, out var firstLine))
+            if (names.TryGetValue(name, out int firstLine))
             {
                 sink.Report(FileName, entry, "name", $"scene name '{name}' is listed twice (first at line {firstLine})");
                 continue;

@@ -24,7 +24,7 @@ public static class ContentReferences
         pending.Push(ContentPaths.Normalize(path));
         while (pending.Count > 0)
         {
-            var file = pending.Pop();
+            string file = pending.Pop();
             if (!read.Add(file) || Parse(content, file) is not { } root)
             {
                 continue;
@@ -32,13 +32,13 @@ public static class ContentReferences
 
             foreach (var value in Yaml.Values(root))
             {
-                var text = value.Value.Trim();
+                string text = value.Value.Trim();
                 if (text.Length == 0 || !ContentPaths.IsSafeRelative(text))
                 {
                     continue;
                 }
 
-                var candidate = ContentPaths.Normalize(text);
+                string candidate = ContentPaths.Normalize(text);
                 if (follow && candidate.EndsWith(".yaml", StringComparison.OrdinalIgnoreCase) && !read.Contains(candidate))
                 {
                     pending.Push(candidate);
@@ -56,7 +56,7 @@ public static class ContentReferences
 
     private static bool HasExtension(string path, string[] extensions)
     {
-        foreach (var e in extensions)
+        foreach (string e in extensions)
         {
             if (path.EndsWith(e, StringComparison.OrdinalIgnoreCase))
             {

@@ -16,7 +16,7 @@ internal static class DataAssetFile
 {
     public static DataAsset Load(LoadContext ctx, Type requested, string path)
     {
-        var key = ContentPaths.Normalize(path);
+        string key = ContentPaths.Normalize(path);
         var root = ctx.ReadFile(key, key, null, 1, null, "data asset");
         if (root is not MappingNode map || map.Children.Count != 1 || Yaml.Scalar(map.Children[0].Key) is not { Length: > 0 } typeName)
         {
@@ -29,7 +29,7 @@ internal static class DataAssetFile
         }
 
         var typeNode = map.Children[0].Key;
-        var type = ctx.Loader.Types.Resolve(typeName, typeof(DataAsset), "data asset type", out var error);
+        var type = ctx.Loader.Types.Resolve(typeName, typeof(DataAsset), "data asset type", out string? error);
         if (type == null)
         {
             ctx.Report(key, typeNode, null, error!);

@@ -31,7 +31,7 @@ internal static class EditableMembers
     {
         string? best = null;
         int bestDistance = name.Length <= 4 ? 1 : 2;
-        foreach (var key in Of(type).Keys)
+        foreach (string key in Of(type).Keys)
         {
             if (string.Equals(key, name, StringComparison.OrdinalIgnoreCase))
             {
@@ -50,8 +50,8 @@ internal static class EditableMembers
 
     private static int Distance(string a, string b)
     {
-        var previous = new int[b.Length + 1];
-        var current = new int[b.Length + 1];
+        int[] previous = new int[b.Length + 1];
+        int[] current = new int[b.Length + 1];
         for (int j = 0; j <= b.Length; j++)
         {
             previous[j] = j;
@@ -99,7 +99,7 @@ internal static class EditableMembers
                 }
 
                 // "[field: EditorField]" on an auto-property marks its hidden backing field; files use the property's name.
-                var name = f.Name.StartsWith('<') && f.Name.EndsWith(">k__BackingField", StringComparison.Ordinal) ? f.Name[1..f.Name.IndexOf('>', StringComparison.Ordinal)] : f.Name;
+                string name = f.Name.StartsWith('<') && f.Name.EndsWith(">k__BackingField", StringComparison.Ordinal) ? f.Name[1..f.Name.IndexOf('>', StringComparison.Ordinal)] : f.Name;
                 if (result.ContainsKey(name))
                 {
                     continue;

@@ -37,14 +37,14 @@ internal sealed class LoadContext
     /// </summary>
     public Node? ReadFile(string path, string fromFile, Node? at, int fallbackLine, string? field, string what)
     {
-        var key = ContentPaths.IsSafeRelative(path) ? ContentPaths.Normalize(path) : path;
+        string key = ContentPaths.IsSafeRelative(path) ? ContentPaths.Normalize(path) : path;
         if (parsed.TryGetValue(key, out var cached))
         {
             return cached;
         }
 
         var content = Host.Assets.Content;
-        var full = content?.Resolve(key);
+        string? full = content?.Resolve(key);
         int line = at != null ? Yaml.Line(at) : Math.Max(1, fallbackLine);
         if (content == null)
         {

@@ -20,7 +20,7 @@ internal static class MaterialFile
 {
     public static Material Load(LoadContext ctx, string path)
     {
-        var key = ContentPaths.Normalize(path);
+        string key = ContentPaths.Normalize(path);
         var root = ctx.ReadFile(key, key, null, 1, null, "material");
         if (root is not MappingNode map)
         {
@@ -41,7 +41,7 @@ internal static class MaterialFile
             switch (name)
             {
                 case "shader":
-                    if (ctx.Values.TryRead(value, typeof(string), null, at, out var shader) && shader is string s)
+                    if (ctx.Values.TryRead(value, typeof(string), null, at, out object? shader) && shader is string s)
                     {
                         material.Shader = s;
                     }
@@ -57,9 +57,9 @@ internal static class MaterialFile
                     ForEach(ctx, value, at, typeof(Texture), (p, v) => material.SetTexture(p, (Texture?)v));
                     break;
                 case "keywords":
-                    if (ctx.Values.TryRead(value, typeof(string[]), null, at, out var words) && words is string[] list)
+                    if (ctx.Values.TryRead(value, typeof(string[]), null, at, out object? words) && words is string[] list)
                     {
-                        foreach (var w in list)
+                        foreach (string w in list)
                         {
                             material.EnableKeyword(w);
                         }
@@ -67,7 +67,7 @@ internal static class MaterialFile
 
                     break;
                 case "mainTextureOffset":
-                    if (ctx.Values.TryRead(value, typeof(Vector2), null, at, out var offset))
+                    if (ctx.Values.TryRead(value, typeof(Vector2), null, at, out object? offset))
                     {
                         material.MainTextureOffset = (Vector2)offset!;
                     }
@@ -96,7 +96,7 @@ internal static class MaterialFile
             var item = at with { Label = $"{at.Label}.{property}" };
             if (colourAllowed && value is ScalarNode { Value: ['#', ..] })
             {
-                if (ctx.Values.TryRead(value, typeof(Color), null, item, out var c) && c is Color colour)
+                if (ctx.Values.TryRead(value, typeof(Color), null, item, out object? c) && c is Color colour)
                 {
                     set(property, new Vector4(colour.R, colour.G, colour.B, colour.A));
                 }
@@ -104,7 +104,7 @@ internal static class MaterialFile
                 continue;
             }
 
-            if (ctx.Values.TryRead(value, type, null, item, out var v))
+            if (ctx.Values.TryRead(value, type, null, item, out object? v))
             {
                 set(property, v);
             }

@@ -54,7 +54,7 @@ internal sealed class ObjectTreeBuilder
             ctx.Report(file, nameNode, "name", $"field 'name' of an object under '{Shown(parentPath)}': expected a text, got {Yaml.Describe(nameNode)}");
         }
 
-        var path = Join(parentPath, name);
+        string path = Join(parentPath, name);
         var go = new GameObject(ctx.Host, name);
         Sources?.RecordObject(go, file, map.Line);
         ApplyObjectKeys(go, keys, file, path);
@@ -112,7 +112,7 @@ internal sealed class ObjectTreeBuilder
             }
         }
 
-        var path = Join(parentPath, go.Name);
+        string path = Join(parentPath, go.Name);
         ApplyObjectKeys(go, keys, file, path);
         if (keys.TryGetValue("components", out var components))
         {
@@ -142,7 +142,7 @@ internal sealed class ObjectTreeBuilder
             return null;
         }
 
-        var key = ContentPaths.Normalize(templatePath);
+        string key = ContentPaths.Normalize(templatePath);
         if (ctx.Loader.CycleThrough(key) is { } cycle)
         {
             ctx.Report(fromFile, at, "template", cycle);
@@ -183,7 +183,7 @@ internal sealed class ObjectTreeBuilder
 
     private void ReadActive(GameObject go, Node node, string file, string path)
     {
-        if (Yaml.TryBool(node, out var active))
+        if (Yaml.TryBool(node, out bool active))
         {
             go.SetActiveSilently(active);
         }
@@ -204,34 +204,34 @@ internal sealed class ObjectTreeBuilder
         var t = go.Transform;
         foreach (var (key, keyNode, value) in Yaml.Entries(map, file, Sink))
         {
-            var label = $"transform.{key}";
+            string label = $"transform.{key}";
             switch (key)
             {
                 case "position":
-                    if (Vector(value, file, path, label, "[x, y] or [x, y, z]", 2, out var p))
+                    if (Vector(value, file, path, label, "[x, y] or [x, y, z]", 2, out float[]? p))
                     {
                         t.LocalPosition = new Vector3(p[0], p[1], p.Length == 3 ? p[2] : t.LocalPosition.Z);
                     }
 
                     break;
                 case "rotation":
-                    if (Yaml.TryFloat(value, out var z))
+                    if (Yaml.TryFloat(value, out float z))
                     {
                         var e = t.LocalEulerAngles;
                         t.LocalEulerAngles = new Vector3(e.X, e.Y, z);
                     }
-                    else if (Vector(value, file, path, label, "degrees about z, or Euler degrees [x, y, z]", 3, out var r))
+                    else if (Vector(value, file, path, label, "degrees about z, or Euler degrees [x, y, z]", 3, out float[]? r))
                     {
                         t.LocalEulerAngles = new Vector3(r[0], r[1], r[2]);
                     }
 
                     break;
                 case "scale":
-                    if (Yaml.TryFloat(value, out var u))
+                    if (Yaml.TryFloat(value, out float u))
                     {
                         t.LocalScale = new Vector3(u);
                     }
-                    else if (Vector(value, file, path, label, "a number, [x, y] or [x, y, z]", 2, out var s))
+                    else if (Vector(value, file, path, label, "a number, [x, y] or [x, y, z]", 2, out float[]? s))
                     {
                         t.LocalScale = new Vector3(s[0], s[1], s.Length == 3 ? s[2] : t.LocalScale.Z);
                     }
@@ -249,7 +249,7 @@ internal sealed class ObjectTreeBuilder
         values = Array.Empty<float>();
         if (node is SequenceNode q && q.Children.Count >= min && q.Children.Count <= 3)
         {
-            var result = new float[q.Children.Count];
+            float[] result = new float[q.Children.Count];
             bool ok = true;
             for (int i = 0; i < result.Length && ok; i++)
             {
@@ -263,7 +263,7 @@ internal sealed class ObjectTreeBuilder
             }
         }
 
-        var hint = node is SequenceNode list ? list.Children.Select(Yaml.NumberHint).FirstOrDefault(h => h.Length > 0) ?? string.Empty : Yaml.NumberHint(node);
+        string hint = node is SequenceNode list ? list.Children.Select(Yaml.NumberHint).FirstOrDefault(h => h.Length > 0) ?? string.Empty : Yaml.NumberHint(node);
         ctx.Report(file, node, label, $"field '{label}' of object '{path}': expected {expected}, got {Yaml.Describe(node)}{hint}");
         return false;
     }
@@ -315,7 +315,7 @@ internal sealed class ObjectTreeBuilder
 
             if (match == null)
             {
-                var which = n == 0 ? typeName : $"{Ordinal(n + 1)} {typeName}";
+                string which = n == 0 ? typeName : $"{Ordinal(n + 1)} {typeName}";
                 ctx.Report(file, at, typeName, $"object '{path}': its template has no {which} to override (overrides change the template's components; add new ones in the template)");
                 continue;
             }
@@ -346,7 +346,7 @@ internal sealed class ObjectTreeBuilder
         {
             string? typeName;
             Node? fieldsNode = null;
-            Node at = entry;
+            var at = entry;
             if (entry is ScalarNode s)
             {
                 typeName = s.Value;
@@ -369,7 +369,7 @@ internal sealed class ObjectTreeBuilder
                 continue;
             }
 
-            var type = ctx.Loader.Types.Resolve(typeName, typeof(Component), "component type", out var error);
+            var type = ctx.Loader.Types.Resolve(typeName, typeof(Component), "component type", out string? error);
             if (type == null)
             {
                 ctx.Report(file, at, typeName, $"object '{path}': {error}");
@@ -416,14 +416,14 @@ internal sealed class ObjectTreeBuilder
 
         foreach (var (innerPath, keyNode, value) in Yaml.Entries(map, file, Sink))
         {
-            var target = templateScope.Resolve(innerPath, out var error);
+            var target = templateScope.Resolve(innerPath, out string? error);
             if (target == null)
             {
                 ctx.Report(file, keyNode, "overrides", $"override of object '{path}': {error}");
                 continue;
             }
 
-            var targetPath = innerPath == "." ? path : Join(path, innerPath);
+            string targetPath = innerPath == "." ? path : Join(path, innerPath);
             if (value is not MappingNode changes)
             {
                 ctx.Report(file, value, "overrides", $"override of '{targetPath}': expected a map of active, transform, components, got {Yaml.Describe(value)}");
@@ -448,9 +448,9 @@ internal sealed class ObjectTreeBuilder
         {
             if (Array.IndexOf(allowed, key) < 0)
             {
-                var name = Find(map, "name") is { } n ? Yaml.Scalar(n) : null;
-                var who = name != null ? $"object '{Join(where, name)}'" : $"an object under '{Shown(where)}'";
-                var why = key == "name" && allowed == OverrideKeys
+                string? name = Find(map, "name") is { } n ? Yaml.Scalar(n) : null;
+                string who = name != null ? $"object '{Join(where, name)}'" : $"an object under '{Shown(where)}'";
+                string why = key == "name" && allowed == OverrideKeys
                     ? "objects inside a template cannot be renamed by an override (the template's references use their names)"
                     : $"unknown key (allowed: {string.Join(", ", allowed)})";
                 ctx.Report(file, keyNode, key, $"field '{key}' of {who}: {why}");

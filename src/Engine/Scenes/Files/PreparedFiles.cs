@@ -21,7 +21,7 @@ internal sealed class PreparedFiles
         var seen = new HashSet<string>(StringComparer.Ordinal) { scenePath };
         while (pending.Count > 0)
         {
-            var path = pending.Pop();
+            string path = pending.Pop();
             if (content.Resolve(path) is not { } full || !File.Exists(full))
             {
                 continue;
@@ -45,7 +45,7 @@ internal sealed class PreparedFiles
             }
 
             prepared.Parsed[path] = root;
-            foreach (var template in TemplatePaths(root))
+            foreach (string template in TemplatePaths(root))
             {
                 if (ContentPaths.IsSafeRelative(template) && seen.Add(ContentPaths.Normalize(template)))
                 {

@@ -23,7 +23,7 @@ internal sealed class RefScope
     public GameObject? Resolve(string path, out string? error)
     {
         error = null;
-        var rest = path.Trim();
+        string rest = path.Trim();
         if (IsTemplate)
         {
             if (rest == ".")
@@ -37,8 +37,8 @@ internal sealed class RefScope
             }
         }
 
-        var parts = rest.Split('/');
-        foreach (var part in parts)
+        string[] parts = rest.Split('/');
+        foreach (string part in parts)
         {
             if (part.Length == 0 || part == "." || part == "..")
             {
@@ -80,7 +80,7 @@ internal sealed class RefScope
 
             if (found == null)
             {
-                var what = i == 0 && !IsTemplate ? "root object" : "child";
+                string what = i == 0 && !IsTemplate ? "root object" : "child";
                 error = $"no object at '{path}' ({Where(parts, i)} has no {what} named '{parts[i]}')";
                 return null;
             }

@@ -43,7 +43,7 @@ internal sealed class ReferenceReader
             return Fail(node, at, "references to scene objects can only be used in scenes and templates");
         }
 
-        var target = at.Scope.Resolve(refPath, out var error);
+        var target = at.Scope.Resolve(refPath, out string? error);
         if (target == null)
         {
             return Fail(refNode, at, $"dangling reference: {error}");
@@ -81,7 +81,7 @@ internal sealed class ReferenceReader
         value = null;
         if (node is not ScalarNode { Value: { } path })
         {
-            var hint = node is MappingNode ? "; {ref: ...} is for scene objects" : string.Empty;
+            string hint = node is MappingNode ? "; {ref: ...} is for scene objects" : string.Empty;
             return Fail(node, at, $"expected the content path of a {type.Name}, got {Yaml.Describe(node)}{hint}");
         }
 

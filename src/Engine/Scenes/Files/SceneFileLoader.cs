@@ -57,7 +57,7 @@ public sealed class SceneFileLoader : IBackgroundSceneLoader
             return Task.FromResult<object?>(null);
         }
 
-        var file = ContentPaths.Normalize(entry.File);
+        string file = ContentPaths.Normalize(entry.File);
         return Task.Run<object?>(() => PreparedFiles.Read(content, file));
     }
 
@@ -130,16 +130,16 @@ public sealed class SceneFileLoader : IBackgroundSceneLoader
             all.AddRange(Check(entry));
         }
 
-        var templates = Path.Combine(content.Root, "templates");
+        string templates = Path.Combine(content.Root, "templates");
         if (Directory.Exists(templates))
         {
-            foreach (var full in Directory.EnumerateFiles(templates, "*.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            foreach (string? full in Directory.EnumerateFiles(templates, "*.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
             {
                 all.AddRange(CheckTemplate(Path.GetRelativePath(content.Root, full).Replace('\\', '/')));
             }
         }
 
-        foreach (var path in AssetFiles(content))
+        foreach (string path in AssetFiles(content))
         {
             all.AddRange(CheckAsset(path));
         }
@@ -151,8 +151,8 @@ public sealed class SceneFileLoader : IBackgroundSceneLoader
     public IReadOnlyList<SceneProblem> CheckAsset(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        var key = ContentPaths.Normalize(path);
-        Type type = key.EndsWith(AnimationFiles.ControllerSuffix, StringComparison.OrdinalIgnoreCase) ? typeof(AnimatorController)
+        string key = ContentPaths.Normalize(path);
+        var type = key.EndsWith(AnimationFiles.ControllerSuffix, StringComparison.OrdinalIgnoreCase) ? typeof(AnimatorController)
             : key.EndsWith(AnimationFiles.ClipSuffix, StringComparison.OrdinalIgnoreCase) ? typeof(AnimationClip)
             : key.StartsWith("materials/", StringComparison.Ordinal) ? typeof(Material)
             : typeof(DataAsset);
@@ -169,12 +169,12 @@ public sealed class SceneFileLoader : IBackgroundSceneLoader
         return sink.Problems;
     }
 
-    private static IEnumerable<string> AssetFiles(ContentPaths content)
+    private static List<string> AssetFiles(ContentPaths content)
     {
         var found = new List<string>();
-        foreach (var full in Directory.EnumerateFiles(content.Root, "*.yaml", SearchOption.AllDirectories))
+        foreach (string full in Directory.EnumerateFiles(content.Root, "*.yaml", SearchOption.AllDirectories))
         {
-            var path = Path.GetRelativePath(content.Root, full).Replace('\\', '/');
+            string path = Path.GetRelativePath(content.Root, full).Replace('\\', '/');
             if (path.StartsWith("data/", StringComparison.Ordinal) || path.StartsWith("materials/", StringComparison.Ordinal)
                 || path.EndsWith(AnimationFiles.ControllerSuffix, StringComparison.OrdinalIgnoreCase) || path.EndsWith(AnimationFiles.ClipSuffix, StringComparison.OrdinalIgnoreCase))
             {
@@ -218,7 +218,7 @@ public sealed class SceneFileLoader : IBackgroundSceneLoader
             return null;
         }
 
-        var chain = string.Join(" -> ", loading.Skip(at).Select(static e => e.Path).Append(path));
+        string chain = string.Join(" -> ", loading.Skip(at).Select(static e => e.Path).Append(path));
         return $"{(loading[at].Template ? "template" : "asset")} cycle: {chain}";
     }
 
@@ -242,8 +242,8 @@ public sealed class SceneFileLoader : IBackgroundSceneLoader
             return roots;
         }
 
-        var file = ContentPaths.IsSafeRelative(entry.File) ? ContentPaths.Normalize(entry.File) : entry.File;
-        var listedIn = entry.Line > 0 ? BuildListFile.FileName : file;
+        string file = ContentPaths.IsSafeRelative(entry.File) ? ContentPaths.Normalize(entry.File) : entry.File;
+        string listedIn = entry.Line > 0 ? BuildListFile.FileName : file;
         var root = ctx.ReadFile(file, listedIn, null, entry.Line, "file", $"scene '{entry.Name}':");
         if (root == null)
         {
@@ -300,7 +300,7 @@ public sealed class SceneFileLoader : IBackgroundSceneLoader
 
     private GameObject? BuildTemplate(LoadContext ctx, string path)
     {
-        var key = ContentPaths.IsSafeRelative(path) ? ContentPaths.Normalize(path) : path;
+        string key = ContentPaths.IsSafeRelative(path) ? ContentPaths.Normalize(path) : path;
         var builder = new ObjectTreeBuilder(ctx);
         var go = builder.BuildTemplateRoot(path, key, null, string.Empty, out _);
         if (go == null)

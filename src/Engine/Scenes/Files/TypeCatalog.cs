@@ -64,7 +64,7 @@ internal sealed class TypeCatalog
 
             if (matching.Count > 1)
             {
-                var names = string.Join(", ", matching.ConvertAll(FullName));
+                string names = string.Join(", ", matching.ConvertAll(FullName));
                 error = $"{kind} '{name}' is ambiguous; write its full name ({names})";
                 return null;
             }

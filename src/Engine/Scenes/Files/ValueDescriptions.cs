@@ -13,8 +13,8 @@ internal static class ValueDescriptions
         type = Nullable.GetUnderlyingType(type) ?? type;
         if (type.IsEnum)
         {
-            var names = Enum.GetNames(type);
-            var shown = names.Length <= 12 ? string.Join(", ", names) : string.Join(", ", names.Take(12)) + ", ...";
+            string[] names = Enum.GetNames(type);
+            string shown = names.Length <= 12 ? string.Join(", ", names) : string.Join(", ", names.Take(12)) + ", ...";
             return $"one of {shown}";
         }
 

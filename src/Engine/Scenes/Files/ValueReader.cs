@@ -31,12 +31,12 @@ internal sealed class ValueReader
     {
         foreach (var (key, keyNode, valueNode) in Yaml.Entries(map, file, ctx.Sink))
         {
-            var label = prefix + key;
+            string label = prefix + key;
             sites?.Set(label, file, keyNode.Line);
             var member = EditableMembers.Find(type, key);
             if (member == null)
             {
-                var hint = EditableMembers.Suggest(type, key) is { } s ? $" (did you mean '{s}'?)" : string.Empty;
+                string hint = EditableMembers.Suggest(type, key) is { } s ? $" (did you mean '{s}'?)" : string.Empty;
                 ctx.Report(file, keyNode, label, $"field '{label}' of {owner}: {type.Name} has no field '{key}' that files may set{hint}");
                 continue;
             }
@@ -48,9 +48,9 @@ internal sealed class ValueReader
             }
 
             var ft = FieldType.Of(member.Type);
-            var existing = ft.Kind is ValueKind.Record or ValueKind.Shaped ? member.Get(target) : null;
+            object? existing = ft.Kind is ValueKind.Record or ValueKind.Shaped ? member.Get(target) : null;
             var at = new Where(file, scope, owner, label, sites);
-            if (!TryRead(valueNode, ft, existing, at, out var value))
+            if (!TryRead(valueNode, ft, existing, at, out object? value))
             {
                 continue;
             }
@@ -83,7 +83,7 @@ internal sealed class ValueReader
             case ValueKind.Text:
                 return node is ScalarNode s ? Ok(s.Value, out value) : Fail(node, at, $"expected a text, got {Yaml.Describe(node)}");
             case ValueKind.Bool:
-                return Yaml.TryBool(node, out var b) ? Ok(b, out value) : Fail(node, at, $"expected true or false, got {Yaml.Describe(node)}");
+                return Yaml.TryBool(node, out bool b) ? Ok(b, out value) : Fail(node, at, $"expected true or false, got {Yaml.Describe(node)}");
             case ValueKind.Enum:
                 return TryEnum(node, ft, at, out value);
             case ValueKind.Integer:
@@ -130,7 +130,7 @@ internal sealed class ValueReader
     private bool TryInteger(Node node, Type type, Where at, out object? value)
     {
         value = null;
-        var text = Yaml.Scalar(node);
+        string? text = Yaml.Scalar(node);
         if (text == null)
         {
             return Fail(node, at, $"expected a whole number, got {Yaml.Describe(node)}");
@@ -138,18 +138,18 @@ internal sealed class ValueReader
 
         if (type == typeof(ulong))
         {
-            return ulong.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var u)
+            return ulong.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out ulong u)
                 ? Ok(u, out value)
                 : Fail(node, at, $"expected a whole number from 0 to {ulong.MaxValue}, got {Yaml.Describe(node)}");
         }
 
-        if (type == typeof(int) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i))
+        if (type == typeof(int) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i))
         {
             value = i;
             return true;
         }
 
-        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var l))
+        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long l))
         {
             return Fail(node, at, $"expected a whole number, got {Yaml.Describe(node)}");
         }
@@ -161,8 +161,8 @@ internal sealed class ValueReader
         }
         catch (OverflowException)
         {
-            var min = type.GetField("MinValue")!.GetValue(null);
-            var max = type.GetField("MaxValue")!.GetValue(null);
+            object? min = type.GetField("MinValue")!.GetValue(null);
+            object? max = type.GetField("MaxValue")!.GetValue(null);
             return Fail(node, at, $"{text} is out of range for {type.Name} ({min} to {max})");
         }
     }
@@ -172,12 +172,12 @@ internal sealed class ValueReader
         value = null;
         if (type == typeof(decimal))
         {
-            return Yaml.Scalar(node) is { } t && decimal.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var m)
+            return Yaml.Scalar(node) is { } t && decimal.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out decimal m)
                 ? Ok(m, out value)
                 : Fail(node, at, $"expected a number, got {Yaml.Describe(node)}");
         }
 
-        if (!Yaml.TryNumber(node, out var d))
+        if (!Yaml.TryNumber(node, out double d))
         {
             return Fail(node, at, $"expected a number, got {Yaml.Describe(node)}{Yaml.NumberHint(node)}");
         }
@@ -202,7 +202,7 @@ internal sealed class ValueReader
         var names = new List<(string Name, Node Node)>();
         if (node is ScalarNode text)
         {
-            foreach (var part in text.Value.Split(',', StringSplitOptions.TrimEntries))
+            foreach (string part in text.Value.Split(',', StringSplitOptions.TrimEntries))
             {
                 names.Add((part, node));
             }
@@ -222,7 +222,7 @@ internal sealed class ValueReader
         ulong bits = 0;
         foreach (var (name, where) in names)
         {
-            if (!ft.EnumValues.TryGetValue(name, out var one))
+            if (!ft.EnumValues.TryGetValue(name, out object? one))
             {
                 return Fail(where, at, $"expected {ValueDescriptions.Expected(ft.Type)}, got '{name}'");
             }
@@ -240,22 +240,22 @@ internal sealed class ValueReader
         value = null;
         if (type == typeof(Vector2))
         {
-            return Numbers(node, 2, 2, "a vector [x, y]", at, out var n) && Ok(new Vector2(n[0], n[1]), out value);
+            return Numbers(node, 2, 2, "a vector [x, y]", at, out float[]? n) && Ok(new Vector2(n[0], n[1]), out value);
         }
 
         if (type == typeof(Vector3))
         {
-            return Numbers(node, 3, 3, "a vector [x, y, z]", at, out var n) && Ok(new Vector3(n[0], n[1], n[2]), out value);
+            return Numbers(node, 3, 3, "a vector [x, y, z]", at, out float[]? n) && Ok(new Vector3(n[0], n[1], n[2]), out value);
         }
 
         if (type == typeof(Vector4))
         {
-            return Numbers(node, 4, 4, "a vector [x, y, z, w]", at, out var n) && Ok(new Vector4(n[0], n[1], n[2], n[3]), out value);
+            return Numbers(node, 4, 4, "a vector [x, y, z, w]", at, out float[]? n) && Ok(new Vector4(n[0], n[1], n[2], n[3]), out value);
         }
 
         if (type == typeof(Rect))
         {
-            return Numbers(node, 4, 4, "a rectangle [x, y, width, height]", at, out var n) && Ok(new Rect(n[0], n[1], n[2], n[3]), out value);
+            return Numbers(node, 4, 4, "a rectangle [x, y, width, height]", at, out float[]? n) && Ok(new Rect(n[0], n[1], n[2], n[3]), out value);
         }
 
         return TryColor(node, at, out value);
@@ -266,16 +266,16 @@ internal sealed class ValueReader
         value = null;
         if (node is ScalarNode s)
         {
-            var text = s.Value;
+            string text = s.Value;
             return text.StartsWith('#') && Color.TryParseHex(text, out var c) ? Ok(c, out value) : Fail(node, at, $"expected {ValueDescriptions.ColorForms}, got {Yaml.Describe(node)}");
         }
 
-        if (!Numbers(node, 3, 4, ValueDescriptions.ColorForms, at, out var n))
+        if (!Numbers(node, 3, 4, ValueDescriptions.ColorForms, at, out float[]? n))
         {
             return false;
         }
 
-        foreach (var channel in n)
+        foreach (float channel in n)
         {
             if (channel is < 0f or > 1f)
             {
@@ -294,7 +294,7 @@ internal sealed class ValueReader
             return Fail(node, at, $"expected {expected}, got {Yaml.Describe(node)}");
         }
 
-        var result = new float[q.Children.Count];
+        float[] result = new float[q.Children.Count];
         for (int i = 0; i < result.Length; i++)
         {
             if (!Yaml.TryFloat(q.Children[i], out result[i]))
@@ -321,7 +321,7 @@ internal sealed class ValueReader
         {
             var itemAt = at.Item(i);
             itemAt.Sites?.Set(itemAt.Label, at.File, q.Children[i].Line);
-            if (TryRead(q.Children[i], element, null, itemAt, out var item))
+            if (TryRead(q.Children[i], element, null, itemAt, out object? item))
             {
                 array.SetValue(item, i);
             }
@@ -349,7 +349,7 @@ internal sealed class ValueReader
         {
             var itemAt = at.Item(i);
             itemAt.Sites?.Set(itemAt.Label, at.File, q.Children[i].Line);
-            if (TryRead(q.Children[i], element, null, itemAt, out var item))
+            if (TryRead(q.Children[i], element, null, itemAt, out object? item))
             {
                 list.Add(item);
             }

@@ -52,7 +52,7 @@ public class MiniGameItem : Behaviour, IMiniGameItem, ITapHandler
 
     public void Disable() => Enabled = false;
 
-    public void OnTap(PointerEvent e)
+    public void OnTap(PointerEvent pointer)
     {
         if (ProcessClick() && miniGameView != null)
         {

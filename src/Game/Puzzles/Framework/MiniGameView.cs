@@ -124,7 +124,7 @@ public class MiniGameView : Behaviour
             remaining.Add(i);
         }
 
-        var result = new int[remaining.Count];
+        int[] result = new int[remaining.Count];
         for (int r = 0; remaining.Count > 0; r++)
         {
             int k = random.Range(0, remaining.Count - 1);

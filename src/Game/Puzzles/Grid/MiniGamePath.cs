@@ -44,7 +44,7 @@ public class MiniGamePath : MiniGame<MiniGamePathData>
     /// <summary>Each tile turned to its answer turn (its openings with it), when the board names the answer.</summary>
     protected override MiniGamePathData? SolvedState(MiniGamePathData current)
     {
-        var answer = Layout()?.AnswerTurns;
+        int[]? answer = Layout()?.AnswerTurns;
         if (answer == null)
         {
             return null;
@@ -76,7 +76,7 @@ public class MiniGamePath : MiniGame<MiniGamePathData>
     {
         if (board != null && board.Length > 0)
         {
-            foreach (var problem in PathBoardLayout.Parse(board).Problems)
+            foreach (string problem in PathBoardLayout.Parse(board).Problems)
             {
                 yield return new PuzzleContentProblem(nameof(board), problem);
             }
@@ -100,7 +100,7 @@ public class MiniGamePath : MiniGame<MiniGamePathData>
         if (layout == null && board != null && board.Length > 0)
         {
             layout = PathBoardLayout.Parse(board);
-            foreach (var problem in layout.Problems)
+            foreach (string problem in layout.Problems)
             {
                 Host.Log.Warning("MiniGamePath : board " + problem);
             }

@@ -168,7 +168,7 @@ public class MiniGamePathView : MiniGameView<MiniGamePath, MiniGamePathData>
 
         itemsList = new List<IMiniGameItem>();
         var board = currentGameData.items ?? [];
-        var pieces = Model?.Pieces;
+        string? pieces = Model?.Pieces;
         for (int r = 0; r < rowsCount; r++)
         {
             for (int c = 0; c < colsCount; c++)

@@ -33,9 +33,9 @@ public sealed partial class PathBoardLayout
     {
         var problems = new List<string>();
         var words = new List<string[]>();
-        foreach (var row in rows)
+        foreach (string row in rows)
         {
-            var cells = (row ?? string.Empty).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            string[] cells = (row ?? string.Empty).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (cells.Length > 0)
             {
                 words.Add(cells);
@@ -52,8 +52,8 @@ public sealed partial class PathBoardLayout
         }
 
         var items = new MiniGamePathItemData[columns * words.Count];
-        var pieces = new char[items.Length];
-        var answer = new int[items.Length];
+        char[] pieces = new char[items.Length];
+        int[] answer = new int[items.Length];
         for (int r = 0; r < words.Count; r++)
         {
             for (int c = 0; c < columns; c++)

@@ -34,7 +34,7 @@ public class MiniGameWoodBlocksView : MiniGameView<MiniGameWoodBlocks, MiniGameK
     public override void OnStart()
     {
         LayOut();
-        var states = Model == null ? null : Model.data.states;
+        int[]? states = Model == null ? null : Model.data.states;
         finished = states != null && states.Length > 0 && states[0] == 1;
         PiecesReady();
     }
@@ -86,7 +86,7 @@ public class MiniGameWoodBlocksView : MiniGameView<MiniGameWoodBlocks, MiniGameK
         }
 
         var board = WoodBlocksLayout.Parse(layout);
-        foreach (var problem in board.Problems)
+        foreach (string problem in board.Problems)
         {
             yield return new PuzzleContentProblem(nameof(layout), problem);
         }
@@ -110,7 +110,7 @@ public class MiniGameWoodBlocksView : MiniGameView<MiniGameWoodBlocks, MiniGameK
 
         laidOut = true;
         var board = WoodBlocksLayout.Parse(layout);
-        foreach (var problem in board.Problems)
+        foreach (string problem in board.Problems)
         {
             Host.Log.Warning(GameObject.Name + " : layout " + problem);
         }

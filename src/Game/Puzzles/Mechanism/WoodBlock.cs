@@ -34,15 +34,15 @@ public class WoodBlock : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHan
 
     internal Vector3 MaxPosition => maxPosition;
 
-    public void OnBeginDrag(PointerEvent eventData)
+    public void OnBeginDrag(PointerEvent pointer)
     {
         RacalcMaxMin();
-        StartDrag(eventData);
+        StartDrag(pointer);
     }
 
-    public void OnDrag(PointerEvent eventData) => Drag(eventData);
+    public void OnDrag(PointerEvent pointer) => Drag(pointer);
 
-    public void OnEndDrag(PointerEvent eventData) => EndDrag();
+    public void OnEndDrag(PointerEvent pointer) => EndDrag();
 
     public void EndDrag()
     {
@@ -53,7 +53,7 @@ public class WoodBlock : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHan
     /// <summary>The first table entry within half a cell of <paramref name="value"/> (a tie goes to the lower), else 0.</summary>
     public float FindNearest(float value, bool isEven)
     {
-        var table = isEven ? EvenPoses : OddPoses;
+        float[] table = isEven ? EvenPoses : OddPoses;
         foreach (float pose in table)
         {
             if (MathF.Abs(pose - value) <= 0.5f)

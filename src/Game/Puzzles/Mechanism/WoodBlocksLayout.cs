@@ -27,9 +27,9 @@ public sealed class WoodBlocksLayout
     {
         var problems = new List<string>();
         var grid = new List<string[]>();
-        foreach (var row in rows)
+        foreach (string row in rows)
         {
-            var words = (row ?? string.Empty).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            string[] words = (row ?? string.Empty).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length > 0)
             {
                 grid.Add(words);

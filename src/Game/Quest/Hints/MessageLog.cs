@@ -107,7 +107,7 @@ public class MessageLog : Behaviour
         }
 
         var text = new StringBuilder();
-        foreach (var key in lines)
+        foreach (string key in lines)
         {
             if (text.Length > 0)
             {

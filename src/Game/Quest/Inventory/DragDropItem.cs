@@ -12,27 +12,27 @@ public class DragDropItem : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
     private Vector2 pointerPosition;
     private Vector2 delta;
 
-    public void OnBeginDrag(PointerEvent e)
+    public void OnBeginDrag(PointerEvent pointer)
     {
-        pointerPosition = new Vector2(e.WorldPosition.X, e.WorldPosition.Y);
+        pointerPosition = new Vector2(pointer.WorldPosition.X, pointer.WorldPosition.Y);
         var local = Transform.LocalPosition;
         delta = new Vector2(local.X, local.Y) - pointerPosition;
         drag = true;
     }
 
-    public void OnDrag(PointerEvent e)
+    public void OnDrag(PointerEvent pointer)
     {
-        if (!drag || !e.HasWorldHit)
+        if (!drag || !pointer.HasWorldHit)
         {
             return;
         }
 
-        float x = Clamp(e.WorldPosition.X + delta.X, DragRect.X, DragRect.X + DragRect.Width);
-        float y = Clamp(e.WorldPosition.Y + delta.Y, DragRect.Y, DragRect.Y + DragRect.Height);
+        float x = Clamp(pointer.WorldPosition.X + delta.X, DragRect.X, DragRect.X + DragRect.Width);
+        float y = Clamp(pointer.WorldPosition.Y + delta.Y, DragRect.Y, DragRect.Y + DragRect.Height);
         Transform.LocalPosition = new Vector3(x, y, Transform.LocalPosition.Z);
     }
 
-    public void OnEndDrag(PointerEvent e) => drag = false;
+    public void OnEndDrag(PointerEvent pointer) => drag = false;
 
     // Math.Clamp throws when a rectangle is authored with a negative size; clamp without throwing.
     private static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;

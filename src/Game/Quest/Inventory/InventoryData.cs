@@ -1,5 +1,4 @@
 using System.Globalization;
-using Nightglass.Engine;
 using Nightglass.Engine.Content;
 using Nightglass.Engine.Diagnostics;
 

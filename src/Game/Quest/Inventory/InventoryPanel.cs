@@ -1,8 +1,7 @@
+using System.Numerics;
 using Mirthwick;
 using Mirthwick.Inventory;
-using System.Numerics;
 using Nightglass.Engine;
-using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Input;
 using Nightglass.Engine.UI;
 using Nightglass.Game.Presentation;

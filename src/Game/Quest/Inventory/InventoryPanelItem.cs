@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nightglass.Engine;
 using Nightglass.Engine.Input;
 using Nightglass.Engine.Rendering;
@@ -66,27 +65,27 @@ public class InventoryPanelItem : Behaviour, IBeginDragHandler, IDragHandler, IE
 
     public bool IsEmpty() => string.IsNullOrEmpty(Key);
 
-    public void OnBeginDrag(PointerEvent e)
+    public void OnBeginDrag(PointerEvent pointer)
     {
         if (panel != null)
         {
-            panel.BeginItemDrag(this, e.ScreenPosition);
+            panel.BeginItemDrag(this, pointer.ScreenPosition);
         }
     }
 
-    public void OnDrag(PointerEvent e)
+    public void OnDrag(PointerEvent pointer)
     {
         if (panel != null)
         {
-            panel.DragItem(e.ScreenPosition);
+            panel.DragItem(pointer.ScreenPosition);
         }
     }
 
-    public void OnEndDrag(PointerEvent e)
+    public void OnEndDrag(PointerEvent pointer)
     {
         if (panel != null)
         {
-            panel.DropItem(e);
+            panel.DropItem(pointer);
         }
     }
 

@@ -43,7 +43,7 @@ public abstract class QuestItemBase : Behaviour, IQuestItem, ITapHandler
     /// </summary>
     public virtual string WhyNot(string heldKey) => string.Empty;
 
-    public void OnTap(PointerEvent e)
+    public void OnTap(PointerEvent pointer)
     {
         var game = QuestGame.Of(Host);
         if (game == null)

@@ -9,7 +9,7 @@ public class SharedCollider : Behaviour, ITapHandler
     // A list that names this object, or two shared colliders naming each other, would otherwise forward forever.
     private bool forwarding;
 
-    public void OnTap(PointerEvent e)
+    public void OnTap(PointerEvent pointer)
     {
         if (forwarding || sharedObjects == null)
         {
@@ -35,7 +35,7 @@ public class SharedCollider : Behaviour, ITapHandler
                         continue;
                     }
 
-                    handler.OnTap(e);
+                    handler.OnTap(pointer);
                 }
             }
         }

@@ -14,7 +14,6 @@ public class QuestCameraNavigator : Behaviour
 {
     private const float CoverTime = 0.2f;
     private const float UncoverTime = 0.15f;
-    private const double TabletRatioLimit = 1.6;
 
     public ScreenSwitcher? screenSwitcher;
     public SkillsSwitcher? skillsSwitcher;
@@ -165,14 +164,9 @@ public class QuestCameraNavigator : Behaviour
             return;
         }
 
-        var tablet = IsTabletLayout(Host.Screen.Width, Host.Screen.Height);
-        camera.ViewportRect = tablet ? new Rect(0f, 0.1f, 1f, 0.8f) : new Rect(0f, 0f, 1f, 1f);
-        if (backTabletsCameraGO != null)
-        {
-            backTabletsCameraGO.SetActive(tablet);
-        }
+        SetupCameraForTablet.Apply(camera, backTabletsCameraGO, Host.Screen.Width, Host.Screen.Height);
 
-        var panelPixels = 0f;
+        float panelPixels = 0f;
         var panel = uiController == null || uiController.InventoryPanel == null
             ? null
             : uiController.InventoryPanel.GetComponent<RectTransform>();
@@ -187,9 +181,8 @@ public class QuestCameraNavigator : Behaviour
         camera.OrthographicSize = placement.OrthographicSize;
     }
 
-    /// <summary>Tablet-shaped displays (narrower than 16 : 10) get a letterboxed view.</summary>
-    public static bool IsTabletLayout(int displayWidth, int displayHeight) =>
-        displayHeight > 0 && (double)displayWidth / displayHeight < TabletRatioLimit;
+    /// <summary>Tablet-shaped displays (narrower than 16 : 10) get a letterboxed view (the rule is <see cref="SetupCameraForTablet"/>'s).</summary>
+    public static bool IsTabletLayout(int displayWidth, int displayHeight) => SetupCameraForTablet.IsTabletShaped(displayWidth, displayHeight);
 
     /// <summary>
     /// The camera's x offset from the screen's centre and the orthographic size at which the screen's picture
@@ -198,13 +191,13 @@ public class QuestCameraNavigator : Behaviour
     public static (float PanelOffset, float OrthographicSize) ComputePlacement(
         float aspect, float orthographicSize, float panelPixels, float screenPixels, float screenWidth, float screenHeight)
     {
-        var viewWidth = aspect * 2f * orthographicSize;
-        var panelWidth = viewWidth * panelPixels / screenPixels;
-        var size = orthographicSize / MathF.Max(2f * orthographicSize / screenHeight, (viewWidth - panelWidth) / screenWidth);
+        float viewWidth = aspect * 2f * orthographicSize;
+        float panelWidth = viewWidth * panelPixels / screenPixels;
+        float size = orthographicSize / MathF.Max(2f * orthographicSize / screenHeight, (viewWidth - panelWidth) / screenWidth);
 
         // The offset is half the panel's width in the view after the zoom; measured before it, the picture
         // would sit off the free area's centre whenever the size changes, as on the first screen of a scene.
-        var panelWidthAfterZoom = panelWidth * size / orthographicSize;
+        float panelWidthAfterZoom = panelWidth * size / orthographicSize;
         return (panelWidthAfterZoom * 0.5f, size);
     }
 }

@@ -102,8 +102,8 @@ public class QuestScreen : Behaviour
 
     public void Save()
     {
-        var key = PreferencesKey;
-        for (var i = 0; i < questItems.Count; i++)
+        string key = PreferencesKey;
+        for (int i = 0; i < questItems.Count; i++)
         {
             var item = questItems[i];
             if (!IsGone(item))
@@ -115,8 +115,8 @@ public class QuestScreen : Behaviour
 
     public void Load()
     {
-        var key = PreferencesKey;
-        for (var i = 0; i < questItems.Count; i++)
+        string key = PreferencesKey;
+        for (int i = 0; i < questItems.Count; i++)
         {
             questItems[i].OnLoad(key);
         }
@@ -133,7 +133,7 @@ public class QuestScreen : Behaviour
 
     public void PostEventForce(string key)
     {
-        for (var i = 0; i < questItems.Count; i++)
+        for (int i = 0; i < questItems.Count; i++)
         {
             var item = questItems[i];
             if (IsGone(item))
@@ -146,7 +146,7 @@ public class QuestScreen : Behaviour
             // An item may leave the list while it reacts (DestroyItem); keep the walk on the items after it.
             if (i >= questItems.Count || !ReferenceEquals(questItems[i], item))
             {
-                var at = questItems.IndexOf(item);
+                int at = questItems.IndexOf(item);
                 i = at >= 0 ? at : i - 1;
             }
         }
@@ -236,7 +236,7 @@ public class QuestScreen : Behaviour
         postponedEvents.Clear();
         try
         {
-            for (var i = 0; i < deliveringEvents.Count; i++)
+            for (int i = 0; i < deliveringEvents.Count; i++)
             {
                 DeliverPostponed(deliveringEvents[i]);
             }
@@ -257,7 +257,7 @@ public class QuestScreen : Behaviour
     /// <summary>Whether a line for the tooltip bar waits among the keys posted this frame.</summary>
     internal bool LinePending()
     {
-        foreach (var key in postponedEvents)
+        foreach (string key in postponedEvents)
         {
             if (key.StartsWith(TooltipPrefix, StringComparison.Ordinal))
             {

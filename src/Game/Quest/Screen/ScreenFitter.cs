@@ -28,9 +28,9 @@ public class ScreenFitter : Behaviour
     /// <summary>The drawn size that covers a view of the given aspect and orthographic size.</summary>
     public static Vector2 FitSize(float aspect, float orthographicSize, float width, float height)
     {
-        var h = 2f * orthographicSize;
-        var w = aspect * h;
-        var scale = MathF.Max(h / height, w / width);
+        float h = 2f * orthographicSize;
+        float w = aspect * h;
+        float scale = MathF.Max(h / height, w / width);
         return new Vector2(width * scale, height * scale);
     }
 }

@@ -78,10 +78,7 @@ public class GridLayoutTests
     [InlineData(0, 3, 3)]
     [InlineData(1, 0, 4)]
     [InlineData(2, 3, 11)]
-    public void Cell_indexes_run_along_rows_from_the_top_left(int row, int col, int index)
-    {
-        Assert.Equal(index, View(4f, 3f, 0f, 0f, 3, 4).GetItemIndex(row, col));
-    }
+    public void Cell_indexes_run_along_rows_from_the_top_left(int row, int col, int index) => Assert.Equal(index, View(4f, 3f, 0f, 0f, 3, 4).GetItemIndex(row, col));
 
     [Theory]
     [InlineData(0)]
@@ -93,7 +90,7 @@ public class GridLayoutTests
     {
         for (int seed = 0; seed < 40; seed++)
         {
-            var order = MiniGameView.PrepareRandomIndexesOrder(count, new EngineRandom(seed));
+            int[] order = MiniGameView.PrepareRandomIndexesOrder(count, new EngineRandom(seed));
 
             Assert.Equal(Enumerable.Range(0, count), order.Order());
             if (count > 0)
@@ -119,7 +116,7 @@ public class GridLayoutTests
     public void The_public_order_draws_from_the_running_host()
     {
         var host = new Nightglass.Engine.Testing.HeadlessHost(seed: 3);
-        var order = GameStatics.Running(host, () => MiniGameView.PrepareRandomIndexesOrder(6));
+        int[] order = GameStatics.Running(host, () => MiniGameView.PrepareRandomIndexesOrder(6));
 
         Assert.Equal(MiniGameView.PrepareRandomIndexesOrder(6, new EngineRandom(3)), order);
         Assert.Throws<InvalidOperationException>(() => MiniGameView.PrepareRandomIndexesOrder(6));

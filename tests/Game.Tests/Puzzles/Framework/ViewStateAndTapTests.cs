@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nightglass.Engine;
 using Nightglass.Engine.Audio;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Physics;
@@ -74,8 +73,8 @@ public class ViewStateAndTapTests
 
         Assert.Equal(new[] { 0, 0 }, model.data.states);
         var warning = Assert.Single(h.LogEntries, e => e.Level == LogLevel.Warning);
-        Assert.StartsWith("safe : ", warning.Message);
-        Assert.Contains(failure, warning.Message);
+        Assert.StartsWith("safe : ", warning.Message, StringComparison.Ordinal);
+        Assert.Contains(failure, warning.Message, StringComparison.Ordinal);
 
         model.Skip();
         Assert.Equal(new[] { "win" }, view.Journal);

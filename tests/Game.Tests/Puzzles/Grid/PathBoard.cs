@@ -7,11 +7,11 @@ internal static class PathBoard
     public static MiniGamePathItemData Tile(string links, string flags = "", int state = 0) => new()
     {
         evailableLinks = links.Select(c => c == '1').ToArray(),
-        isSource = flags.Contains('s'),
-        isTarget = flags.Contains('t'),
-        isInteractive = flags.Contains('i'),
-        isHidden = flags.Contains('h'),
-        isLinked = flags.Contains('l'),
+        isSource = flags.Contains('s', StringComparison.Ordinal),
+        isTarget = flags.Contains('t', StringComparison.Ordinal),
+        isInteractive = flags.Contains('i', StringComparison.Ordinal),
+        isHidden = flags.Contains('h', StringComparison.Ordinal),
+        isLinked = flags.Contains('l', StringComparison.Ordinal),
         state = state,
     };
 

@@ -161,8 +161,5 @@ public class WoodBlocksTests
         Near(WoodRoom.Exit, WoodRoom.At(next.Target));
     }
 
-    private static void Near(Vector2 expected, Vector2 actual)
-    {
-        Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, was {actual}");
-    }
+    private static void Near(Vector2 expected, Vector2 actual) => Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, was {actual}");
 }

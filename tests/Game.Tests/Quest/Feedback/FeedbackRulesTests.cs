@@ -202,7 +202,7 @@ public class FeedbackRulesTests
     {
         var (f, feedback, shell) = Room();
         var seen = new List<string>();
-        foreach (var x in new[] { 0f, 4f, -4f, 8f })
+        foreach (float x in new[] { 0f, 4f, -4f, 8f })
         {
             Hover(f, x);
             seen.Add($"{feedback.Cursor}:{(feedback.Glowing == null ? "-" : feedback.Glowing.Name)}");

@@ -79,8 +79,5 @@ public class DragDropItemTests
         Assert.Equal(after, item.Transform.LocalPosition);
     }
 
-    private static void AssertNear(Vector3 expected, Vector3 actual)
-    {
-        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
-    }
+    private static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }

@@ -8,7 +8,7 @@ public class InventoryCatalogueFileTests
     [Fact]
     public void The_catalogue_is_a_data_asset_file_that_an_inventory_field_can_name()
     {
-        var root = Directory.CreateTempSubdirectory("nightglass-catalogue-").FullName;
+        string root = Directory.CreateTempSubdirectory("nightglass-catalogue-").FullName;
         try
         {
             Directory.CreateDirectory(Path.Combine(root, "data"));

@@ -2,7 +2,6 @@ using Nightglass.Engine;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.UI;
 using Nightglass.Game.Tests.Quest.Items;
-using Velquist.Translation;
 using InventoryComponent = Mirthwick.Inventory.Inventory;
 
 namespace Nightglass.Game.Tests.Quest.Inventory;
@@ -18,10 +17,7 @@ public class InventoryPanelTests
     private GameObject content = null!;
     private InventoryPanel panel = null!;
 
-    public InventoryPanelTests()
-    {
-        catalogue.items = "ABCDEFGH".Select(c => new InventoryItemData { key = c.ToString(), info = "info." + c, count = 1, sprite = NewSprite() }).ToArray();
-    }
+    public InventoryPanelTests() => catalogue.items = "ABCDEFGH".Select(c => new InventoryItemData { key = c.ToString(), info = "info." + c, count = 1, sprite = NewSprite() }).ToArray();
 
     private static Sprite NewSprite() => new(new Texture(8, 8), new Rect(0, 0, 8, 8), new(0.5f, 0.5f), 100);
 

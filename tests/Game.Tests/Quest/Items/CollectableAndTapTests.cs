@@ -33,7 +33,7 @@ public class CollectableAndTapTests
 
     private void Deliver(params string[] posted)
     {
-        foreach (var key in posted)
+        foreach (string key in posted)
         {
             screen.PostEvent(key);
         }
@@ -118,7 +118,7 @@ public class CollectableAndTapTests
             },
             startActive: false);
 
-        foreach (var key in posted.Split(','))
+        foreach (string key in posted.Split(','))
         {
             Deliver(key);
         }

@@ -38,7 +38,7 @@ public class ItemReactionTests
 
     private void Deliver(params string[] posted)
     {
-        foreach (var key in posted)
+        foreach (string key in posted)
         {
             screen.PostEvent(key);
         }

@@ -25,7 +25,7 @@ internal sealed class KeyRecorder : Behaviour, IQuestItem
     /// <summary>The keys delivered so far, then forgets them.</summary>
     public string[] Take()
     {
-        var keys = Delivered.ToArray();
+        string[] keys = Delivered.ToArray();
         Delivered.Clear();
         return keys;
     }

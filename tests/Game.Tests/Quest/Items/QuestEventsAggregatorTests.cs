@@ -32,7 +32,7 @@ public class QuestEventsAggregatorTests
 
     private string[] Deliver(params string[] posted)
     {
-        foreach (var key in posted)
+        foreach (string key in posted)
         {
             screen.PostEvent(key);
         }
@@ -72,7 +72,7 @@ public class QuestEventsAggregatorTests
     {
         Build(false, ("a", "na"), ("b", "nb"));
 
-        foreach (var key in posted.Split(','))
+        foreach (string key in posted.Split(','))
         {
             Deliver(key);
         }

@@ -20,7 +20,7 @@ internal sealed class Poster : Behaviour
 
         Armed = false;
         PostedFrame = Host.Time.FrameCount;
-        foreach (var key in Keys)
+        foreach (string key in Keys)
         {
             Target.PostEvent(key);
         }

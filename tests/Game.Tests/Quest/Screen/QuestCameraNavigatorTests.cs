@@ -69,18 +69,18 @@ public class QuestCameraNavigatorTests
         });
         var tap = rig.F.H.CreateObject("tap").AddComponent<FrameAction>();
         rig.Settle();
-        var startX = rig.Navigator.Transform.Position.X;
+        float startX = rig.Navigator.Transform.Position.X;
 
         tap.Next = () => rig.Switcher.ShowScreen(b!);
         rig.F.H.Run(0.1f);
         tap.Next = () => rig.Switcher.ShowScreen(c!);
         var positions = new List<float>();
-        var fadeBeforeJump = float.NaN;
-        for (var i = 0; i < 40; i++)
+        float fadeBeforeJump = float.NaN;
+        for (int i = 0; i < 40; i++)
         {
-            var fadeBefore = rig.FadeValue;
+            float fadeBefore = rig.FadeValue;
             rig.F.H.Step();
-            var x = rig.Navigator.Transform.Position.X;
+            float x = rig.Navigator.Transform.Position.X;
             if (x != (positions.Count == 0 ? startX : positions[^1]))
             {
                 fadeBeforeJump = fadeBefore;

@@ -15,10 +15,7 @@ internal sealed class QuestSceneFixture
     public readonly HeadlessHost H;
     public readonly List<string> Journal = new();
 
-    public QuestSceneFixture(HeadlessHost? host = null)
-    {
-        H = host ?? new HeadlessHost();
-    }
+    public QuestSceneFixture(HeadlessHost? host = null) => H = host ?? new HeadlessHost();
 
     public SkillsSwitcher? Skills { get; private set; }
 
@@ -37,7 +34,7 @@ internal sealed class QuestSceneFixture
     {
         var root = H.CreateObject(name);
         root.SetActive(false);
-        foreach (var itemName in itemNames)
+        foreach (string itemName in itemNames)
         {
             var item = H.CreateObject(itemName, root.Transform).AddComponent<RecordingItem>();
             item.Journal = Journal;

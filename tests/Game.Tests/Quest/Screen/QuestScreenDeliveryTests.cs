@@ -1,6 +1,3 @@
-using Mirthwick.Screen;
-using Nightglass.Engine;
-
 namespace Nightglass.Game.Tests.Quest.Screen;
 
 public class QuestScreenDeliveryTests

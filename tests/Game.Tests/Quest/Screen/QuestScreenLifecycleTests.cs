@@ -1,5 +1,4 @@
 using Mirthwick.Screen;
-using Nightglass.Engine;
 
 namespace Nightglass.Game.Tests.Quest.Screen;
 
@@ -121,7 +120,7 @@ public class QuestScreenLifecycleTests
             s.questScreenLinks.Add(QuestSceneFixture.Link(next, NavigationDirection.Left));
             s.questScreenLinks.Add(QuestSceneFixture.Link(next, NavigationDirection.Custom, "back"));
         }, "a");
-        var updates = 0;
+        int updates = 0;
         screen.OnUpdate += () => updates++;
         f.H.Step();
 
@@ -149,7 +148,7 @@ public class QuestScreenLifecycleTests
             s.disableNavigationEvent = "trap";
             s.questScreenLinks.Add(QuestSceneFixture.Link(next, NavigationDirection.Top));
         });
-        var updates = 0;
+        int updates = 0;
         screen.OnUpdate += () => updates++;
 
         screen.PostEvent("trap");
@@ -172,9 +171,9 @@ public class QuestScreenLifecycleTests
         var targets = new Dictionary<string, QuestScreen> { ["B"] = f.AddScreen("B"), ["C"] = f.AddScreen("C") };
         var screen = f.AddScreen("A", s =>
         {
-            foreach (var link in links.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            foreach (string link in links.Split(',', StringSplitOptions.RemoveEmptyEntries))
             {
-                var parts = link.Split('>');
+                string[] parts = link.Split('>');
                 s.questScreenLinks.Add(QuestSceneFixture.Link(
                     parts[1] == "-" ? null : targets[parts[1]], Enum.Parse<NavigationDirection>(parts[0]), "x"));
             }

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Mirthwick.Screen;
 using Mirthwick.Skills;
-using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Rendering;
 using Nightglass.Game.Tests.Quest.Screen;
 
@@ -78,7 +75,7 @@ public class GhostVisionTests
     public void A_skill_switched_elsewhere_moves_the_toggle_without_activating_again()
     {
         var rig = Rig(ghostUnlocked: true);
-        var activations = 0;
+        int activations = 0;
         rig.Skills.OnSkillSwitch += _ => activations++;
 
         rig.Skills.ActivateSkill(Skill.GhostVision);

@@ -1,7 +1,6 @@
 using Mirthwick.Skills;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Testing;
-using Nightglass.Game.Tests.Quest.Screen;
 
 namespace Nightglass.Game.Tests.Quest.Skills;
 

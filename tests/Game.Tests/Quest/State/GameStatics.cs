@@ -1,7 +1,5 @@
-using Mirthwick;
 using Nightglass.Engine;
 using Nightglass.Engine.Testing;
-using Velquist.Translation;
 
 namespace Nightglass.Game.Tests;
 

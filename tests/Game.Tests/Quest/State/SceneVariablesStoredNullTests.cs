@@ -27,7 +27,7 @@ public sealed class SceneVariablesStoredNullTests
         Assert.DoesNotContain(host.LogEntries, e => e.Level == LogLevel.Error);
 
         variables.ProceedEvent("b");
-        var names = string.Join(",", expected.Append("b").Select(n => $"{{\"Name\":\"{n}\"}}"));
+        string names = string.Join(",", expected.Append("b").Select(n => $"{{\"Name\":\"{n}\"}}"));
         Assert.Equal($"{{\"Variables\":[{names}]}}", host.Settings.GetString(Key));
     }
 }

@@ -35,10 +35,7 @@ public sealed class TooltipTests
     }
 
     [Fact]
-    public void NothingShowsBeforeAMessage()
-    {
-        Assert.False(text.Enabled);
-    }
+    public void NothingShowsBeforeAMessage() => Assert.False(text.Enabled);
 
     [Fact]
     public void AMessageShowsItsTranslationAndFadesOnRealTime()
