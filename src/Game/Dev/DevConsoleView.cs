@@ -57,6 +57,14 @@ public class DevConsoleView : Behaviour
         panel.SetActive(false);
     }
 
+    public void Close()
+    {
+        if (panel != null)
+        {
+            panel.SetActive(false);
+        }
+    }
+
     /// <summary>Runs a command as if typed, and shows its answer.</summary>
     public string Run(string command)
     {
