@@ -8,17 +8,17 @@ namespace Nightglass.Game.Presentation;
 /// <summary>
 /// The player's text size, three steps, applied to every text of each scene as it loads (and again when the
 /// setting changes): each text keeps its authored size as the base, so wrapping and layout follow the new size.
-/// Lives across scenes. The typing speed of typed text is stored beside it for the typewriter to read.
+/// Lives across scenes. The typing speed of typed text is stored beside it; the typewriter reads it.
 /// </summary>
 public class TextSize : Behaviour
 {
     /// <summary>Settings key: the text size step, 0 (as authored), 1 (large) or 2 (largest).</summary>
     public const string Key = "ui.textSize";
 
-    /// <summary>Settings key: characters a second of typed text; 0 shows it at once.</summary>
+    /// <summary>Settings key: the pace of typed text in percent of the authored pace (200 twice as fast); 0 shows it at once.</summary>
     public const string TypingSpeedKey = "ui.typingSpeed";
 
-    public const int DefaultTypingSpeed = 40;
+    public const int DefaultTypingSpeed = 100;
 
     private static readonly float[] Scales = [1f, 1.15f, 1.3f];
 
@@ -39,7 +39,7 @@ public class TextSize : Behaviour
 
     public float Scale => Scales[Step];
 
-    /// <summary>The stored typing speed in characters a second (0: at once), never below 0.</summary>
+    /// <summary>The stored typing speed in percent of the authored pace (0: at once), never below 0.</summary>
     public static int TypingSpeed(Kernel host)
     {
         ArgumentNullException.ThrowIfNull(host);
