@@ -119,6 +119,11 @@ def puzzle_files():
     out.append(("puzzles/gallery/backdrop.svg", puzzles.gallery_backdrop()))
     for lit in (False, True):
         out.append((f"puzzles/repeat/stone_{'lit' if lit else 'dark'}.svg", puzzles.gaze_stone(lit)))
+    for state, name in ((0, "empty"), (1, "king"), (2, "knight")):
+        out.append((f"puzzles/chesshorse/square_{name}.svg", puzzles.chess_square(state)))
+    out.append(("puzzles/clock/face.svg", puzzles.clock_face()))
+    for pressed in (False, True):
+        out.append((f"puzzles/clock/stud_{'pressed' if pressed else 'out'}.svg", puzzles.clock_stud(pressed)))
     return out
 
 

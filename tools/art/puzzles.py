@@ -481,3 +481,56 @@ def gallery_backdrop():
         s.add(grain_lines(rng, x + 18, 40, 204, h - 80, WOOD4, n=6, horizontal=False, sw=1.5, op=0.3))
     s.add(rect(0, 0, w, h, s.rad([(0, (AMBER3, 0.22)), (0.6, (AMBER1, 0.06)), (1, (INK0, 0.55))], cy=0.45, r=0.7)))
     return s
+
+
+# ------------------------------------------------------------ board puzzles
+# The chess horse: a square of the slate board, empty, with a brass king or with
+# the carved knight; the clock: the face and an hour stud, dark or pressed in.
+def chess_square(state):
+    names = {0: "an empty slate square", 1: "a square with a brass king", 2: "a square with the carved knight"}
+    s = Svg(PIECE, PIECE, "Chess horse: " + names[state])
+    _piece_plate(s, PIECE, PIECE, face=SLATE2, rim=IRON2, rivets=False)
+    s.add(rect(14, 14, PIECE - 28, PIECE - 28, stroke=SLATE4, sw=2, rx=6, op=0.5))
+    if state == 1:
+        d = ("M40,92 H80 L76,80 H44 Z M46,80 L42,50 L52,60 L60,42 L68,60 L78,50 L74,80 Z "
+             "M57,34 H63 V28 H69 V22 H63 V16 H57 V22 H51 V28 H57 Z")
+        s.add(path(d, INK0, op=0.5, extra='transform="translate(2,3)"'), path(d, BRASS3))
+        s.add(path("M46,80 L42,50 L52,60 L60,42", stroke=BRASS5, sw=2, op=0.8))
+    elif state == 2:
+        s.add(circle(60, 60, 48, s.rad([(0, (AMBER4, 0.35)), (1, (AMBER3, 0))])))
+        d = ("M36,96 H88 L84,84 H40 Z M44,84 Q42,64 56,52 L40,56 Q34,50 40,42 L58,24 L62,14 L68,24 "
+             "Q88,34 84,84 Z")
+        s.add(path(d, INK0, op=0.5, extra='transform="translate(2,3)"'), path(d, "#d9d4c6"))
+        s.add(circle(60, 34, 3, INK1), path("M68,24 Q86,36 80,84", stroke="#f4efe2", sw=3, op=0.7))
+    return s
+
+
+def clock_face():
+    """The face the hour studs sit on, 5 x 5 world units."""
+    w = PIECE * 5
+    s = Svg(w, w, "Clock: a dark brass-rimmed face with a still pair of hands")
+    c = w / 2
+    s.add(circle(c, c + 6, c - 6, INK0, op=0.5))
+    s.add(circle(c, c, c - 6, BRASS2))
+    s.add(circle(c, c, c - 22, s.rad([(0, SLATE3), (1, SLATE1)], fx=0.4, fy=0.35)))
+    s.add(circle(c, c, c - 22, stroke=BRASS1, sw=4))
+    for a in range(0, 360, 6):
+        s.add(group([line(0, -(c - 34), 0, -(c - 40), BRASS4, 2, )], transform=f"translate({c},{c}) rotate({a})"))
+    s.add(group([path("M-6,0 L0,-130 L6,0 Z", INK1)], transform=f"translate({c},{c}) rotate(-60)"))
+    s.add(group([path("M-4,0 L0,-180 L4,0 Z", INK1)], transform=f"translate({c},{c}) rotate(40)"))
+    s.add(circle(c, c, 12, BRASS3), circle(c, c, 5, INK1))
+    s.add(glint(c + 120, c - 150, 14, op=0.5))
+    return s
+
+
+def clock_stud(pressed):
+    """An hour stud; its place on the face tells its hour."""
+    s = Svg(PIECE, PIECE, "Clock: an hour stud, " + ("pressed in and glowing" if pressed else "standing out"))
+    if pressed:
+        s.add(circle(60, 60, 56, s.rad([(0, (AMBER5, 0.55)), (1, (AMBER3, 0))])))
+    s.add(circle(60, 63, 40, INK0, op=0.5))
+    s.add(circle(60, 60, 40, BRASS2))
+    s.add(circle(60, 60, 34, s.rad([(0, AMBER5 if pressed else BRASS4), (1, AMBER3 if pressed else BRASS2)], fx=0.35, fy=0.3)))
+    s.add(circle(60, 60, 34, stroke=BRASS1, sw=3))
+    s.add(circle(60, 60, 10, INK1 if not pressed else AMBER6, op=0.8))
+    return s
