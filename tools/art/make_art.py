@@ -76,6 +76,7 @@ ITEMS = [
     ("items/crank_handle.svg", props.icon_crank_handle(), "crank_handle"),
     ("items/padlock_key.svg", props.icon_padlock_key(), "padlock_key"),
     ("items/iron_key.svg", props.icon_iron_key(), "iron_key"),
+    ("items/worm_jar.svg", puzzles.icon_worm_jar(), "jar.worm"),
 ]
 
 
@@ -122,6 +123,9 @@ def puzzle_files():
     for state, name in ((0, "empty"), (1, "king"), (2, "knight")):
         out.append((f"puzzles/chesshorse/square_{name}.svg", puzzles.chess_square(state)))
     out.append(("puzzles/clock/face.svg", puzzles.clock_face()))
+    for kind in range(4):
+        out.append((f"puzzles/jars/place_{kind}.svg", puzzles.jar_place(kind)))
+    out.append(("puzzles/jars/shelf.svg", puzzles.jar_shelf()))
     for pressed in (False, True):
         out.append((f"puzzles/clock/stud_{'pressed' if pressed else 'out'}.svg", puzzles.clock_stud(pressed)))
     return out

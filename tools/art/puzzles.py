@@ -534,3 +534,47 @@ def clock_stud(pressed):
     s.add(circle(60, 60, 34, stroke=BRASS1, sw=3))
     s.add(circle(60, 60, 10, INK1 if not pressed else AMBER6, op=0.8))
     return s
+
+
+# The jars: a ring on the shelf where a jar stands, and the jars themselves: clay,
+# the worm jar (glass, earth and a pale worm) and blue glass.
+def _jar(s, kind, cx=60, base=104, scale=1.0):
+    body = {1: ("#8a5a3a", "#a8734c", "#6b4329"), 2: ("#5d7f86", "#86a9ad", "#3e5a60"), 3: ("#2f5a8a", "#5a86b8", "#1f3d63")}[kind]
+    w, h = 38 * scale, 62 * scale
+    top = base - h
+    s.add(ellipse(cx, base + 2, w + 4, 7 * scale, INK0, op=0.5))
+    s.add(path(f"M{cx - w},{base} Q{cx - w - 6 * scale},{top + h * 0.45} {cx - w * 0.62},{top + 8 * scale} "
+               f"H{cx + w * 0.62} Q{cx + w + 6 * scale},{top + h * 0.45} {cx + w},{base} Z", body[0]))
+    if kind == 2:
+        s.add(path(f"M{cx - w + 3},{base - 4} Q{cx},{base - h * 0.55} {cx + w - 3},{base - 4} Z", "#4a3424", op=0.9))
+        s.add(path(f"M{cx - 16 * scale},{base - 16 * scale} Q{cx - 4 * scale},{base - 34 * scale} {cx + 6 * scale},{base - 20 * scale} "
+                   f"T{cx + 18 * scale},{base - 26 * scale}", stroke="#e9b7a8", sw=5 * scale))
+    s.add(path(f"M{cx - w * 0.55},{top + 14 * scale} Q{cx - w * 0.8},{top + h * 0.5} {cx - w * 0.6},{base - 8 * scale}",
+               stroke=body[1], sw=5 * scale, op=0.7))
+    s.add(rect(cx - w * 0.7, top - 2 * scale, w * 1.4, 12 * scale, body[2], rx=4 * scale))
+    s.add(rect(cx - w * 0.62, top - 8 * scale, w * 1.24, 8 * scale, "#c9b27a" if kind == 2 else body[1], rx=3 * scale))
+
+
+def jar_place(kind):
+    names = {0: "an empty ring on the shelf", 1: "a clay jar", 2: "the jar with the worm", 3: "a blue glass jar"}
+    s = Svg(PIECE, PIECE, "Jars: " + names[kind])
+    s.add(ellipse(60, 106, 46, 10, INK0, op=0.45), ellipse(60, 104, 44, 9, stroke=WOOD4, sw=3, op=0.8))
+    if kind:
+        _jar(s, kind)
+    return s
+
+
+def jar_shelf():
+    """The shelf board the two rows of places stand on, 7 x 1 world units."""
+    w, h = PIECE * 7, PIECE // 3
+    s = Svg(w, h, "Jars: a worn shelf board")
+    s.add(rect(0, 6, w, h - 6, INK0, op=0.5), rect(0, 0, w, h - 8, WOOD3, rx=4))
+    s.add(rect(0, 0, w, 8, WOOD4, rx=4), rect(0, h - 14, w, 6, WOOD1, op=0.7))
+    return s
+
+
+def icon_worm_jar():
+    from props import icon
+    s = icon("Inventory: the jar with the worm")
+    _jar(s, 2, cx=60, base=104, scale=1.15)
+    return s
