@@ -1,5 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
+using Nightglass.Engine.Content;
+using Velquist.Translation;
 
 namespace Nightglass.Desktop;
 
@@ -43,25 +45,39 @@ public sealed record CommandLineOptions
     /// <summary>A play script to run instead of waiting for a player.</summary>
     public string? Play { get; init; }
 
-    /// <summary>Parses the arguments. Returns null with an exit code when the program should stop (help, or bad usage).</summary>
-    public static CommandLineOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
+    /// <summary>The language as given with --lang (a number or a name), before it is checked against the tables.</summary>
+    public string? LanguageText { get; init; }
+
+    /// <summary>Every line of the log in the terminal, not only what a player needs.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>
+    /// Parses the arguments. Returns null with an exit code when the program should stop (help, version, or bad
+    /// usage). --lang is checked against <paramref name="languages"/>, by default the languages of the tables of
+    /// the content folder the program finds (<see cref="ContentLanguages"/>).
+    /// </summary>
+    public static CommandLineOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode, Func<IReadOnlyList<TableLanguage>?>? languages = null)
     {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        languages ??= ContentLanguages;
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for the settings file and the log (default: the user's data folder)", HelpName = "DIR" };
         var scene = new Option<string>("--scene") { Description = "Build index of the scene to open (default 0), or the path of a scene file in the content folder", HelpName = "N|FILE" };
-        var lang = new Option<int>("--lang") { Description = "Language number to store as the chosen language before the game starts", HelpName = "N" };
+        var lang = new Option<string>("--lang") { Description = "The language, by number or name, stored as the chosen one before the game starts; only the languages the translation tables hold", HelpName = "LANG" };
         var size = new Option<string>("--size") { Description = "Window size in logical pixels (default 1280x720)", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless full screen (F11 or Alt+Enter toggles it)" };
+        var verbose = new Option<bool>("--verbose") { Description = "Show every line of the log in the terminal, not only errors (the log file always has them all)" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window: nothing is drawn, everything else runs" };
         var frames = new Option<int>("--frames") { Description = "Quit after this many frames", HelpName = "N" };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file on exit (into a folder that exists)", HelpName = "FILE" };
         var seed = new Option<int>("--seed") { Description = "Seed for the game's random numbers", HelpName = "N" };
-        var validate = new Option<bool>("--validate") { Description = "Check every scene of the content and print what is wrong as file:line: field: message (exit 1 with findings)" };
+        var validate = new Option<bool>("--validate") { Description = "Check every scene and text of the content and print what is wrong as file:line: field: message (exit 1 with findings)" };
         var fixedStep = new Option<bool>("--fixed-step") { Description = "Step the clock 1/60 s a frame without waiting for real time (a window draws as fast as it can): runs play the same each time" };
         var reportInput = new Option<bool>("--report-input") { Description = "Print each pointer press and release and each key as the window reads it" };
         var play = new Option<string>("--play") { Description = "Play a walkthrough script on a fresh data folder, removed at the end (or on --data-dir), and exit 0 when every step passes", HelpName = "FILE" };
-        var root = new RootCommand("Nightglass: a point-and-click quest at the edge of a cold sea.")
+        var root = new RootCommand(HelpText.Summary)
         {
-            dataDir, scene, lang, size, fullscreen, headless, frames, screenshot, seed, validate, play, fixedStep, reportInput,
+            dataDir, scene, lang, size, fullscreen, verbose, headless, frames, screenshot, seed, validate, play, fixedStep, reportInput,
         };
 
         var result = root.Parse(args);
@@ -79,8 +95,11 @@ public sealed record CommandLineOptions
         exitCode = 0;
         if (result.Action != null)
         {
-            // --help (or --version): print and stop.
-            exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            // --help or --version: print and stop.
+            bool version = root.Options.OfType<VersionOption>().Any(v => result.GetResult(v) != null);
+            output.Write(version
+                ? VersionText.Describe(ContentPaths.Locate())
+                : HelpText.Describe([size, fullscreen, lang, dataDir, verbose], [validate, play, scene, headless, frames, screenshot, seed, fixedStep, reportInput], languages()));
             return null;
         }
 
@@ -89,7 +108,8 @@ public sealed record CommandLineOptions
             DataDir = result.GetValue(dataDir),
             FixedStep = result.GetValue(fixedStep),
             ReportInput = result.GetValue(reportInput),
-            Language = Present(result, lang),
+            LanguageText = result.GetValue(lang),
+            Verbose = result.GetValue(verbose),
             Fullscreen = result.GetValue(fullscreen),
             Headless = result.GetValue(headless),
             Frames = Present(result, frames),
@@ -132,9 +152,33 @@ public sealed record CommandLineOptions
             }
         }
 
-        if (options.Language is < 0)
+        if (options.LanguageText is { } langText)
         {
-            problems.Add("--lang must be 0 or more");
+            var known = languages();
+            if (known == null)
+            {
+                // No content to ask: the program stops at that anyway; a plain number is taken as it is.
+                if (int.TryParse(langText, NumberStyles.None, CultureInfo.InvariantCulture, out int number))
+                {
+                    options = options with { Language = number };
+                }
+                else if (langText.Trim().Equals(PseudoLocale.Name, StringComparison.OrdinalIgnoreCase))
+                {
+                    options = options with { Language = PseudoLocale.Language };
+                }
+                else
+                {
+                    problems.Add($"--lang: '{langText}' cannot be looked up: no content folder with translation tables was found");
+                }
+            }
+            else if (TableLanguages.TryResolve(langText, known, out int number, out string why))
+            {
+                options = options with { Language = number };
+            }
+            else
+            {
+                problems.Add($"--lang: {why}");
+            }
         }
 
         if (options.Frames is < 1)
@@ -177,6 +221,10 @@ public sealed record CommandLineOptions
     }
 
     private static int? Present(ParseResult result, Option<int> option) => result.GetResult(option) is { Implicit: false } ? result.GetValue(option) : null;
+
+    /// <summary>The languages of the translation tables in the content folder the program finds; null when it finds none.</summary>
+    public static IReadOnlyList<TableLanguage>? ContentLanguages() =>
+        ContentPaths.Locate() is { } root ? TableLanguages.Read(root) : null;
 
     /// <summary>
     /// Why the picture cannot be written at <paramref name="path"/>, or null. It goes only into a folder that exists

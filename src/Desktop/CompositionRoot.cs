@@ -24,19 +24,16 @@ public static class CompositionRoot
 
     /// <summary>
     /// The host for the options: the settings of the data folder, the seed, the screen size, and the chosen
-    /// language stored. With <see cref="CommandLineOptions.FixedStep"/> (or a clock given) time moves only with
-    /// the frames.
+    /// language stored. Its log goes to <paramref name="log"/> (the program's, from <see cref="ProgramLog"/>),
+    /// or without one to the terminal. With <see cref="CommandLineOptions.FixedStep"/> (or a clock given) time
+    /// moves only with the frames.
     /// </summary>
-    public static EngineHost CreateHost(CommandLineOptions options, string dataDir, ILogSink? fileLog = null, IClock? clock = null)
+    public static EngineHost CreateHost(CommandLineOptions options, string dataDir, ILogSink? log = null, IClock? clock = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         var settings = SettingsStore.InFolder(dataDir);
         var host = new EngineHost(settings, clock ?? (options.FixedStep ? new ManualClock() : new StopwatchClock()), options.Seed);
-        host.Log.AddSink(new ConsoleLogSink());
-        if (fileLog != null)
-        {
-            host.Log.AddSink(fileLog);
-        }
+        host.Log.AddSink(log ?? new ConsoleLogSink());
 
         settings.Log = host.Log;
         host.Screen.Resize(options.Width, options.Height);
@@ -47,6 +44,25 @@ public static class CompositionRoot
         }
 
         return host;
+    }
+
+    /// <summary>
+    /// The program's log: every line in the log file, and in the terminal what a player needs (errors; a script's
+    /// author also sees warnings), or everything with --verbose; repeats of a line within a moment folded into one
+    /// with a count. Dispose it before the file sink, so the last lines reach the file.
+    /// </summary>
+    public static FoldingLogSink ProgramLog(CommandLineOptions options, ILogSink fileLog)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(fileLog);
+        return new FoldingLogSink([new ConsoleLogSink { MinimumLevel = TerminalLevel(options) }, fileLog]);
+    }
+
+    /// <summary>The least level the terminal shows for the options.</summary>
+    public static LogLevel TerminalLevel(CommandLineOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return options.Verbose ? LogLevel.Info : options.Play != null ? LogLevel.Warning : LogLevel.Error;
     }
 
     /// <summary>

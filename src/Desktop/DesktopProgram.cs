@@ -66,7 +66,8 @@ public static class DesktopProgram
 
         using (fileLog)
         {
-            var host = CompositionRoot.CreateHost(options, dataDir, fileLog);
+            using var log = CompositionRoot.ProgramLog(options, fileLog);
+            var host = CompositionRoot.CreateHost(options, dataDir, log);
             using var loop = new FrameLoop { Pacing = CompositionRoot.PacingFor(options) };
             return options.Headless ? RunHeadless(host, contentRoot, options, loop) : WindowProgram.Run(host, contentRoot, options, loop);
         }

@@ -68,8 +68,9 @@ public static class PlayCommand
                 ? $"Playing {options.Play} ({script.Steps.Count} steps) on a fresh data folder, removed at the end ({dataDir})"
                 : $"Playing {options.Play} ({script.Steps.Count} steps) on the data folder {dataDir}");
             using var signals = new FrameLoop();
-            var session = new PlaySession(options, contentRoot, dataDir, fileLog);
-            return options.Headless ? session.RunHeadless(script, signals, output, error) : WindowProgram.Play(session, script, options, fileLog, signals, output, error);
+            using var log = CompositionRoot.ProgramLog(options, fileLog);
+            var session = new PlaySession(options, contentRoot, dataDir, log);
+            return options.Headless ? session.RunHeadless(script, signals, output, error) : WindowProgram.Play(session, script, options, log, signals, output, error);
         }
     }
 

@@ -26,7 +26,7 @@ public static class WindowProgram
         var window = new WindowOptions(options.Width, options.Height, "Nightglass", options.Fullscreen, options.FixedStep ? 0 : 60);
         Action<string>? report = options.ReportInput ? line => Console.Out.WriteLine(line) : null;
         double spacing = scripted && options.FixedStep ? 1.0 / FixedStepDrawsPerSecond : 0;
-        return new RaylibPlatform(new RaylibPlatformOptions(window, options.Screenshot != null, SkipStillFrames: !scripted, report, spacing));
+        return new RaylibPlatform(new RaylibPlatformOptions(window, options.Screenshot != null, SkipStillFrames: !scripted, report, spacing, options.Verbose));
     }
 
     /// <summary>Enough for a person to follow a script played on a fixed step; drawing more would only slow it.</summary>
@@ -108,12 +108,11 @@ public static class WindowProgram
     }
 
     /// <summary>Scripted play in the window: one platform for every start of the script; each host gets it in turn.</summary>
-    internal static int Play(PlaySession session, Engine.Scripting.PlayScript script, CommandLineOptions options, ILogSink fileLog, FrameLoop signals, TextWriter output, TextWriter error)
+    internal static int Play(PlaySession session, Engine.Scripting.PlayScript script, CommandLineOptions options, ILogSink log, FrameLoop signals, TextWriter output, TextWriter error)
     {
         using var platform = CreatePlatform(options, scripted: true);
         var audioLog = new Log();
-        audioLog.AddSink(new ConsoleLogSink());
-        audioLog.AddSink(fileLog);
+        audioLog.AddSink(log);
         try
         {
             platform.Open(audioLog);

@@ -29,6 +29,20 @@ public sealed class FrameSignature : IUiPainter
         Add(screen.Width);
         Add(screen.Height);
         Add(screen.DpiScale);
+        var cameras = host.Rendering.Cameras;
+        for (int i = 0; i < cameras.RawCount; i++)
+        {
+            // The back cameras draw their colour in their viewport (the letterbox bars).
+            if (cameras[i] is { } back && back != camera && back.IsActiveAndEnabled)
+            {
+                Add(back.ViewportRect.X);
+                Add(back.ViewportRect.Y);
+                Add(back.ViewportRect.Width);
+                Add(back.ViewportRect.Height);
+                Add(back.BackgroundColor);
+            }
+        }
+
         if (camera != null)
         {
             Add(camera.Transform.Position.X);

@@ -23,6 +23,7 @@ public sealed class RaylibPlatform : IPlatform
     private RaylibRenderer? renderer;
     private RaylibAudioOutput? audio;
     private RaylibInputSource? input;
+    private Log? routed;
 
     public RaylibPlatform(RaylibPlatformOptions options)
     {
@@ -55,12 +56,14 @@ public sealed class RaylibPlatform : IPlatform
 
     /// <summary>
     /// Opens the window (call <see cref="DisplayProbe.CanOpenWindow"/> first: raylib crashes without a display),
-    /// shows one blank frame at once, then opens the sound device (its problems go to <paramref name="log"/>) and
-    /// builds the renderer and input.
+    /// shows one blank frame at once, then opens the sound device and builds the renderer and input. What raylib and
+    /// the sound libraries say goes to <paramref name="log"/> from here on (see <see cref="NativeMessages"/>).
     /// </summary>
     public void Open(Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        NativeMessages.Route(log, options.Verbose);
+        routed = log;
         window.Open(options.Window);
         RaylibRenderer.DrawBlankFrame(new Color(0.02f, 0.03f, 0.06f));
         audio = new RaylibAudioOutput(log);
@@ -124,6 +127,10 @@ public sealed class RaylibPlatform : IPlatform
         Textures.Dispose();
         audio?.Dispose();
         window.Dispose();
+        if (routed != null)
+        {
+            NativeMessages.Unroute(routed);
+        }
     }
 
     private Screen MetricsScreen()

@@ -3,6 +3,7 @@ namespace Nightglass.Engine.Raylib;
 /// <summary>
 /// How the window platform is built: the window, whether the last frame is kept for a screenshot, whether still
 /// frames are skipped (scripted play draws every frame), the least wall-clock time between drawn frames (a game
-/// on a fixed step runs ahead of its drawing), and whether input is told as it is read.
+/// on a fixed step runs ahead of its drawing), whether input is told as it is read, and whether
+/// raylib's information lines reach the log.
 /// </summary>
-public sealed record RaylibPlatformOptions(WindowOptions Window, bool KeepLastFrame = false, bool SkipStillFrames = true, Action<string>? ReportInput = null, double MinSecondsBetweenDraws = 0);
+public sealed record RaylibPlatformOptions(WindowOptions Window, bool KeepLastFrame = false, bool SkipStillFrames = true, Action<string>? ReportInput = null, double MinSecondsBetweenDraws = 0, bool Verbose = false);

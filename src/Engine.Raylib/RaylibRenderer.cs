@@ -139,6 +139,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         ClearBackground(RlColor.Black);
+        DrawBackCameras(host, camera, screen);
         if (camera != null)
         {
             post.Draw(world.Texture, viewport, camera.PostEffect, camera.Aspect, host.Time.RealtimeSinceStartup);
@@ -159,6 +160,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         EndDrawing();
         FramesRendered++;
+    }
+
+    /// <summary>
+    /// Every enabled camera other than the main one, behind the main camera's picture: each fills its viewport with
+    /// its background colour (the bars around a letterboxed view). They draw no sprites: no scene needs that yet.
+    /// </summary>
+    private static void DrawBackCameras(Kernel host, Camera? main, Screen screen)
+    {
+        var cameras = host.Rendering.Cameras;
+        for (int i = 0; i < cameras.RawCount; i++)
+        {
+            var c = cameras[i];
+            if (c != null && c != main && c.IsActiveAndEnabled)
+            {
+                DrawRectangleRec(ViewportOf(c, screen), c.BackgroundColor.ToRaylib());
+            }
+        }
     }
 
     /// <summary>A frame of one colour, shown at once while the first scene loads.</summary>

@@ -19,7 +19,6 @@ public sealed class RaylibWindow : IPlatformWindow, IDisposable
     /// <summary>Opens the window; call <see cref="DisplayProbe.CanOpenWindow"/> first (raylib crashes without a display).</summary>
     public void Open(WindowOptions options)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         InitWindow(Math.Max(160, options.Width), Math.Max(90, options.Height), options.Title);
         if (!IsWindowReady())
@@ -45,6 +44,19 @@ public sealed class RaylibWindow : IPlatformWindow, IDisposable
         }
 
         Metrics = ReadMetrics();
+    }
+
+    /// <summary>The borderless full screen (F11, Alt+Enter, or the game's menu).</summary>
+    public bool FullScreen
+    {
+        get => IsBorderless;
+        set
+        {
+            if (value != IsBorderless)
+            {
+                ToggleFullScreen();
+            }
+        }
     }
 
     public void ToggleFullScreen()

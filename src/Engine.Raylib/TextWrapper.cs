@@ -76,7 +76,8 @@ public static class TextWrapper
 
     public static bool IsSpace(int cp) => cp is ' ' or '\t' or 0x3000;
 
-    private static bool CanBreakBefore(int previous, int current)
+    /// <summary>True when a line may break between the two characters (after spaces, or between Chinese and Japanese characters).</summary>
+    public static bool CanBreakBefore(int previous, int current)
     {
         if (IsSpace(current))
         {

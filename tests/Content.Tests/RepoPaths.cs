@@ -9,15 +9,15 @@ internal static class RepoPaths
 
     public static string Fixture(string name) => Path.Combine(Root, "tests", "Content.Tests", "Fixtures", name);
 
-    /// <summary>A copy of a fixture folder in a new temporary folder, to change for one test.</summary>
-    public static string CopyFixture(string name, string into)
+    /// <summary>A copy of a fixture folder in a new temporary folder, to change for one test; with <paramref name="overwrite"/>, laid over what is there.</summary>
+    public static string CopyFixture(string name, string into, bool overwrite = false)
     {
         string from = Fixture(name);
         foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {
             string target = Path.Combine(into, Path.GetRelativePath(from, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
+            File.Copy(file, target, overwrite);
         }
 
         return into;

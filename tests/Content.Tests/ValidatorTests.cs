@@ -65,6 +65,13 @@ public sealed class ValidatorTests : IDisposable
         // A bound call names a method no component of its target has.
         { Cottage, "method: ShowHintsScreen", "method: ShowHints", ["scenes/cottage.yaml:73: OnClick.calls[0].method: no component of 'Switcher' has a method ShowHints() without arguments to call"] },
 
+        // A call bound with an argument needs a method that takes one integer.
+        { Cottage, "method: ShowHintsScreen}", "method: ShowHintsScreen, arg: 1}", ["scenes/cottage.yaml:73: OnClick.calls[0].method: no component of 'Switcher' has a method ShowHintsScreen() with one integer argument"] },
+
+        // A scare cue shown at load fires at once; a scene with cues needs the Sound and Vibration they play by.
+        { Cottage, "      - LaunchThisScene: {index: 1}\n", "      - LaunchThisScene: {index: 1}\n      - JumpScare\n", ["scenes/cottage.yaml:6: the scare cue of 'Game' is shown at load", "scenes/cottage.yaml:6: 'Cottage' has scare cues but no Sound switch", "scenes/cottage.yaml:6: 'Cottage' has scare cues but no Vibration"] },
+        { Cottage, "      - LaunchThisScene: {index: 1}\n", "      - LaunchThisScene: {index: 1}\n      - Sound\n      - Vibration\n  - name: Knocks\n    active: false\n    components:\n      - JumpScare\n", [] },
+
         // A component item without a behaviour does nothing.
         { Cottage, "              - VisibilityBehaviour: {visible: false}\n", string.Empty, ["scenes/cottage.yaml:40: component item 'Screens/Kitchen/Stove' needs a trigger and at least one behaviour"] },
     };
@@ -74,6 +81,49 @@ public sealed class ValidatorTests : IDisposable
     {
         var findings = new ContentValidator(RepoPaths.Content, Nightglass.Desktop.DesktopProgram.ComponentAssemblies).Run();
         Assert.True(findings.Count == 0, string.Join("\n", findings));
+    }
+
+    [Fact]
+    public void The_shipped_content_passes_the_backends_checks_of_files_glyphs_and_text_fitting_too()
+    {
+        var findings = Nightglass.Desktop.ValidateCommand.Findings(RepoPaths.Content);
+        Assert.True(findings.Count == 0, string.Join("\n", findings));
+    }
+
+    /// <summary>
+    /// The fixture chapter with the Texts fixture laid over it (a launcher with texts in boxes, and tables with
+    /// one fault of each kind) and the shipped fonts: each fault found once, with its place.
+    /// </summary>
+    [Fact]
+    public void The_text_checks_find_each_fault_of_the_texts_fixture()
+    {
+        string content = RepoPaths.CopyFixture("Chapter", dir);
+        RepoPaths.CopyFixture("Texts", content, overwrite: true);
+        Directory.CreateDirectory(Path.Combine(content, "fonts"));
+        foreach (string? font in new[] { "NotoSans-Regular.ttf", "NotoSansJP-Regular.otf" })
+        {
+            File.Copy(Path.Combine(RepoPaths.Content, "fonts", font), Path.Combine(content, "fonts", font));
+        }
+
+        var findings = Nightglass.Desktop.ValidateCommand.Findings(content).Select(f => f.ToString()).ToList();
+        string report = string.Join("\n", findings);
+        string[] expected =
+        [
+            "scenes/launcher.yaml:22: key: the Russian text of 'narrow' is cut at the side: \"Эта строка слишком длинная для своего окна\" is 64 px wide in a box 50 px wide in a 320x180 window (fonts/NotoSans-Regular.ttf at 5 px)",
+            "scenes/launcher.yaml:27: key: the Russian text of 'tall' is cut: its 2 line(s) are 10 px tall in a box 6.7 px tall in a 320x180 window",
+            "scenes/launcher.yaml:27: key: the Russian text of 'tall' overflows its box into the text 'Canvas/Below' in a 320x180 window",
+            "scenes/launcher.yaml:37: key: the Russian text of 'word' breaks a word across lines: \"Достопримечательно\" / \"стьдостопримечатель",
+            "translations/menu.csv:1: the table has no Japanese column, so its 2 text(s) are missing in Japanese",
+            "translations/menu.csv:3: title: key 'title' is in translations/texts.csv too (line 3), which is loaded first: this text never shows",
+            "translations/texts.csv:3: title: the Russian text has '家' (U+5BB6), which its font fonts/NotoSans-Regular.ttf lacks",
+            "translations/texts.csv:9: below: key 'below' has no Japanese text",
+            "translations/texts.csv:11: count: the Russian text has the format items {0} {2}, but the English text has {0} {1}",
+        ];
+        Assert.True(findings.Count == expected.Length, $"expected {expected.Length} findings, got:\n{report}");
+        for (int i = 0; i < expected.Length; i++)
+        {
+            Assert.True(findings[i].StartsWith(expected[i], StringComparison.Ordinal), $"expected a finding starting\n  {expected[i]}\ngot:\n{report}");
+        }
     }
 
     [Fact]
@@ -177,10 +227,24 @@ public sealed class ValidatorTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_content_is_clean_for_the_backend_too()
+    public void A_Japanese_font_row_naming_another_file_than_the_script_font_is_found()
     {
-        var checks = new AssetChecks(AssetFileChecks.Check, AssetFileChecks.ShaderNames);
-        var findings = new ContentValidator(RepoPaths.Content, Nightglass.Desktop.DesktopProgram.ComponentAssemblies, assetChecks: checks).Run();
-        Assert.True(findings.Count == 0, string.Join("\n", findings));
+        string content = RepoPaths.CopyFixture("Chapter", dir);
+        Directory.CreateDirectory(Path.Combine(content, "fonts"));
+        foreach (string? font in new[] { "NotoSans-Regular.ttf", "NotoSansJP-Regular.otf" })
+        {
+            File.Copy(Path.Combine(RepoPaths.Content, "fonts", font), Path.Combine(content, "fonts", font));
+        }
+
+        string table = Path.Combine(content, "translations", "texts.csv");
+        var lines = File.ReadAllLines(table).ToList();
+        lines.Insert(1, "@font,fonts/NotoSans-Regular.ttf,fonts/NotoSans-Regular.ttf,fonts/NotoSans-Regular.ttf");
+        File.WriteAllLines(table, lines);
+
+        var findings = Nightglass.Desktop.ValidateCommand.Findings(content).Select(f => f.ToString()).ToList();
+
+        // The row is wrong, but the Japanese texts are drawn (and so checked) in the script font, not in the row's.
+        Assert.Contains("translations/texts.csv:2: @font: the Japanese @font row names 'fonts/NotoSans-Regular.ttf', but its texts are drawn in the script font 'fonts/NotoSansJP-Regular.otf': name the same file", findings);
+        Assert.DoesNotContain(findings, f => f.Contains("Japanese text has", StringComparison.Ordinal) && f.Contains("NotoSans-Regular.ttf lacks", StringComparison.Ordinal));
     }
 }

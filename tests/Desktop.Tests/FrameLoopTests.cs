@@ -69,15 +69,57 @@ public sealed class FrameLoopTests
         Assert.True(h.HasLog(LogLevel.Info, $"Quit after {frames} frames {logged}; settings written"));
     }
 
+    [Fact]
+    public void A_full_screen_switch_the_game_asks_for_reaches_the_window_before_the_next_step_and_is_reported_back()
+    {
+        var h = new HeadlessHost();
+        var probe = h.CreateObject("probe").AddComponent<FrameProbe>();
+        var platform = new ScriptedPlatform(probe.Events);
+        var metrics = new ScreenMetrics(800, 600, 1f);
+        platform.Window.Script = [new(metrics, false, false), new(metrics, false, false), new(metrics, false, false), new(metrics, false, true)];
+        probe.OnUpdate = frame =>
+        {
+            probe.Events.Add($"sees {h.Host.Screen.FullScreen}");
+            if (frame == 0)
+            {
+                h.Host.Screen.RequestFullScreen(true);
+            }
+            else if (frame == 1)
+            {
+                // Asking for the state the window is in already changes nothing.
+                h.Host.Screen.RequestFullScreen(true);
+            }
+        };
+        FrameLoop.Attach(h.Host, platform);
+        using var loop = new FrameLoop { Pacing = FramePacing.FixedStep };
+
+        loop.Run(h.Host, platform, frameLimit: null);
+
+        Assert.Equal(
+            [
+                "window", "Update 800x600 dt=0.0167", "sees False", "end",
+                "window", "full screen True", "Update 800x600 dt=0.0167", "sees True", "end",
+                "window", "Update 800x600 dt=0.0167", "sees True", "end",
+                "window", "Quit",
+            ],
+            probe.Events);
+        Assert.Null(h.Host.Screen.RequestedFullScreen);
+    }
+
     private sealed class FrameProbe : Behaviour
     {
+        private int frames;
+
         public List<string> Events { get; } = new();
 
         public bool QuitOnUpdate { get; set; }
 
+        public Action<int>? OnUpdate { get; set; }
+
         protected override void Update()
         {
             Events.Add(FormattableString.Invariant($"Update {Host.Screen.Width}x{Host.Screen.Height} dt={Host.Time.DeltaTime:0.0000}"));
+            OnUpdate?.Invoke(frames++);
             if (QuitOnUpdate)
             {
                 Host.RequestQuit();
@@ -102,6 +144,16 @@ public sealed class FrameLoopTests
         public bool CloseRequested => frame >= 0 && Script[frame].Close;
 
         public bool Minimized => frame >= 0 && Script[frame].Minimized;
+
+        public bool FullScreen
+        {
+            get;
+            set
+            {
+                field = value;
+                events.Add($"full screen {value}");
+            }
+        }
 
         public void BeginFrame()
         {

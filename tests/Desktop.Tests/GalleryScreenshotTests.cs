@@ -26,9 +26,9 @@ public sealed class GalleryScreenshotTests : IDisposable
         var shots = new List<string>();
         for (int k = 0; k < Kinds.Length; k++)
         {
-            var script = Path.Combine(dir, Kinds[k] + ".play");
+            string script = Path.Combine(dir, Kinds[k] + ".play");
             File.WriteAllLines(script, ["wait 1", .. Enumerable.Repeat("tap UI/Navigation/Right\nwait 0.7", k + 2), "wait 0.5"]);
-            var png = Path.Combine(ScreenshotTests.Folder, "gallery-" + Kinds[k] + ".png");
+            string png = Path.Combine(ScreenshotTests.Folder, "gallery-" + Kinds[k] + ".png");
             File.Delete(png);
             string[] args = ["--scene", Path.Combine(ProgramRunner.RepoRoot, "content", "scenes", "gallery.yaml"), "--fixed-step", "--play", script,
                 "--size", "1280x720", "--data-dir", Path.Combine(dir, "data-" + Kinds[k]), "--screenshot", png];

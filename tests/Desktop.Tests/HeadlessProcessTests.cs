@@ -40,7 +40,7 @@ public sealed class HeadlessProcessTests : IDisposable
     [Fact]
     public void Scene_opens_a_scene_file_of_the_content_that_is_not_in_the_build()
     {
-        var (code, output) = ProgramRunner.Run(["--headless", "--scene", ShowcaseScene.File, "--frames", "30", "--data-dir", dir], display: null);
+        var (code, output) = ProgramRunner.Run(["--headless", "--scene", ShowcaseScene.File, "--frames", "30", "--data-dir", dir, "--verbose"], display: null);
         Assert.True(code == 0, $"exit {code}\n{output}");
         Assert.Contains("Quit after 30 frames (the frame limit); settings written", output, StringComparison.Ordinal);
     }

@@ -1,6 +1,7 @@
 using Nightglass.Desktop.Tests.Support;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Storage;
+using Velquist.Translation;
 
 namespace Nightglass.Desktop.Tests;
 
@@ -144,5 +145,109 @@ public sealed class ProgramCommandLineTests : IDisposable
         Assert.Contains("Running without a window", log, StringComparison.Ordinal);
         Assert.Contains("Quit after 5 frames (the frame limit); settings written", log, StringComparison.Ordinal);
         Assert.Equal(30, SettingsStore.InFolder(dir).GetInt(DesktopProgram.LanguageKey));
+    }
+
+    [Fact]
+    public void A_fresh_start_leaves_the_terminal_quiet_and_folds_the_repeated_warnings_of_the_log()
+    {
+        // The cottage on a fresh data folder, far enough for its items to find nothing stored.
+        var (code, output) = ProgramRunner.Run(["--headless", "--scene", "2", "--frames", "300", "--data-dir", dir], display: null);
+        Assert.True(code == 0, $"exit {code}\n{output}");
+        Assert.DoesNotContain("[Info]", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("[Warning]", output, StringComparison.Ordinal);
+        string[] log = File.ReadAllLines(Path.Combine(dir, FileLogSink.DefaultFileName));
+        var empty = log.Where(l => l.Contains("JSON parse error: The document is empty.", StringComparison.Ordinal)).ToList();
+        Assert.True(empty.Count == 1 && empty[0].Contains("(×", StringComparison.Ordinal), string.Join("\n", log));
+        Assert.Contains(log, l => l.EndsWith("Quit after 300 frames (the frame limit); settings written", StringComparison.Ordinal));
+    }
+
+    private static readonly IReadOnlyList<TableLanguage> Languages =
+    [
+        new(SystemLanguageFixed.English, "en", "English"), new(SystemLanguageFixed.German, "de", "Deutsch"),
+        new(SystemLanguageFixed.Japanese, "ja", "日本語"), new(SystemLanguageFixed.ChineseSimplified, "zh-Hans", "简体中文"),
+    ];
+
+    [Theory]
+    [InlineData("15", 15)]
+    [InlineData("German", 15)]
+    [InlineData("german", 15)]
+    [InlineData("DE", 15)]
+    [InlineData("Deutsch", 15)]
+    [InlineData("zh-Hans", 40)]
+    [InlineData("zh", 40)]
+    [InlineData("ChineseSimplified", 40)]
+    [InlineData("日本語", 22)]
+    [InlineData("pseudo", PseudoLocale.Language)]
+    public void Lang_takes_a_language_of_the_tables_by_number_or_name(string given, int number)
+    {
+        var o = CommandLineOptions.Parse(["--lang", given], TextWriter.Null, TextWriter.Null, out int code, () => Languages);
+        Assert.True(o != null, $"exit {code}");
+        Assert.Equal(number, o.Language);
+    }
+
+    [Theory]
+    [InlineData("30")]
+    [InlineData("-1")]
+    [InlineData("Klingon")]
+    [InlineData("Chinese")]
+    [InlineData("")]
+    public void Lang_refuses_what_the_tables_do_not_hold_and_lists_what_they_do(string given)
+    {
+        var err = new StringWriter();
+        Assert.Null(CommandLineOptions.Parse(["--lang", given], TextWriter.Null, err, out int code, () => Languages));
+        Assert.Equal(CommandLineOptions.BadUsageExitCode, code);
+        Assert.Contains($"--lang: '{given}' is not a language of the tables; choose one of: 10 English (en), 15 German (de, Deutsch), 22 Japanese (ja, 日本語), 40 ChineseSimplified (zh-Hans, 简体中文)", err.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_puts_the_players_options_apart_from_the_authors_and_says_which_languages_lang_takes()
+    {
+        var output = new StringWriter();
+        Assert.Null(CommandLineOptions.Parse(["--help"], output, TextWriter.Null, out int code, () => Languages));
+        Assert.Equal(0, code);
+        string text = output.ToString();
+        int player = text.IndexOf("Options for playing:", StringComparison.Ordinal);
+        int authoring = text.IndexOf("Options for authoring and testing:", StringComparison.Ordinal);
+        Assert.True(player >= 0 && authoring > player, text);
+        foreach (string? name in new[] { "--size WxH", "--fullscreen", "--lang LANG", "--data-dir DIR", "--verbose", "--version" })
+        {
+            int at = text.IndexOf("  " + name, StringComparison.Ordinal);
+            Assert.True(at > player && at < authoring, $"{name} should be a player's option:\n{text}");
+        }
+
+        foreach (string? name in new[] { "--validate", "--play FILE", "--scene N|FILE", "--headless", "--frames N", "--screenshot FILE", "--seed N", "--fixed-step", "--report-input", "--lang pseudo" })
+        {
+            Assert.True(text.IndexOf("  " + name, StringComparison.Ordinal) > authoring, $"{name} should be an author's option:\n{text}");
+        }
+
+        Assert.Contains("15 German (de, Deutsch)", text.Replace("\n  ", " ", StringComparison.Ordinal), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Version_prints_the_build_information_of_the_content()
+    {
+        File.WriteAllText(Path.Combine(dir, VersionText.FileName), """{"branch":"main","commit":"abc123def456","store":"linux-x64","timestamp":"2026-12-24T10:00:00Z","version":"1.2.3"}""");
+        Assert.Equal("Nightglass 1.2.3\nbranch: main\ncommit: abc123def456\nstore:  linux-x64\nbuilt:  2026-12-24T10:00:00Z\n", VersionText.Describe(dir));
+
+        File.WriteAllText(Path.Combine(dir, VersionText.FileName), "{\"version\":");
+        Assert.Contains("the build information in", VersionText.Describe(dir), StringComparison.Ordinal);
+        File.Delete(Path.Combine(dir, VersionText.FileName));
+        Assert.Contains("no build information", VersionText.Describe(dir), StringComparison.Ordinal);
+
+        // The program's own --version reads the content it runs with (the build writes its BuildInfo.json).
+        var output = new StringWriter();
+        Assert.Null(CommandLineOptions.Parse(["--version"], output, TextWriter.Null, out int code));
+        Assert.Equal(0, code);
+        Assert.Matches(@"^Nightglass \d+\.\d+\.\d+\nbranch: ", output.ToString());
+    }
+
+    [Fact]
+    public void The_terminal_shows_errors_to_a_player_warnings_to_a_scripts_author_and_everything_with_verbose()
+    {
+        LogLevel Level(params string[] args) => CompositionRoot.TerminalLevel(CommandLineOptions.Parse(args, TextWriter.Null, TextWriter.Null, out _)!);
+        Assert.Equal(LogLevel.Error, Level());
+        Assert.Equal(LogLevel.Warning, Level("--play", "a.play"));
+        Assert.Equal(LogLevel.Info, Level("--verbose"));
+        Assert.Equal(LogLevel.Info, Level("--verbose", "--play", "a.play"));
     }
 }

@@ -4,7 +4,6 @@ using System.Text.Json;
 using Nightglass.Desktop.Tests.Support;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Storage;
-using SkiaSharp;
 
 namespace Nightglass.Desktop.Tests;
 
@@ -69,24 +68,16 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
         run.WaitForExit(TimeSpan.FromSeconds(60));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
 
-        // The launcher went on to the first room (scene 1), and the store says so where saves belong.
+        // The launcher erased the progress of a first run and went on to the game's start (scene 1, the grave), and
+        // the store it wrote lies where saves belong.
         string saves = Path.Combine(DataHome, DataFolder.AppFolderName);
-        Assert.Equal(1, SettingsStore.InFolder(saves).GetInt("LastLoadedScene", -1));
+        var stored = SettingsStore.InFolder(saves);
+        Assert.Equal((-1, 0), (stored.GetInt("LastLoadedScene", 99), stored.GetInt("MaxOpenChapter", 99)));
         Assert.False(File.Exists(Path.Combine(saves, FileLogSink.DefaultFileName)), "the log was written among the saves");
 
-        using var bitmap = SKBitmap.Decode(shot);
-        Assert.NotNull(bitmap);
-        Assert.Equal((960, 540), (bitmap.Width, bitmap.Height));
-        var colours = new HashSet<uint>();
-        for (int y = 0; y < bitmap.Height; y += 4)
-        {
-            for (int x = 0; x < bitmap.Width; x += 4)
-            {
-                colours.Add((uint)bitmap.GetPixel(x, y));
-            }
-        }
-
-        Assert.True(colours.Count > 500, $"only {colours.Count} distinct colours: not the drawn room");
+        var picture = PictureStats.Of(shot);
+        Assert.Equal((960, 540), (picture.Width, picture.Height));
+        picture.AssertReal("the release build's first room");
     }
 
     [ReleaseFact]

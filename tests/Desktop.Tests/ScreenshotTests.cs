@@ -73,6 +73,20 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [WindowFact]
+    public void The_menu_opens_over_the_cottage_and_its_language_button_redraws_it_in_Japanese()
+    {
+        var english = Shoot("menu-english", [.. Play("menu-open.play"), "--lang", "10"]);
+        var japanese = Shoot("menu-japanese", [.. Play("menu-language.play"), "--lang", "10"]);
+        english.AssertReal("menu");
+        japanese.AssertReal("menu in Japanese");
+
+        // Brass and dark glass over the dimmed room; only the texts change with the language.
+        Assert.True(english.WarmShare > 0.02, $"no brass frame: {english}");
+        double change = PictureStats.MeanDifference(Png("menu-english"), Png("menu-japanese"));
+        Assert.True(change is > 0.05 and < 8, $"the texts did not change alone (mean difference {change:0.00})");
+    }
+
+    [WindowFact]
     public void The_puzzle_gallery_shows_each_puzzle_on_its_own_screen()
     {
         string gallery = Path.Combine(ProgramRunner.RepoRoot, "content", "scenes", "gallery.yaml");
@@ -88,7 +102,7 @@ public sealed class ScreenshotTests : IDisposable
     private static string Png(string name) => Path.Combine(Folder, name + ".png");
 
     // A fixed step: the title cards and fades pass in frames, not in seconds of the wall clock.
-    private static string[] Play(string script) => ["--scene", "1", "--fixed-step", "--play", Path.Combine(ProgramRunner.RepoRoot, "tests", "Desktop.Tests", "Walks", script)];
+    private static string[] Play(string script) => ["--scene", "2", "--fixed-step", "--play", Path.Combine(ProgramRunner.RepoRoot, "tests", "Desktop.Tests", "Walks", script)];
 
     /// <summary>Runs the program on a fresh data folder and keeps its last frame as artifacts/screenshots/NAME.png.</summary>
     private PictureStats Shoot(string name, string[] args)

@@ -189,6 +189,11 @@ public sealed class SoundTests : IDisposable
         string text = File.ReadAllText(log);
         int said = text.Split('\n').Count(l => l.Contains(RaylibAudioOutput.NoDeviceMessage, StringComparison.Ordinal));
         Assert.True(said == 1, $"the missing device was logged {said} times:\n{text}");
+
+        // The sound libraries' own complaints stay out of the terminal, and the log has only that one line of them.
+        Assert.DoesNotContain("ALSA lib", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("AUDIO:", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain(text.Split('\n'), l => l.Contains("ALSA", StringComparison.Ordinal) && !l.Contains(RaylibAudioOutput.NoDeviceMessage, StringComparison.Ordinal));
         Assert.Contains("(a stop signal); settings written", text, StringComparison.Ordinal);
     }
 

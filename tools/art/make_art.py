@@ -155,7 +155,14 @@ def ui_files():
         ("ui/tooltip_bar.svg", ui.tooltip_bar()),
         ("ui/splash_logo.svg", ui.splash_logo()),
         ("ui/end_card.svg", ui.end_card()),
-    ]
+        ("ui/menu_panel.svg", ui.menu_panel()),
+        ("ui/menu_row_button.svg", ui.menu_row_button()),
+        ("ui/slider_track.svg", ui.slider_track()),
+        ("ui/slider_fill.svg", ui.slider_fill()),
+        ("ui/slider_handle.svg", ui.slider_handle()),
+        ("ui/star.svg", ui.star()),
+    ] + [(f"ui/setting_{kind}_{'on' if on else 'off'}.svg", ui.setting_icon(kind, on))
+         for kind in ("music", "sound", "vibration", "fullscreen") for on in (True, False)]
 
 
 def fmt(v):

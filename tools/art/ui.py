@@ -269,3 +269,85 @@ def end_card():
     s.add(line(660, 330, 1260, 330, BRASS3, 2, op=0.7), line(660, 690, 1260, 690, BRASS3, 2, op=0.7))
     s.add(nightglass(s, 960, 330, 22, beam=False))
     return s
+
+
+def menu_panel():
+    s = Svg(1240, 940, "Main menu panel: a wide pane of dark glass in a brass frame, a rule under the title")
+    s.add(rect(16, 24, 1216, 908, INK0, rx=40, op=0.55))
+    s.add(_glass(s, 6, 6, 1228, 928, 40, op=0.95))
+    for (x, y, r) in ((44, 44, 0), (1196, 44, 90), (1196, 896, 180), (44, 896, 270)):
+        s.add(group([path("M0,0 Q34,4 64,0 M0,0 Q4,34 0,64", stroke=BRASS4, sw=4), circle(10, 10, 6, BRASS4)],
+                    transform=f"translate({x},{y}) rotate({r})"))
+    s.add(line(140, 128, 1100, 128, BRASS3, 2, op=0.6))
+    s.add(line(620, 160, 620, 780, BRASS2, 1.5, op=0.35))
+    return s
+
+
+def _setting_symbol(kind, on):
+    c = AMBER5 if on else GREY4
+    if kind == "music":
+        return "".join([
+            path("M48,78 L48,36 L80,28 L80,70", stroke=c, sw=6),
+            circle(42, 80, 9, c), circle(74, 72, 9, c),
+        ])
+    if kind == "sound":
+        waves = [path("M70,42 Q80,55 70,68", stroke=c, sw=5), path("M78,34 Q94,55 78,76", stroke=c, sw=5)] if on else []
+        return "".join([path("M32,46 L44,46 L60,32 L60,78 L44,64 L32,64 Z", c)] + waves)
+    if kind == "vibration":
+        frame = rect(40, 32, 30, 46, stroke=c, sw=5, rx=5)
+        lines = [path("M28,40 L22,55 L28,70", stroke=c, sw=4), path("M82,40 L88,55 L82,70", stroke=c, sw=4)] if on else []
+        return "".join([frame] + lines)
+    # full screen: four corners, pointing out when on and in when off
+    d = ("M28,44 L28,28 L44,28 M66,28 L82,28 L82,44 M82,66 L82,82 L66,82 M44,82 L28,82 L28,66" if on else
+         "M28,40 L40,40 L40,28 M70,28 L70,40 L82,40 M82,70 L70,70 L70,82 M40,82 L40,70 L28,70")
+    return path(d, stroke=c, sw=6)
+
+
+def setting_icon(kind, on):
+    s = Svg(110, 110, f"Menu setting '{kind}', " + ("on" if on else "off"))
+    if on:
+        s.add(circle(55, 55, 55, s.rad([(0, (AMBER4, 0.35)), (0.7, (AMBER3, 0.12)), (1, (AMBER3, 0))])))
+    s.add(circle(55, 55, 50, BRASS1), circle(55, 55, 47, BRASS4 if on else BRASS2))
+    s.add(circle(55, 55, 40, s.lin([(0, (SLATE2, 0.95)), (1, (INK1, 0.95))])))
+    s.add(_setting_symbol(kind, on))
+    if not on:
+        s.add(line(30, 82, 82, 30, "#b04a3a", 5, op=0.85))
+    s.add(path("M24,44 A34,34 0 0,1 66,20", stroke="#ffffff", sw=3, op=0.14))
+    return s
+
+
+def slider_track():
+    s = Svg(520, 40, "Volume slider track: a groove of dark glass with brass lips")
+    s.add(rect(0, 6, 520, 28, BRASS1, rx=14), rect(3, 9, 514, 22, INK1, rx=11))
+    s.add(line(16, 12, 504, 12, "#ffffff", 1.5, op=0.12))
+    return s
+
+
+def slider_fill():
+    s = Svg(520, 40, "Volume slider fill: warm lamplight in the groove")
+    s.add(rect(3, 9, 514, 22, s.lin([(0, (AMBER2, 0.9)), (1, (AMBER4, 0.95))], 0, 0, 1, 0), rx=11))
+    return s
+
+
+def slider_handle():
+    s = Svg(56, 56, "Volume slider handle: a brass knob")
+    s.add(circle(28, 28, 26, BRASS1), circle(28, 28, 23, BRASS4), circle(28, 28, 15, s.rad([(0, (BRASS5, 1)), (1, (BRASS3, 1))])))
+    s.add(circle(23, 22, 5, "#ffffff", op=0.35))
+    return s
+
+
+def star():
+    s = Svg(96, 96, "Rating star (drawn pale, tinted by the game)")
+    pts = []
+    for k in range(10):
+        r = 42 if k % 2 == 0 else 18
+        t = math.radians(-90 + k * 36)
+        pts.append(f"{48 + r * math.cos(t):.1f},{50 + r * math.sin(t):.1f}")
+    s.add(path("M" + " L".join(pts) + " Z", "#f6ead0", stroke="#ffffff", sw=2))
+    return s
+
+
+def menu_row_button():
+    s = Svg(440, 84, "Menu button: a slim bar of dark glass, brass edged (the label is drawn by the game)")
+    s.add(_glass(s, 4, 4, 432, 76, 38, tint=SLATE1, edge=BRASS3, edge_dark=BRASS1))
+    return s

@@ -34,16 +34,64 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public RaylibAudioOutput(Log log)
     {
         this.log = log;
-        Rl.InitAudioDevice();
-        IsAvailable = Rl.IsAudioDeviceReady();
+        using (var said = NativeMessages.Hold())
+        {
+            Rl.InitAudioDevice();
+            IsAvailable = Rl.IsAudioDeviceReady();
+            DeviceMessages = [.. said.Lines];
+        }
+
         if (IsAvailable)
         {
             Rl.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+            foreach (var (level, text) in DeviceMessages)
+            {
+                // The device opened: what the back-ends tried first is detail (the file has it, at information level).
+                log.Write(level == LogLevel.Error ? LogLevel.Warning : LogLevel.Info, text);
+            }
         }
         else
         {
-            log.Warning(NoDeviceMessage);
+            log.Warning(NoDeviceLine(DeviceMessages));
         }
+    }
+
+    /// <summary>What raylib, miniaudio and ALSA said while the device was opened.</summary>
+    public IReadOnlyList<(LogLevel Level, string Text)> DeviceMessages { get; }
+
+    /// <summary>
+    /// The one line logged when no device opens: <see cref="NoDeviceMessage"/>, with raylib's own reason and how
+    /// many lines the sound libraries wrote, instead of those lines themselves.
+    /// </summary>
+    public static string NoDeviceLine(IReadOnlyList<(LogLevel Level, string Text)> messages)
+    {
+        ArgumentNullException.ThrowIfNull(messages);
+        string? reason = null;
+        int alsa = 0;
+        foreach (var (level, text) in messages)
+        {
+            if (text.StartsWith("ALSA: ", StringComparison.Ordinal))
+            {
+                alsa++;
+            }
+            else if (level >= LogLevel.Warning)
+            {
+                reason ??= text;
+            }
+        }
+
+        var details = new List<string>();
+        if (reason != null)
+        {
+            details.Add(reason);
+        }
+
+        if (alsa > 0)
+        {
+            details.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"ALSA reported {alsa} problem(s)"));
+        }
+
+        return details.Count == 0 ? NoDeviceMessage : $"{NoDeviceMessage} ({string.Join("; ", details)})";
     }
 
     public bool IsAvailable { get; }

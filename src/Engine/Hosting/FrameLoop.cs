@@ -120,6 +120,12 @@ public sealed class FrameLoop : IDisposable
                 }
 
                 Resize(host.Screen, window.Metrics);
+                if (host.Screen.TakeFullScreenRequest() is { } fullScreen && fullScreen != window.FullScreen)
+                {
+                    window.FullScreen = fullScreen;
+                }
+
+                host.Screen.ReportFullScreen(window.FullScreen);
                 minimize.Update(window.Minimized, host);
                 if (paced)
                 {

@@ -12,6 +12,13 @@ public interface IPlatformWindow
     /// <summary>True while the window is minimised.</summary>
     bool Minimized { get; }
 
+    /// <summary>Whether the window fills the display; setting it switches. A window that cannot switch stays as it is.</summary>
+    bool FullScreen
+    {
+        get => false;
+        set { }
+    }
+
     /// <summary>Before each step: the window's own keys (full-screen switch) and its size.</summary>
     void BeginFrame();
 }

@@ -11,6 +11,9 @@ public class Camera : Behaviour
 {
     public float OrthographicSize = 5f;
     public Rect ViewportRect = new(0, 0, 1, 1);
+
+    /// <summary>The main camera is the first enabled one of the highest depth; the others are drawn behind it.</summary>
+    public int Depth;
     public Color BackgroundColor = new(0.02f, 0.03f, 0.06f, 1f);
 
     /// <summary>The full-screen material the picture passes through after the world is drawn.</summary>

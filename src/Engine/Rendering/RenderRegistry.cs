@@ -54,21 +54,22 @@ public sealed class RenderRegistry
         Version++;
     }
 
-    /// <summary>The first enabled camera.</summary>
+    /// <summary>The first enabled camera of the highest <see cref="Camera.Depth"/>.</summary>
     public Camera? Main
     {
         get
         {
+            Camera? main = null;
             for (int i = 0; i < Cameras.RawCount; i++)
             {
                 var c = Cameras[i];
-                if (c != null && c.IsActiveAndEnabled)
+                if (c != null && c.IsActiveAndEnabled && (main == null || c.Depth > main.Depth))
                 {
-                    return c;
+                    main = c;
                 }
             }
 
-            return null;
+            return main;
         }
     }
 }

@@ -19,6 +19,12 @@ namespace Nightglass.Engine.Serialization;
 /// </summary>
 public static class RecordJson
 {
+    /// <summary>The message of reading an empty (or all white space) text, which is what an absent stored value reads as.</summary>
+    public const string EmptyDocumentMessage = "JSON parse error: The document is empty.";
+
+    /// <summary>True when the text holds nothing to read (see <see cref="EmptyDocumentMessage"/>); callers test this instead of catching.</summary>
+    public static bool IsEmptyDocument(string? text) => string.IsNullOrWhiteSpace(text);
+
     /// <summary>The JSON of a record; an absent (null) record gives the empty string.</summary>
     public static string ToJson(object? record)
     {

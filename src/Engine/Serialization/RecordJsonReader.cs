@@ -24,7 +24,7 @@ internal sealed class RecordJsonReader
         reader.SkipWhiteSpace();
         if (reader.pos >= text.Length)
         {
-            throw new RecordJsonException("JSON parse error: The document is empty.");
+            throw new RecordJsonException(RecordJson.EmptyDocumentMessage);
         }
 
         if (text[reader.pos] != '{')

@@ -10,6 +10,9 @@ public class Music : StoredSwitch
 
     protected override string PrefsKey => Key;
 
+    /// <summary>The source that plays the music.</summary>
+    public AudioSource? Source => audioSource;
+
     protected override void OnApply(bool on)
     {
         if (audioSource != null)

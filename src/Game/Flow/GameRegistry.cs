@@ -29,6 +29,9 @@ public sealed class GameRegistry : ICallbackScope
 
     internal LocalizationController? Localization { get; set; }
 
+    /// <summary>The build information, read on first use.</summary>
+    internal Velquist.AutoBuilder.BuildInfo? BuildInfo { get; set; }
+
     /// <summary>The build index the transition scene will load next; -1 when none.</summary>
     internal int PendingSceneId { get; set; } = -1;
 

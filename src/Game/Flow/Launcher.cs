@@ -44,7 +44,13 @@ public class Launcher : Behaviour
 
     public bool IsFirstRun() => Host.Settings.GetInt(FirstRunKey, 0) == 0;
 
-    /// <summary>Erases the progress, keeping chapter unlocks, the resume scene, the three switches and the language.</summary>
+    /// <summary>
+    /// The desktop's own settings (volumes, full screen), kept by the progress reset like the three switches: they
+    /// are the player's settings, not progress. Each is written back only when it was there.
+    /// </summary>
+    private static readonly string[] DesktopSettingKeys = [AudioVolumes.MusicKey, AudioVolumes.SoundKey, DisplaySettings.PrefsKey];
+
+    /// <summary>Erases the progress, keeping chapter unlocks, the resume scene, the three switches, the language and the desktop's settings.</summary>
     public void ResetProgress()
     {
         var settings = Host.Settings;
@@ -55,6 +61,11 @@ public class Launcher : Behaviour
         int language = hasLanguage ? settings.GetInt(LanguageKey, 0) : 0;
         int lastScene = settings.GetInt(LastSceneKey, -1);
         int maxChapter = settings.GetInt(MaxChapterKey, 0);
+        int?[] kept = new int?[DesktopSettingKeys.Length];
+        for (int i = 0; i < kept.Length; i++)
+        {
+            kept[i] = settings.HasKey(DesktopSettingKeys[i]) ? settings.GetInt(DesktopSettingKeys[i], 0) : null;
+        }
 
         settings.DeleteAll();
 
@@ -66,6 +77,14 @@ public class Launcher : Behaviour
         if (hasLanguage)
         {
             settings.SetInt(LanguageKey, language);
+        }
+
+        for (int i = 0; i < kept.Length; i++)
+        {
+            if (kept[i] is { } value)
+            {
+                settings.SetInt(DesktopSettingKeys[i], value);
+            }
         }
 
         settings.Save();

@@ -87,10 +87,14 @@ public class QuestGame : Behaviour
         Host.Settings.Save();
     }
 
-    /// <summary>Asks the launcher to erase the progress on its next visit, and goes there.</summary>
+    /// <summary>
+    /// Asks the launcher to erase the progress on its next visit, and goes there; the game then starts from its
+    /// beginning. Resuming the scene the player was in would need the items of earlier scenes, which the reset erases.
+    /// </summary>
     public void Reset()
     {
         Host.Settings.SetInt(FirstRunKey, 0);
+        Host.Settings.SetInt("LastLoadedScene", -1);
         SceneTransition.Load(Host, 0);
     }
 

@@ -184,6 +184,17 @@ public class LocalizationController : Behaviour
             }
         }
 
+        if (TranslationController.IsChinese(device))
+        {
+            foreach (var table in localizations ?? [])
+            {
+                if (table != null && table.systemLanguageFixed == SystemLanguageFixed.ChineseSimplified)
+                {
+                    return table;
+                }
+            }
+        }
+
         return FirstLocalization();
     }
 

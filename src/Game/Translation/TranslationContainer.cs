@@ -27,7 +27,7 @@ public class TranslationContainer : Nightglass.Engine.Object
             dictionary.Clear();
         }
 
-        var data = FindData(systemLanguage);
+        var data = systemLanguage == PseudoLocale.Language ? PseudoData() : FindData(systemLanguage);
         string[]? keys = keysData?.items;
         if (data?.items == null || keys == null)
         {
@@ -111,9 +111,29 @@ public class TranslationContainer : Nightglass.Engine.Object
         return false;
     }
 
+    /// <summary>The pseudo-locale's texts, made from the English ones (null without English).</summary>
+    private TranslationData? PseudoData()
+    {
+        var english = FindData((int)SystemLanguageFixed.English);
+        if (english?.items == null)
+        {
+            return null;
+        }
+
+        return new TranslationData
+        {
+            localeName = PseudoLocale.Name,
+            systemLanguageFixed = SystemLanguageFixed.English,
+            font = english.font,
+            boldFont = english.boldFont,
+            items = Array.ConvertAll(english.items, t => PseudoLocale.Transform(t ?? string.Empty)),
+        };
+    }
+
     public Font? GetFont(int lng, bool bold)
     {
-        var data = FindData(lng);
+        // The pseudo-locale is drawn as English is.
+        var data = FindData(lng == PseudoLocale.Language ? (int)SystemLanguageFixed.English : lng);
         if (data != null)
         {
             if (bold && data.boldFont != null)

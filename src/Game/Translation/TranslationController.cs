@@ -22,6 +22,9 @@ public class TranslationController : Behaviour
 
     public event Action? OnLocalizationLoad;
 
+    /// <summary>The script font of a language, asked on every language load before the event (the <see cref="AsianFontLoader"/> sets it).</summary>
+    public Func<int, Font?>? ScriptFont { get; set; }
+
     /// <summary>The live controller of the host whose callbacks are running (see <see cref="GameRegistry"/>).</summary>
     public static TranslationController? instance => GameRegistry.Running is { } game ? Of(game) : null;
 
@@ -57,11 +60,18 @@ public class TranslationController : Behaviour
         }
 
         int language = IsFirstRun() ? (int)Host.Device.SystemLanguage : LoadLocaleChoose();
-        if (!LoadLocalization(language))
+        if (!LoadLocalization(language) && !(IsChinese(language) && LoadLocalization((int)SystemLanguageFixed.ChineseSimplified)))
         {
             LoadLocalization((int)SystemLanguageFixed.English);
         }
     }
+
+    /// <summary>
+    /// Any Chinese system language (Traditional, as zh-TW, zh-HK and zh-Hant report, or plain Chinese): without a
+    /// table of its own it reads Simplified Chinese rather than English.
+    /// </summary>
+    public static bool IsChinese(int language) =>
+        language is (int)SystemLanguageFixed.Chinese or (int)SystemLanguageFixed.ChineseSimplified or (int)SystemLanguageFixed.ChineseTraditional;
 
     public bool IsFirstRun() => !Host.Settings.HasKey(PrefsKey);
 
@@ -94,6 +104,14 @@ public class TranslationController : Behaviour
         selectedLanguage = systemLanguage;
         overrideFont = null;
         overrideBoldFont = null;
+
+        // The script font is installed before the event, so every text renders once per switch, in its final font.
+        if (ScriptFont?.Invoke(systemLanguage) is { } scriptFont)
+        {
+            overrideFont = scriptFont;
+            overrideBoldFont = scriptFont;
+        }
+
         SaveLocaleChoose();
         OnLocalizationLoad?.Invoke();
         return true;
@@ -143,6 +161,46 @@ public class TranslationController : Behaviour
         }
 
         return bold ? first.boldFont : first.font;
+    }
+
+    /// <summary>Installs one font as the regular and the bold override, with one load event.</summary>
+    public void OverrideLocaleFonts(Font? font)
+    {
+        overrideFont = font;
+        overrideBoldFont = font;
+        OnLocalizationLoad?.Invoke();
+    }
+
+    /// <summary>The name of a language in that language (its text under <see cref="languageNameKey"/>), or its enum name.</summary>
+    public string GetLanguageReadableName(int language)
+    {
+        if (containers != null)
+        {
+            foreach (var container in containers)
+            {
+                string[]? keys = container?.keysData?.items;
+                string[]? texts = container?.FindData(language)?.items;
+                int at = keys == null ? -1 : Array.IndexOf(keys, languageNameKey);
+                if (texts != null && at >= 0 && at < texts.Length && !string.IsNullOrEmpty(texts[at]))
+                {
+                    return texts[at];
+                }
+            }
+        }
+
+        return ((SystemLanguageFixed)language).ToString();
+    }
+
+    /// <summary>The font a language's texts are drawn in: its script font when it has one, else its @font row.</summary>
+    public Font? GetLanguageFont(int language)
+    {
+        if (ScriptFont?.Invoke(language) is { } scriptFont)
+        {
+            return scriptFont;
+        }
+
+        var first = containers != null && containers.Length > 0 ? containers[0] : null;
+        return first?.GetFont(language, false);
     }
 
     public void OverrideLocaleFont(Font? font, bool bold)

@@ -10,6 +10,12 @@ internal static class BuildChecks
     {
         (0, "the program opens it first (the launcher)"),
         (Launcher.splashSceneId, "the launcher starts a new game there"),
+        (2, "the grave's cut-scene leads there (the cottage)"),
+        (MainMenu.FirstSceneOfChapter(1), "the menu starts chapter 1 there"),
+        (MainMenu.FirstSceneOfChapter(2), "the menu starts chapter 2 there"),
+        (6, "the crossing's cut-scene leads there (Ostrevain)"),
+        (9, "Honey's cut-scenes lead there (the mill)"),
+        (14, "both endings' cut-scenes lead there (the epilogue)"),
     };
 
     /// <summary>Scenes the code loads by name, and why.</summary>
@@ -51,6 +57,19 @@ internal static class BuildChecks
             else if (build.ByIndex(load.targetSceneId) == null)
             {
                 findings.Add(scene.At(load, nameof(LoadSceneBehaviour.targetSceneId), $"there is no scene {load.targetSceneId} in the build (0 to {build.Count - 1})"));
+            }
+        }
+
+        foreach (var placeholder in scene.All<PlaceholderScene>())
+        {
+            if (build.ByIndex(placeholder.leadsTo) == null)
+            {
+                findings.Add(scene.At(placeholder, nameof(PlaceholderScene.leadsTo), $"there is no scene {placeholder.leadsTo} in the build (0 to {build.Count - 1})"));
+            }
+
+            if (placeholder.otherWay >= 0 && build.ByIndex(placeholder.otherWay) == null)
+            {
+                findings.Add(scene.At(placeholder, nameof(PlaceholderScene.otherWay), $"there is no scene {placeholder.otherWay} in the build (0 to {build.Count - 1})"));
             }
         }
 

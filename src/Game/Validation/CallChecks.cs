@@ -4,7 +4,7 @@ using Nightglass.Engine;
 
 namespace Nightglass.Game.Validation;
 
-/// <summary>Calls bound in scene files (a component and a method name, run on a tap): the target must exist and some component of its object must have the method.</summary>
+/// <summary>Calls bound in scene files (a component, a method name and an optional integer, run on a tap): the target must exist and some component of its object must have the method with that signature.</summary>
 internal static class CallChecks
 {
     public static void Run(LoadedScene scene, List<ContentFinding> findings)
@@ -38,23 +38,12 @@ internal static class CallChecks
                 continue;
             }
 
-            if (string.IsNullOrEmpty(call.method) || !call.target.GameObject.GetComponents<Component>().Any(c => HasMethod(c.GetType(), call.method)))
+            bool withInt = call.arg != null;
+            if (string.IsNullOrEmpty(call.method) || !call.target.GameObject.GetComponents<Component>().Any(c => ClickedEvent.Call.Find(c.GetType(), call.method, withInt) != null))
             {
-                findings.Add(scene.At(owner, label + ".method", $"no component of '{LoadedScene.PathOf(call.target.GameObject)}' has a method {call.method}() without arguments to call"));
+                string signature = withInt ? "with one integer argument (the call's arg)" : "without arguments";
+                findings.Add(scene.At(owner, label + ".method", $"no component of '{LoadedScene.PathOf(call.target.GameObject)}' has a method {call.method}() {signature} to call"));
             }
         }
-    }
-
-    private static bool HasMethod(Type? type, string method)
-    {
-        for (; type != null; type = type.BaseType)
-        {
-            if (type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes) != null)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

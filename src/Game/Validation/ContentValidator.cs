@@ -16,7 +16,8 @@ namespace Nightglass.Game.Validation;
 /// stored item keys, translation keys and tables, hint pass keys, build indices). Each scene loads on a host of
 /// its own without a window; what its objects log as errors while waking is reported too. Links that leave the
 /// content folder are findings; with <see cref="AssetChecks"/> from the backend, so is every picture, sound or
-/// font file it cannot read and every material whose shader it does not know.
+/// font file it cannot read, every material whose shader it does not know, every character of a text its font
+/// lacks, and every text that does not fit its box in some language (<see cref="TextFitCheck"/>).
 /// </summary>
 public sealed class ContentValidator
 {
@@ -146,11 +147,18 @@ public sealed class ContentValidator
             loader.Sources = sources;
             string file = ContentPaths.Normalize(entry.File!);
             int wakeFrom = 0;
+            LoadedScene? loaded = null;
+            if (assetChecks?.MeasureText != null)
+            {
+                TextFitCheck.PrepareScreen(host);
+            }
+
             host.Scenes.Loader = new InspectingLoader(loader, scene =>
             {
-                var loaded = new LoadedScene(entry, scene.RootObjects.ToList(), sources);
+                loaded = new LoadedScene(entry, scene.RootObjects.ToList(), sources);
                 ScreenChecks.Run(loaded, findings);
                 CallChecks.Run(loaded, findings);
+                ScareChecks.Run(loaded, findings);
                 ItemKeyChecks.Run(loaded, findings);
                 PuzzleChecks.Run(loaded, findings);
                 BuildChecks.CheckIndexFields(loaded, build, findings);
@@ -163,6 +171,11 @@ public sealed class ContentValidator
                 string why = host.Log.Entries.LastOrDefault(e => e.Level == LogLevel.Error).Message ?? "unknown";
                 findings.Add(new ContentFinding(file, 1, null, $"the scene failed to load: {why}"));
                 return;
+            }
+
+            if (assetChecks?.MeasureText != null && loaded != null && facts != null)
+            {
+                TextFitCheck.Collect(loaded, host, facts);
             }
 
             var entries = host.Log.Entries;
@@ -198,7 +211,7 @@ public sealed class ContentValidator
         }
     }
 
-    private static void CheckKeys(ContentPaths content, List<SceneFacts> facts, List<ContentFinding> findings)
+    private void CheckKeys(ContentPaths content, List<SceneFacts> facts, List<ContentFinding> findings)
     {
         var posted = new HashSet<string>(StringComparer.Ordinal);
         foreach (var f in facts)
@@ -221,6 +234,16 @@ public sealed class ContentValidator
         var translations = new TranslationCheck(content);
         translations.ReadTables(facts.SelectMany(f => f.Tables), findings);
         translations.CheckUses(facts.SelectMany(f => f.TextKeys), findings);
+        translations.CheckTables(findings);
+        if (assetChecks?.FontCovers is { } covers)
+        {
+            translations.CheckGlyphs(covers, findings);
+        }
+
+        if (assetChecks?.MeasureText is { } measure)
+        {
+            TextFitCheck.Run(facts, translations, measure, findings);
+        }
     }
 
     private void WithHost(ContentPaths content, BuildList? build, Action<EngineHost, SceneFileLoader> check)

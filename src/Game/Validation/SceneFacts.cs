@@ -18,6 +18,12 @@ internal sealed class SceneFacts
 
     public List<KeyUse> TextKeys { get; } = new();
 
+    /// <summary>The keys shown on the scene's tooltip line (posted with "tt.", or a door's tooltip).</summary>
+    public List<KeyUse> TooltipKeys { get; } = new();
+
+    /// <summary>The scene's texts as laid out in the smallest window, for fitting their translations (see <see cref="TextFitCheck"/>).</summary>
+    public List<TextBox> Boxes { get; } = new();
+
     public List<string> Tables { get; } = new();
 
     public static SceneFacts Read(LoadedScene scene, List<ContentFinding> findings)
@@ -62,6 +68,10 @@ internal sealed class SceneFacts
             if (value.Length > 0)
             {
                 TextKeys.Add(new KeyUse(value, scene.At(f, string.Empty)));
+                if (f.Is<QuestNavigationItem>(nameof(QuestNavigationItem.tooltip)))
+                {
+                    TooltipKeys.Add(TextKeys[^1]);
+                }
             }
 
             return;
@@ -76,6 +86,7 @@ internal sealed class SceneFacts
             else
             {
                 TextKeys.Add(new KeyUse(value[TooltipPrefix.Length..], scene.At(f, string.Empty)));
+                TooltipKeys.Add(TextKeys[^1]);
             }
 
             return;

@@ -40,6 +40,66 @@ public sealed class TranslationControllerTests
         Assert.Same(controller, GameStatics.Running(host, () => TranslationController.instance));
     }
 
+    [Theory]
+    [InlineData("zh-CN")]
+    [InlineData("zh-TW")]
+    [InlineData("zh-HK")]
+    [InlineData("zh-Hant")]
+    [InlineData("zh-Hans")]
+    [InlineData("zh")]
+    public void AFirstRunInAnyChineseLocaleTakesSimplifiedChinese(string culture)
+    {
+        host.Host.Device.Culture = new CultureInfo(culture);
+
+        var controller = Create(Container(
+            ["menu.play"],
+            (SystemLanguageFixed.English, ["Play"]),
+            (SystemLanguageFixed.ChineseSimplified, ["开始"]),
+            (SystemLanguageFixed.Japanese, ["プレイ"])));
+
+        Assert.Equal((int)SystemLanguageFixed.ChineseSimplified, controller.selectedLanguage);
+        Assert.Equal("开始", GameStatics.Running(host, () => TC.TR("menu.play")));
+    }
+
+    [Fact]
+    public void ThePseudoLocaleShowsEveryEnglishTextLongerAccentedInBracketsInTheEnglishFontAndIsNeverOffered()
+    {
+        host.Settings.SetInt("translation.language", PseudoLocale.Language);
+        var container = Container(["menu.play", "hint.page"], (SystemLanguageFixed.English, ["Play", "Page {0} of {1}"]), (SystemLanguageFixed.French, ["Jouer", "Page {0} sur {1}"]));
+        container.datas[0].font = new Font("fonts/latin.ttf");
+
+        var controller = Create(container);
+
+        Assert.Equal(PseudoLocale.Language, controller.selectedLanguage);
+        Assert.Equal(PseudoLocale.Transform("Play"), GameStatics.Running(host, () => TC.TR("menu.play")));
+        Assert.Equal("fonts/latin.ttf", controller.GetFont(false)?.Path);
+
+        // The language button moves on to a real language and never comes back to it.
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 4; i++)
+        {
+            controller.LoadNextLocalization();
+            seen.Add(controller.selectedLanguage);
+        }
+
+        Assert.Equal([10, 14], seen.Order());
+    }
+
+    [Theory]
+    [InlineData("Play", "[Þļááý~]")]
+    [InlineData("Skip the puzzle", "[Šķîîþ ţţĥé þþüžžžļéé~]")]
+    [InlineData("Page {0} of {1}", "[Þáĝĝé {0} ööƒ {1}~]")]
+    [InlineData("Line\nTwo", "[Ļîññé\nŢŢŵö~]")]
+    [InlineData("", "[]")]
+    [InlineData("夜镜", "[夜镜~]")]
+    public void ThePseudoLocaleKeepsFormatItemsAndLineBreaksAndGrowsEachTextByForty(string english, string pseudo)
+    {
+        string shown = PseudoLocale.Transform(english);
+        Assert.Equal(pseudo, shown);
+        int letters = english.Count(char.IsLetter);
+        Assert.Equal(english.Length + 2 + (int)Math.Ceiling(letters * PseudoLocale.Growth), shown.Length);
+    }
+
     [Fact]
     public void ALaterRunTakesTheStoredLanguage()
     {

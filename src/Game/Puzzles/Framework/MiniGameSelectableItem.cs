@@ -23,7 +23,7 @@ public class MiniGameSelectableItem : MiniGameSpriteStateItem
     public float currentY;
     public float targetY;
 
-    private const float speed = 15f;
+    private const float Speed = 15f;
 
     // The height last written here; another height means the view moved the piece, which becomes its rest.
     private float writtenY = float.NaN;
@@ -71,7 +71,7 @@ public class MiniGameSelectableItem : MiniGameSpriteStateItem
         }
 
         targetY = selected ? baseY + selectionOffset : baseY;
-        float step = speed * Host.Time.DeltaTime;
+        float step = Speed * Host.Time.DeltaTime;
         currentY = MathF.Abs(targetY - currentY) <= step ? targetY : currentY + (MathF.Sign(targetY - currentY) * step);
         Transform.LocalPosition = new Vector3(p.X, currentY, p.Z);
         writtenY = currentY;

@@ -25,8 +25,8 @@ public static class FifteenRules
             return false;
         }
 
-        var a = (int[])answer.Clone();
-        var b = (int[])board.Clone();
+        int[] a = (int[])answer.Clone();
+        int[] b = (int[])board.Clone();
         Array.Sort(a);
         Array.Sort(b);
         for (int i = 0; i < a.Length; i++)
@@ -53,14 +53,14 @@ public static class FifteenRules
         }
 
         // Where each cell's value stands in the answer.
-        var target = new int[board.Length];
+        int[] target = new int[board.Length];
         for (int i = 0; i < board.Length; i++)
         {
             target[i] = Array.IndexOf(answer, board[i]);
         }
 
         int transpositions = 0;
-        var seen = new bool[board.Length];
+        bool[] seen = new bool[board.Length];
         for (int i = 0; i < board.Length; i++)
         {
             int length = 0;
@@ -88,7 +88,7 @@ public static class FifteenRules
     /// </summary>
     public static int[] Solvable(int[] board, int[] answer, int hole, int cols)
     {
-        var deal = (int[])board.Clone();
+        int[] deal = (int[])board.Clone();
         if (IsSolvable(deal, answer, hole, cols))
         {
             return deal;

@@ -10,7 +10,7 @@ public static class KeycodeRules
     /// </summary>
     public static int[] Deal(KeycodePropagationMethod method, int[] answer, int statesCount, EngineRandom random)
     {
-        var deal = new int[answer.Length];
+        int[] deal = new int[answer.Length];
         if (method == KeycodePropagationMethod.RandomState)
         {
             for (int i = 0; i < deal.Length; i++)
@@ -61,8 +61,8 @@ public static class KeycodeRules
 
         if (method == KeycodePropagationMethod.RandomOrder)
         {
-            var a = (int[])answer.Clone();
-            var b = (int[])row.Clone();
+            int[] a = (int[])answer.Clone();
+            int[] b = (int[])row.Clone();
             Array.Sort(a);
             Array.Sort(b);
             return a.AsSpan().SequenceEqual(b);

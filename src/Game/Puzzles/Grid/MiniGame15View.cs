@@ -18,7 +18,7 @@ public class MiniGame15View : MiniGameView<MiniGameKeycode, MiniGameKeycodeData>
             yield return problem;
         }
 
-        var answer = (game as MiniGameKeycode)?.answerData?.states;
+        int[]? answer = (game as MiniGameKeycode)?.answerData?.states;
         if (rowsCount != 3 || colsCount != 3)
         {
             yield return new PuzzleContentProblem(nameof(rowsCount), "the sliding tiles deal 3 × 3 boards");
@@ -41,8 +41,8 @@ public class MiniGame15View : MiniGameView<MiniGameKeycode, MiniGameKeycodeData>
             return;
         }
 
-        var answer = model.answerData.states ?? [];
-        var stored = model.CopyData().states;
+        int[] answer = model.answerData.states ?? [];
+        int[]? stored = model.CopyData().states;
 
         // A stored board (a restore) is shown as it was left; otherwise a fresh deal.
         int[] deal = stored != null && FifteenRules.IsSolvable(stored, answer, emptySlotIndex, colsCount)
@@ -77,7 +77,7 @@ public class MiniGame15View : MiniGameView<MiniGameKeycode, MiniGameKeycodeData>
             return;
         }
 
-        var states = BuildData();
+        int[] states = BuildData();
         int target = FifteenRules.SlideTarget(states, item.GetIndex(), emptySlotIndex, rowsCount, colsCount);
         if (target >= 0)
         {
@@ -91,7 +91,7 @@ public class MiniGame15View : MiniGameView<MiniGameKeycode, MiniGameKeycodeData>
 
     protected override void ShowState(MiniGameKeycodeData state)
     {
-        var states = state.states;
+        int[]? states = state.states;
         if (states == null || states.Length != itemsList.Count)
         {
             return;
@@ -108,7 +108,7 @@ public class MiniGame15View : MiniGameView<MiniGameKeycode, MiniGameKeycodeData>
 
     private int[] BuildData()
     {
-        var states = new int[Model == null ? 0 : Model.SlotsCount];
+        int[] states = new int[Model == null ? 0 : Model.SlotsCount];
         for (int i = 0; i < states.Length && i < itemsList.Count; i++)
         {
             states[i] = itemsList[i].GetCurrentStateId();

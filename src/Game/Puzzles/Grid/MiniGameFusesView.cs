@@ -23,7 +23,7 @@ public class MiniGameFusesView : MiniGameView<MiniGameFuses, MiniGameFusesData>
 
         int count = rowsCount * colsCount;
         indicatorStates = new int[Math.Max(0, count)];
-        var states = model.CopyData().states ?? [];
+        int[] states = model.CopyData().states ?? [];
         itemsList = new List<IMiniGameItem>();
         for (int i = 0; i < count; i++)
         {
@@ -68,7 +68,7 @@ public class MiniGameFusesView : MiniGameView<MiniGameFuses, MiniGameFusesData>
             yield return problem;
         }
 
-        var answer = (game as MiniGameFuses)?.answerData?.states ?? [];
+        int[] answer = (game as MiniGameFuses)?.answerData?.states ?? [];
         if (isIndicator || colsCount <= 0)
         {
             yield break;
@@ -111,7 +111,7 @@ public class MiniGameFusesView : MiniGameView<MiniGameFuses, MiniGameFusesData>
             return;
         }
 
-        var states = BuildData();
+        int[] states = BuildData();
         if (!FusesRules.PutIn(states, item.GetIndex(), colsCount, itemStateChangeType))
         {
             return;
@@ -133,7 +133,7 @@ public class MiniGameFusesView : MiniGameView<MiniGameFuses, MiniGameFusesData>
             return;
         }
 
-        var states = state.states;
+        int[]? states = state.states;
         for (int i = 0; states != null && i < states.Length && i < itemsList.Count; i++)
         {
             itemsList[i].SetCurrentStateId(states[i]);
@@ -160,7 +160,7 @@ public class MiniGameFusesView : MiniGameView<MiniGameFuses, MiniGameFusesData>
 
     private int[] BuildData()
     {
-        var states = new int[Model == null ? 0 : Model.SlotsCount];
+        int[] states = new int[Model == null ? 0 : Model.SlotsCount];
         for (int i = 0; i < states.Length && i < itemsList.Count; i++)
         {
             states[i] = itemsList[i].GetCurrentStateId();

@@ -21,8 +21,8 @@ public class MiniGameKeycodeView : MiniGameView<MiniGameKeycode, MiniGameKeycode
             return;
         }
 
-        var answer = model.answerData.states ?? [];
-        var stored = model.CopyData().states;
+        int[] answer = model.answerData.states ?? [];
+        int[]? stored = model.CopyData().states;
         int[] deal = KeycodeRules.Fits(propagationMethod, stored, answer, statesCount)
             ? stored!
             : KeycodeRules.Deal(propagationMethod, answer, statesCount, Host.Random);
@@ -51,7 +51,7 @@ public class MiniGameKeycodeView : MiniGameView<MiniGameKeycode, MiniGameKeycode
             yield return problem;
         }
 
-        var answer = (game as MiniGameKeycode)?.answerData?.states ?? [];
+        int[] answer = (game as MiniGameKeycode)?.answerData?.states ?? [];
         if (answer.Length == 0)
         {
             yield return new PuzzleContentProblem(nameof(game), "the answer has no symbols, so the lock has no pieces");
@@ -93,7 +93,7 @@ public class MiniGameKeycodeView : MiniGameView<MiniGameKeycode, MiniGameKeycode
 
     protected override void ShowState(MiniGameKeycodeData state)
     {
-        var states = state.states;
+        int[]? states = state.states;
         for (int i = 0; states != null && i < states.Length && i < itemsList.Count; i++)
         {
             itemsList[i].SetCurrentStateId(states[i]);
@@ -102,7 +102,7 @@ public class MiniGameKeycodeView : MiniGameView<MiniGameKeycode, MiniGameKeycode
 
     private int[] BuildData()
     {
-        var states = new int[Model == null ? 0 : Model.SlotsCount];
+        int[] states = new int[Model == null ? 0 : Model.SlotsCount];
         for (int i = 0; i < states.Length && i < itemsList.Count; i++)
         {
             states[i] = itemsList[i].GetCurrentStateId();

@@ -23,7 +23,7 @@ public class MiniGameMaze : MiniGame<MiniGameMazeData>
     protected override MiniGameMazeData? SolvedState(MiniGameMazeData current)
     {
         var solved = RecordCopy.Of(current.Length > 0 ? current : answerData);
-        var states = solved.states ?? [];
+        int[] states = solved.states ?? [];
         for (int i = 0; i < states.Length; i++)
         {
             if (states[i] == 0)

@@ -9,7 +9,7 @@ using Nightglass.Engine.Animation;
 /// </summary>
 public class MiniGameMazeView : MiniGameView<MiniGameMaze, MiniGameMazeData>
 {
-    private const float cockroachSpeed = 10f;
+    private const float CockroachSpeed = 10f;
     private const float CockroachZ = -0.05f;
     private const float AtRest = 0.05f;
 
@@ -47,7 +47,7 @@ public class MiniGameMazeView : MiniGameView<MiniGameMaze, MiniGameMazeData>
             var stored = model.CopyData();
             bool restored = stored.Length == rowsCount * colsCount && stored.Length > 0;
             var board = restored ? stored : answer;
-            var states = board.states ?? [];
+            int[] states = board.states ?? [];
             itemsList = new List<IMiniGameItem>();
             for (int cy = 0; cy < rowsCount; cy++)
             {
@@ -128,7 +128,7 @@ public class MiniGameMazeView : MiniGameView<MiniGameMaze, MiniGameMazeData>
         }
         else if (ReferenceEquals(item, buttonReset))
         {
-            var start = model.answerData.states ?? [];
+            int[] start = model.answerData.states ?? [];
             for (int i = 0; i < itemsList.Count; i++)
             {
                 itemsList[i].SetCurrentStateId(i < start.Length ? start[i] : 1);
@@ -163,7 +163,7 @@ public class MiniGameMazeView : MiniGameView<MiniGameMaze, MiniGameMazeData>
 
     protected override void ShowState(MiniGameMazeData state)
     {
-        var states = state.states ?? [];
+        int[] states = state.states ?? [];
         for (int i = 0; i < itemsList.Count && i < states.Length; i++)
         {
             itemsList[i].SetCurrentStateId(states[i]);
@@ -186,7 +186,7 @@ public class MiniGameMazeView : MiniGameView<MiniGameMaze, MiniGameMazeData>
         }
 
         cockroachAnimator?.SetBool("run", true);
-        float k = Math.Clamp(Host.Time.DeltaTime * cockroachSpeed, 0f, 1f);
+        float k = Math.Clamp(Host.Time.DeltaTime * CockroachSpeed, 0f, 1f);
         t.LocalPosition += (cockroachTargetPosition - t.LocalPosition) * k;
         if (Vector3.Distance(t.LocalPosition, cockroachTargetPosition) < AtRest)
         {
@@ -252,7 +252,7 @@ public class MiniGameMazeView : MiniGameView<MiniGameMaze, MiniGameMazeData>
 
     private int[] BuildStates()
     {
-        var states = new int[rowsCount * colsCount];
+        int[] states = new int[rowsCount * colsCount];
         for (int i = 0; i < states.Length && i < itemsList.Count; i++)
         {
             states[i] = itemsList[i].GetCurrentStateId();

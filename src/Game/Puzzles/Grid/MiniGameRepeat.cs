@@ -56,7 +56,7 @@ public class MiniGameRepeat : MiniGame<MiniGameRepeatData>
 
         for (int r = 0; r < all.Length; r++)
         {
-            var indexes = all[r]?.indexes ?? [];
+            int[] indexes = all[r]?.indexes ?? [];
             if (indexes.Length == 0 || Array.Exists(indexes, i => i < 0 || i >= PiecesCount))
             {
                 yield return new PuzzleContentProblem(nameof(rounds), "sequence " + r.ToString(CultureInfo.InvariantCulture) + " must press pieces 0 to 3, at least one");
@@ -67,7 +67,7 @@ public class MiniGameRepeat : MiniGame<MiniGameRepeatData>
     /// <summary>A press of piece <paramref name="index"/>: it turns over, then the sequence moves on or restarts.</summary>
     public void ChangeItem(int index)
     {
-        var states = States();
+        bool[] states = States();
         if (IsSolved || index < 0 || index >= states.Length)
         {
             return;
@@ -132,7 +132,7 @@ public class MiniGameRepeat : MiniGame<MiniGameRepeatData>
     // Content may give fewer states than the eye has pieces; every piece that can be pressed has one.
     private bool[] States()
     {
-        var states = gameData.states ?? [];
+        bool[] states = gameData.states ?? [];
         if (states.Length < PiecesCount)
         {
             Array.Resize(ref states, PiecesCount);

@@ -129,7 +129,7 @@ public class MiniGameRepeatView : MiniGameView<MiniGameRepeat, MiniGameRepeatDat
 
     private void UpdateItems(MiniGameRepeatData record)
     {
-        var states = record.states ?? [];
+        bool[] states = record.states ?? [];
         for (int i = 0; i < itemsList.Count; i++)
         {
             itemsList[i].SetCurrentStateId(i < states.Length && states[i] ? 1 : 0);

@@ -9,7 +9,7 @@ public class MiniGameRotorItem : MiniGameItem
     public float startAngle;
     public float targetAngle;
 
-    private const float rotateSpeed = 360f;
+    private const float RotateSpeed = 360f;
     private float currentAngle;
 
     public float CurrentAngle => currentAngle;
@@ -47,7 +47,7 @@ public class MiniGameRotorItem : MiniGameItem
             return;
         }
 
-        float step = rotateSpeed * deltaTime;
+        float step = RotateSpeed * deltaTime;
         float left = targetAngle - currentAngle;
         currentAngle = MathF.Abs(left) <= step ? targetAngle : currentAngle + (MathF.Sign(left) * step);
         ShowAngle();

@@ -13,7 +13,7 @@ public class MiniGameRotors : MiniGame<MiniGameRotorsData>
     {
         foreach (var (record, field) in new[] { (answerData, nameof(answerData)), (data, nameof(data)) })
         {
-            var angles = record?.states ?? [];
+            float[] angles = record?.states ?? [];
             if (angles.Length < SlotsCount || Array.Exists(angles, a => MathF.Round(a) != a))
             {
                 yield return new PuzzleContentProblem(field, "three angles in whole degrees are needed");
@@ -34,8 +34,8 @@ public class MiniGameRotors : MiniGame<MiniGameRotorsData>
 
     protected override bool IsWon(MiniGameRotorsData state)
     {
-        var angles = state.states;
-        var answer = answerData.states;
+        float[]? angles = state.states;
+        float[]? answer = answerData.states;
         if (angles == null || answer == null || angles.Length < SlotsCount || answer.Length < SlotsCount)
         {
             return false;

@@ -21,7 +21,7 @@ public class MiniGameRotorsView : MiniGameView<MiniGameRotors, MiniGameRotorsDat
             return;
         }
 
-        var angles = model.CopyData().states ?? [];
+        float[] angles = model.CopyData().states ?? [];
         itemsList = new List<IMiniGameItem> { switch1, switch2, switch3 };
         for (int k = 0; k < itemsList.Count; k++)
         {
@@ -66,7 +66,7 @@ public class MiniGameRotorsView : MiniGameView<MiniGameRotors, MiniGameRotorsDat
 
     protected override void ShowState(MiniGameRotorsData state)
     {
-        var angles = state.states ?? [];
+        float[] angles = state.states ?? [];
         for (int k = 0; k < itemsList.Count && k < angles.Length; k++)
         {
             ((MiniGameRotorItem)itemsList[k]).SetAngle(angles[k]);

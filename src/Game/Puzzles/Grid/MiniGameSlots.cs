@@ -24,8 +24,8 @@ public class MiniGameSlots : MiniGame<MiniGameSlotsData>
     /// <summary>The answer must be reachable: the start row's own pieces, as many slots.</summary>
     public override IEnumerable<PuzzleContentProblem> CheckContent()
     {
-        var answer = answerData?.states ?? [];
-        var start = data?.states ?? [];
+        int[] answer = answerData?.states ?? [];
+        int[] start = data?.states ?? [];
         if (answer.Length == 0)
         {
             yield return new PuzzleContentProblem(nameof(answerData), "the answer has no slots");

@@ -19,7 +19,7 @@ public class MiniGameSlotsView : MiniGameView<MiniGameSlots, MiniGameSlotsData>
             return;
         }
 
-        var row = model.CopyData().states ?? [];
+        int[] row = model.CopyData().states ?? [];
         itemsList = new List<IMiniGameItem>();
         int cols = Math.Max(1, colsCount);
         for (int i = 0; i < model.SlotsCount; i++)
@@ -86,7 +86,7 @@ public class MiniGameSlotsView : MiniGameView<MiniGameSlots, MiniGameSlotsData>
             return;
         }
 
-        var start = model.StartStates;
+        int[] start = model.StartStates;
         for (int i = 0; i < itemsList.Count; i++)
         {
             itemsList[i].SetCurrentStateId(i < start.Length ? start[i] : SlotsRules.Empty);
@@ -107,7 +107,7 @@ public class MiniGameSlotsView : MiniGameView<MiniGameSlots, MiniGameSlotsData>
 
     protected override void ShowState(MiniGameSlotsData state)
     {
-        var states = state.states;
+        int[]? states = state.states;
         for (int i = 0; states != null && i < states.Length && i < itemsList.Count; i++)
         {
             itemsList[i].SetCurrentStateId(states[i]);
@@ -116,7 +116,7 @@ public class MiniGameSlotsView : MiniGameView<MiniGameSlots, MiniGameSlotsData>
 
     private int[] BuildData()
     {
-        var states = new int[Model == null ? 0 : Model.SlotsCount];
+        int[] states = new int[Model == null ? 0 : Model.SlotsCount];
         for (int i = 0; i < states.Length && i < itemsList.Count; i++)
         {
             states[i] = itemsList[i].GetCurrentStateId();

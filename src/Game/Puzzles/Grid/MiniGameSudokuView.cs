@@ -24,7 +24,7 @@ public class MiniGameSudokuView : MiniGameView<MiniGameSudoku, MiniGameSudokuDat
 
         rowsCount = model.rowsCount;
         colsCount = model.colsCount;
-        var board = model.CopyData().states;
+        int[]? board = model.CopyData().states;
         if (slotTemplate != null)
         {
             itemsList = new List<IMiniGameItem>();
@@ -93,8 +93,8 @@ public class MiniGameSudokuView : MiniGameView<MiniGameSudoku, MiniGameSudokuDat
             return;
         }
 
-        var answer = model.currentAnswerData;
-        var player = model.CopyData().states;
+        int[]? answer = model.currentAnswerData;
+        int[]? player = model.CopyData().states;
         for (int r = 0; r < rowHints.Length && r < rowsCount; r++)
         {
             rowHints[r]?.UpdateHint(RunClues.Runs(answer, r, true, rowsCount, colsCount), player != null ? RunClues.Runs(player, r, true, rowsCount, colsCount) : [], player != null);
@@ -108,7 +108,7 @@ public class MiniGameSudokuView : MiniGameView<MiniGameSudoku, MiniGameSudokuDat
 
     protected override void ShowState(MiniGameSudokuData state)
     {
-        var board = state.states;
+        int[]? board = state.states;
         for (int i = 0; i < itemsList.Count; i++)
         {
             itemsList[i].SetCurrentStateId(board != null && i < board.Length && board[i] != 0 ? 1 : 0);
@@ -128,7 +128,7 @@ public class MiniGameSudokuView : MiniGameView<MiniGameSudoku, MiniGameSudokuDat
 
     private int[] BuildData()
     {
-        var states = new int[Model == null ? 0 : Model.SlotsCount];
+        int[] states = new int[Model == null ? 0 : Model.SlotsCount];
         for (int i = 0; i < states.Length && i < itemsList.Count; i++)
         {
             states[i] = itemsList[i].GetCurrentStateId();

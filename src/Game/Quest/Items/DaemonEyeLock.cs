@@ -93,7 +93,7 @@ public class DaemonEyeLock : Behaviour
 
         if (pupil != null)
         {
-            var z = pupil.LocalPosition.Z;
+            float z = pupil.LocalPosition.Z;
             pupil.LocalPosition = new Vector3(p.X * pupilRange.X, p.Y * pupilRange.Y, z);
         }
     }

@@ -197,15 +197,23 @@ public class QuestMultiInteractionItem : QuestItem
         int stateId = currentStateId;
         bool locked = bLocked;
 
-        try
+        if (RecordJson.IsEmptyDocument(stored))
         {
-            var data = RecordJson.FromJson<MultiInteractionItemData>(stored);
-            stateId = data.stateId;
-            locked = data.isLocked;
+            // Nothing stored yet (a fresh start): the same warning as reading it would give, without the throw.
+            Host.Log.Warning(RecordJson.EmptyDocumentMessage);
         }
-        catch (RecordJsonException ex)
+        else
         {
-            Host.Log.Warning(ex.Message);
+            try
+            {
+                var data = RecordJson.FromJson<MultiInteractionItemData>(stored);
+                stateId = data.stateId;
+                locked = data.isLocked;
+            }
+            catch (RecordJsonException ex)
+            {
+                Host.Log.Warning(ex.Message);
+            }
         }
 
         currentStateId = stateId;

@@ -14,7 +14,6 @@ public class QuestCameraNavigator : Behaviour
 {
     private const float CoverTime = 0.2f;
     private const float UncoverTime = 0.15f;
-    private const double TabletRatioLimit = 1.6;
 
     public ScreenSwitcher? screenSwitcher;
     public SkillsSwitcher? skillsSwitcher;
@@ -165,12 +164,7 @@ public class QuestCameraNavigator : Behaviour
             return;
         }
 
-        bool tablet = IsTabletLayout(Host.Screen.Width, Host.Screen.Height);
-        camera.ViewportRect = tablet ? new Rect(0f, 0.1f, 1f, 0.8f) : new Rect(0f, 0f, 1f, 1f);
-        if (backTabletsCameraGO != null)
-        {
-            backTabletsCameraGO.SetActive(tablet);
-        }
+        SetupCameraForTablet.Apply(camera, backTabletsCameraGO, Host.Screen.Width, Host.Screen.Height);
 
         float panelPixels = 0f;
         var panel = uiController == null || uiController.InventoryPanel == null
@@ -187,9 +181,8 @@ public class QuestCameraNavigator : Behaviour
         camera.OrthographicSize = placement.OrthographicSize;
     }
 
-    /// <summary>Tablet-shaped displays (narrower than 16 : 10) get a letterboxed view.</summary>
-    public static bool IsTabletLayout(int displayWidth, int displayHeight) =>
-        displayHeight > 0 && (double)displayWidth / displayHeight < TabletRatioLimit;
+    /// <summary>Tablet-shaped displays (narrower than 16 : 10) get a letterboxed view (the rule is <see cref="SetupCameraForTablet"/>'s).</summary>
+    public static bool IsTabletLayout(int displayWidth, int displayHeight) => SetupCameraForTablet.IsTabletShaped(displayWidth, displayHeight);
 
     /// <summary>
     /// The camera's x offset from the screen's centre and the orthographic size at which the screen's picture

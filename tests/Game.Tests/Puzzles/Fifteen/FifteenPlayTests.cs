@@ -30,7 +30,7 @@ public class FifteenPlayTests
         for (int n = 0; n < 20; n++)
         {
             var rig = Rig(answer: [0, 1, 2, 3, 4, 5, 6, 7, 8]);
-            var deal = rig.View.itemsList.Select(i => i.GetCurrentStateId()).ToArray();
+            int[] deal = rig.View.itemsList.Select(i => i.GetCurrentStateId()).ToArray();
             Assert.True(FifteenRules.IsSolvable(deal, [0, 1, 2, 3, 4, 5, 6, 7, 8], 0, 3), string.Join(",", deal));
         }
     }

@@ -13,7 +13,7 @@ public class FifteenRulesTests
         string goal = string.Join(",", answer);
         while (queue.Count > 0)
         {
-            var b = queue.Dequeue();
+            int[] b = queue.Dequeue();
             if (string.Join(",", b) == goal)
             {
                 return true;
@@ -27,7 +27,7 @@ public class FifteenRulesTests
                     continue;
                 }
 
-                var n = (int[])b.Clone();
+                int[] n = (int[])b.Clone();
                 (n[i], n[t]) = (n[t], n[i]);
                 if (seen.Add(string.Join(",", n)))
                 {
@@ -42,7 +42,7 @@ public class FifteenRulesTests
     [Fact]
     public void With_the_hole_at_0_the_fixed_deals_split_by_parity_and_the_parity_test_agrees_with_a_full_search()
     {
-        var verdicts = FifteenRules.SolvableStates.Select(d => FifteenRules.IsSolvable(d, Sorted, 0, 3)).ToArray();
+        bool[] verdicts = FifteenRules.SolvableStates.Select(d => FifteenRules.IsSolvable(d, Sorted, 0, 3)).ToArray();
         Assert.Equal(2, verdicts.Count(v => v));
         for (int k = 0; k < verdicts.Length; k++)
         {
@@ -56,9 +56,9 @@ public class FifteenRulesTests
     [InlineData(8)]
     public void Every_deal_made_solvable_reaches_the_answer_whatever_the_hole(int hole)
     {
-        foreach (var table in FifteenRules.SolvableStates)
+        foreach (int[] table in FifteenRules.SolvableStates)
         {
-            var deal = FifteenRules.Solvable(table, Sorted, hole, 3);
+            int[] deal = FifteenRules.Solvable(table, Sorted, hole, 3);
             Assert.True(FifteenRules.SameTiles(deal, Sorted, hole));
             Assert.True(Reachable(deal, Sorted, hole), $"hole {hole}: {string.Join(",", deal)}");
         }

@@ -11,7 +11,7 @@ public class FusesPlayTests
     private PuzzleRig<MiniGameFuses, MiniGameFusesView> Rig(SettingsStore? settings = null, int lampCount = 5) => new(
         rig =>
         {
-            var answer = new int[16];
+            int[] answer = new int[16];
             answer[8] = 1;
             answer[3] = 1;
             rig.Model.answerData = new MiniGameFusesData { states = answer };

@@ -4,7 +4,7 @@ public class FusesRulesTests
 {
     private static int[] Box(int left, int right, int rows = 8)
     {
-        var states = new int[rows * 2];
+        int[] states = new int[rows * 2];
         if (left >= 0)
         {
             states[left * 2] = 1;
@@ -25,7 +25,7 @@ public class FusesRulesTests
     [InlineData(2, 7, "0 0 0 0 1")]
     public void The_lamps_show_the_low_bits_of_the_rows_values_exclusive_or(int left, int right, string lamps)
     {
-        var shown = new int[5];
+        int[] shown = new int[5];
         FusesRules.Lamps(Box(left, right), shown);
         Assert.Equal(lamps, string.Join(" ", shown));
     }
@@ -33,7 +33,7 @@ public class FusesRulesTests
     [Fact]
     public void A_box_of_more_than_sixteen_fuses_lights_nothing_for_rows_past_the_tables()
     {
-        var shown = new int[5];
+        int[] shown = new int[5];
         FusesRules.Lamps(Box(9, 0, rows: 10), shown);
         Assert.Equal("1 1 0 1 1", string.Join(" ", shown)); // 0 ^ 187 = 187 = 0b10111011
     }
@@ -43,7 +43,7 @@ public class FusesRulesTests
     [InlineData(7)]
     public void A_display_of_any_lamp_count_is_lit_up_to_the_five_the_pattern_has(int count)
     {
-        var shown = new int[count];
+        int[] shown = new int[count];
         FusesRules.Lamps(Box(0, 0), shown);
         Assert.Equal(new[] { 1, 0, 0, 1, 1, 0, 0 }.Take(count), shown);
     }

@@ -14,7 +14,7 @@ public class KeycodeRulesTests
         var random = new EngineRandom(7);
         for (int n = 0; n < 50; n++)
         {
-            var deal = KeycodeRules.Deal(KeycodePropagationMethod.RandomOrder, answer, 10, random);
+            int[] deal = KeycodeRules.Deal(KeycodePropagationMethod.RandomOrder, answer, 10, random);
             Assert.Equal(answer.Order(), deal.Order());
             Assert.True(answer.Distinct().Count() == 1 || !deal.SequenceEqual(answer));
             Assert.True(KeycodeRules.Fits(KeycodePropagationMethod.RandomOrder, deal, answer, 10));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nightglass.Engine;
 using Nightglass.Engine.Physics;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.Testing;

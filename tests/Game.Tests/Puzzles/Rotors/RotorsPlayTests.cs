@@ -56,7 +56,7 @@ public class RotorsPlayTests
             rig.F.H.Run(0.7f, 0.0137f);
         }
 
-        var angles = ((MiniGameRotorsData)rig.Model.GetData()!).states!;
+        float[] angles = ((MiniGameRotorsData)rig.Model.GetData()!).states!;
         Assert.All(angles, a => Assert.Equal(MathF.Round(a), a));
         Assert.Equal([270, 270, 0], angles.Select(MiniGameRotors.NormilizeAngle));
         Assert.True(rig.Model.IsSolved);

@@ -22,7 +22,7 @@ public class SlotsRulesTests
     [Fact]
     public void The_classic_fifteen_moves_exchange_the_groups()
     {
-        var row = (int[])Start.Clone();
+        int[] row = (int[])Start.Clone();
         int[] taps = [2, 4, 5, 3, 1, 0, 2, 4, 6, 5, 3, 1, 2, 4, 3];
         foreach (int tap in taps)
         {

@@ -345,8 +345,9 @@ public class QuestMultiInteractionItemTests
     }
 
     [Fact]
-    public void The_first_visit_warns_keeps_the_authored_state_and_stores_it()
+    public void The_first_visit_warns_keeps_the_authored_state_and_stores_it_without_throwing()
     {
+        using var thrown = new ThrownOnThisThread();
         Visit(i =>
         {
             i.interactionStates = [S("*"), S("*"), S("*")];
@@ -355,7 +356,8 @@ public class QuestMultiInteractionItemTests
         });
 
         Assert.Equal(2, item.currentStateId);
-        Assert.True(f.H.HasLog(LogLevel.Warning, "JSON"));
+        Assert.True(f.H.HasLog(LogLevel.Warning, "JSON parse error: The document is empty."));
+        Assert.Empty(thrown.Exceptions);
         Assert.Equal("""{"stateId":2,"isLocked":true}""", f.Settings.GetString(Record));
     }
 

@@ -87,9 +87,18 @@ public class QuestNavigationItem : QuestItem
     public override void OnLoad(string key)
     {
         NavigationItemData data;
+        string stored = Host.Settings.GetString(BuildPreferencesKey(key), string.Empty);
+        if (RecordJson.IsEmptyDocument(stored))
+        {
+            // Nothing stored yet (a fresh start): the same warning as reading it would give, without the throw.
+            Host.Log.Warning(RecordJson.EmptyDocumentMessage);
+            pointerUsed = false;
+            return;
+        }
+
         try
         {
-            data = RecordJson.FromJson<NavigationItemData>(Host.Settings.GetString(BuildPreferencesKey(key), string.Empty));
+            data = RecordJson.FromJson<NavigationItemData>(stored);
         }
         catch (RecordJsonException e)
         {

@@ -210,8 +210,9 @@ public class QuestNavigationItemTests
     }
 
     [Fact]
-    public void Nothing_stored_warns_and_forgets_an_authored_spent_item()
+    public void Nothing_stored_warns_and_forgets_an_authored_spent_item_without_throwing()
     {
+        using var thrown = new ThrownOnThisThread();
         Visit(d =>
         {
             d.usePointer = true;
@@ -220,6 +221,7 @@ public class QuestNavigationItemTests
         });
 
         Assert.False(door.pointerUsed);
-        Assert.True(game.H.HasLog(LogLevel.Warning, "JSON parse error"));
+        Assert.True(game.H.HasLog(LogLevel.Warning, "JSON parse error: The document is empty."));
+        Assert.Empty(thrown.Exceptions);
     }
 }

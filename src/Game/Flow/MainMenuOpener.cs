@@ -1,0 +1,24 @@
+using Nightglass.Engine;
+using Nightglass.Engine.Input;
+
+/// <summary>Opens and closes the menu: the quest interface's menu button, and Esc at any time.</summary>
+public class MainMenuOpener : Behaviour
+{
+    public const string ToggleKey = "Escape";
+
+    public GameObject? menu;
+
+    protected override void Update()
+    {
+        if (Host.Input.WasKeyPressed(ToggleKey))
+        {
+            Toggle();
+        }
+    }
+
+    public void Open() => menu?.SetActive(true);
+
+    public void Close() => menu?.SetActive(false);
+
+    public void Toggle() => menu?.SetActive(!menu.ActiveSelf);
+}
