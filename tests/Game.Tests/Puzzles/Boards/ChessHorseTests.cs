@@ -33,10 +33,7 @@ public class ChessHorseTests
     }
 
     [Fact]
-    public void Slots_walk_from_the_top_right_square_row_by_row()
-    {
-        Assert.Equal([20, 1, 11, 21, 2, 12, 22, 3, 13, 23], Enumerable.Range(0, 10).Select(s => ChessHorseRules.PieceIndex(s, 3)));
-    }
+    public void Slots_walk_from_the_top_right_square_row_by_row() => Assert.Equal([20, 1, 11, 21, 2, 12, 22, 3, 13, 23], Enumerable.Range(0, 10).Select(s => ChessHorseRules.PieceIndex(s, 3)));
 
     [Fact]
     public void Refused_taps_change_nothing_and_the_solving_jumps_win_once_and_stay_won()
