@@ -126,6 +126,10 @@ def puzzle_files():
     for kind in range(4):
         out.append((f"puzzles/jars/place_{kind}.svg", puzzles.jar_place(kind)))
     out.append(("puzzles/jars/shelf.svg", puzzles.jar_shelf()))
+    for size in range(5):
+        out.append((f"puzzles/box/position_{size}.svg", puzzles.box_position(size)))
+        out.append((f"puzzles/box/holder_{size}.svg", puzzles.box_holder(size)))
+    out.append(("puzzles/box/button.svg", puzzles.box_button()))
     for pressed in (False, True):
         out.append((f"puzzles/clock/stud_{'pressed' if pressed else 'out'}.svg", puzzles.clock_stud(pressed)))
     return out

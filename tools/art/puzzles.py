@@ -578,3 +578,42 @@ def icon_worm_jar():
     s = icon("Inventory: the jar with the worm")
     _jar(s, 2, cx=60, base=104, scale=1.15)
     return s
+
+
+# The box: a brass rod segment per peg position, with a disc of size 1 … 4 on it;
+# the holder's cradle, empty or carrying a disc; and a peg's push button.
+BOX_W, BOX_H = PIECE * 2, PIECE // 2
+DISC_COLOURS = {1: (AMBER4, AMBER5), 2: (COPPER3, COPPER5), 3: (TEAL3, TEAL4), 4: (IRON3, IRON4)}
+
+
+def _disc(s, size, cy):
+    fill, hi = DISC_COLOURS[size]
+    w = 40 + size * 26
+    x = (BOX_W - w) / 2
+    s.add(rect(x, cy - 17, w, 34, INK0, rx=15, op=0.5))
+    s.add(rect(x, cy - 19, w, 34, fill, rx=15), rect(x + 8, cy - 15, w - 16, 7, hi, rx=3, op=0.7))
+
+
+def box_position(size):
+    s = Svg(BOX_W, BOX_H, "Box: a peg position" + (f" with a disc of size {size}" if size else ", empty"))
+    s.add(rect(BOX_W / 2 - 6, 0, 12, BOX_H, BRASS2), rect(BOX_W / 2 - 3, 0, 3, BOX_H, BRASS4, op=0.7))
+    if size:
+        _disc(s, size, BOX_H / 2)
+    return s
+
+
+def box_holder(size):
+    s = Svg(BOX_W, BOX_H + 20, "Box: the holder" + (f" carrying a disc of size {size}" if size else ", empty"))
+    s.add(path(f"M10,{BOX_H} Q{BOX_W / 2},{BOX_H + 26} {BOX_W - 10},{BOX_H}", stroke=IRON3, sw=8))
+    s.add(circle(10, BOX_H, 6, IRON4), circle(BOX_W - 10, BOX_H, 6, IRON4))
+    if size:
+        _disc(s, size, BOX_H / 2 + 4)
+    return s
+
+
+def box_button():
+    s = Svg(PIECE, PIECE, "Box: a peg's push button")
+    s.add(circle(60, 64, 40, INK0, op=0.5), circle(60, 60, 40, IRON2))
+    s.add(circle(60, 58, 30, s.rad([(0, "#d0584a"), (1, "#7a2a22")], fx=0.35, fy=0.3)))
+    s.add(circle(60, 58, 30, stroke=IRON4, sw=3), glint(48, 46, 6, op=0.6))
+    return s
