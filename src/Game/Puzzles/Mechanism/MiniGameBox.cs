@@ -26,6 +26,13 @@ public class MiniGameBox : MiniGame<MiniGameBoxData>
         base.FinishGame(bWin);
     }
 
+    // Kept solved by its connector (a stored win): the box takes no more arrangements either.
+    public override void Solve()
+    {
+        base.Solve();
+        gameFinished = true;
+    }
+
     public override void Skip()
     {
         if (!CanSkip())
