@@ -130,6 +130,8 @@ def puzzle_files():
         out.append((f"puzzles/box/position_{size}.svg", puzzles.box_position(size)))
         out.append((f"puzzles/box/holder_{size}.svg", puzzles.box_holder(size)))
     out.append(("puzzles/box/button.svg", puzzles.box_button()))
+    for pose in range(3):
+        out.append((f"puzzles/caterpillar/pose_{pose}.svg", puzzles.caterpillar(pose)))
     for pressed in (False, True):
         out.append((f"puzzles/clock/stud_{'pressed' if pressed else 'out'}.svg", puzzles.clock_stud(pressed)))
     return out

@@ -1,4 +1,5 @@
 """Puzzle art: the pipe tiles under the sink and the wood blocks in the crate."""
+import math
 from svgkit import *  # noqa: F401,F403
 
 TILE = 180  # 1.5 world units
@@ -616,4 +617,24 @@ def box_button():
     s.add(circle(60, 64, 40, INK0, op=0.5), circle(60, 60, 40, IRON2))
     s.add(circle(60, 58, 30, s.rad([(0, "#d0584a"), (1, "#7a2a22")], fx=0.35, fy=0.3)))
     s.add(circle(60, 58, 30, stroke=IRON4, sw=3), glint(48, 46, 6, op=0.6))
+    return s
+
+
+# The caterpillars: a green caterpillar on a leaf in one of three poses
+# (lying flat, arched in a loop, head raised).
+def caterpillar(pose):
+    names = {0: "lying flat", 1: "arched in a loop", 2: "with its head raised"}
+    s = Svg(PIECE, int(PIECE * 1.5), "Caterpillar on a leaf, " + names[pose])
+    s.add(path("M60,176 Q6,120 60,30 Q114,120 60,176 Z", "#2f4a2a"), path("M60,170 V40", stroke="#4d6b3e", sw=3, op=0.8))
+    segs = {
+        0: [(60, 150 - k * 15) for k in range(7)],
+        1: [(60 + 22 * math.sin(k / 6 * math.pi), 150 - k * 13 - 18 * math.sin(k / 6 * math.pi)) for k in range(7)],
+        2: [(60, 150 - k * 12) for k in range(5)] + [(70, 82), (82, 70)],
+    }[pose]
+    for i, (x, y) in enumerate(segs):
+        r = 11 if i < len(segs) - 1 else 12
+        s.add(circle(x + 1, y + 3, r, INK0, op=0.4), circle(x, y, r, "#7fae4a"), circle(x - 3, y - 3, r * 0.45, "#b6d77a", op=0.7))
+    hx, hy = segs[-1]
+    s.add(circle(hx - 4, hy - 3, 2.5, INK1), circle(hx + 4, hy - 3, 2.5, INK1))
+    s.add(line(hx - 4, hy - 10, hx - 8, hy - 20, INK1, 2), line(hx + 4, hy - 10, hx + 8, hy - 20, INK1, 2))
     return s
