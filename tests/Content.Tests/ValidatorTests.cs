@@ -27,6 +27,7 @@ public sealed class ValidatorTests : IDisposable
 
         // Translation keys: of a text component, a "tt." value, a door's tooltip (set on a template instance), a table cell.
         { Launcher, "{key: title}", "{key: titel}", ["scenes/launcher.yaml:17: key: translation key 'titel' is missing: no translation table has it (translations/texts.csv)"] },
+        { Launcher, "{key: title}\n", "{key: title}\n          - Typewriter: {text: title.typed}\n", ["scenes/launcher.yaml:18: text: translation key 'title.typed' is missing"] },
         { Cottage, "tt.stove.cold", "tt.stove.warm", ["scenes/cottage.yaml:43: tooltipText: translation key 'stove.warm' is missing"] },
         { Cottage, "tooltip: door.shut", "tooltip: door.open", ["scenes/cottage.yaml:33: tooltip: translation key 'door.open' is missing"] },
         { "translations/texts.csv", "ストーブは冷たい。", string.Empty, ["translations/texts.csv:4: stove.cold: key 'stove.cold' has no Japanese text"] },
