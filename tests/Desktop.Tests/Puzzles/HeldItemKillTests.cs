@@ -27,7 +27,7 @@ public sealed class HeldItemKillTests : IDisposable
             "wait 1",
             .. Enumerable.Repeat<string[]>(["tap UI/Navigation/Right", "wait 0.6"], 13).SelectMany(s => s),
             "tap UI/UnlockAll",
-            "wait 1",
+            "wait 2",
             "tap UI/Inventory/Slots/Slot",
 
             // The first upper place is empty at the start: the jar is laid there, and the shelves are not solved.
@@ -40,8 +40,8 @@ public sealed class HeldItemKillTests : IDisposable
         using var run = ProgramRunner.Start(["--scene", "content/scenes/gallery.yaml", "--play", script, "--size", "1280x720", "--data-dir", data], display.Require());
 
         // The jar was handed over, then used: it leaves the inventory on disk.
-        run.WaitFor(() => Stored(data, "inventory").Contains("jar.worm:1", StringComparison.Ordinal), "the worm jar handed over on disk");
-        run.WaitFor(() => !Stored(data, "inventory").Contains("jar.worm", StringComparison.Ordinal), "the used worm jar on disk");
+        WaitFor(run, () => Stored(data, "inventory").Contains("jar.worm:1", StringComparison.Ordinal), "the worm jar handed over on disk");
+        WaitFor(run, () => !Stored(data, "inventory").Contains("jar.worm", StringComparison.Ordinal), "the used worm jar on disk");
         Process.GetProcessById(run.ProcessId).Kill();
         run.WaitForExit(TimeSpan.FromSeconds(20));
 
@@ -49,6 +49,18 @@ public sealed class HeldItemKillTests : IDisposable
         Assert.DoesNotContain("jar.worm", store.GetString("inventory", string.Empty), StringComparison.Ordinal);
         Assert.NotEqual(0, run.ExitCode);
         Assert.Equal("{\"states\":[2,3,1,0,0,1,0,0,0,3]}", store.GetString("gallery.jars.jarsgame", string.Empty));
+    }
+
+    // The script plays in real time, slower on a busy machine than the runner's own wait allows.
+    private static void WaitFor(ProgramRunner run, Func<bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.False(run.HasExited, $"The program ended before {what}:\n{run.Output}");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(120), $"Timed out waiting for {what}:\n{run.Output}");
+            Thread.Sleep(25);
+        }
     }
 
     private static string Stored(string folder, string key)
