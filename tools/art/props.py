@@ -231,6 +231,20 @@ def cork_key():
 
 # ---------------------------------------------------------------- crate
 
+def crowbar_lying(w_units=3.0, h_units=0.6):
+    """The crowbar lying along the crate's floor, claw to the right, in the row the dark block left."""
+    s = obj(w_units, h_units, "The keeper's crowbar, lying in the crate")
+    w, h = s.w, s.h
+    d = (f"M{w * 0.04},{h * 0.5} L{w * 0.86},{h * 0.5} Q{w * 0.97},{h * 0.5} {w * 0.96},{h * 0.7}"
+         f" L{w * 0.92},{h * 0.88}")
+    s.add(path(d, stroke=INK0, sw=h * 0.36, op=0.45))
+    s.add(path(d, stroke=IRON3, sw=h * 0.26), path(d, stroke=IRON4, sw=h * 0.07, op=0.8))
+    s.add(path(f"M{w * 0.04},{h * 0.5} L{w * 0.01},{h * 0.36}", stroke=IRON3, sw=h * 0.2))
+    s.add(path(f"M{w * 0.38},{h * 0.5} L{w * 0.6},{h * 0.5}", stroke="#8c6b4a", sw=h * 0.28, op=0.8))  # worn grip
+    s.add(glint(w * 0.08, h * 0.3, min(w, h) * 0.3))
+    return s
+
+
 def crowbar(w_units=0.7, h_units=3.5, icon=False):
     s = obj(w_units, h_units, "The keeper's crowbar")
     w, h = s.w, s.h

@@ -167,7 +167,6 @@ def hall(rng):
     # Front door, left: the way back to town.
     s.add(panel_door(100, 250, 270, 614, colour=WOOD4, hinges="left"))
     s.add(rect(150, 290, 170, 60, "#1c2f4f"), rect(150, 290, 170, 60, stroke=WOOD2, sw=6))
-    s.add(rect(120, 866, 240, 26, TEAL2, rx=4), rect(130, 870, 220, 18, stroke=TEAL3, sw=2, rx=3))
     # Coat stand with his oilskin; the pocket is a separate picture.
     s.add(rect(485, 300, 14, 560, WOOD5), rect(440, 846, 104, 16, WOOD4, rx=6))
     s.add(path("M470,320 Q492,290 514,320", stroke=WOOD5, sw=8))
@@ -270,15 +269,15 @@ def kitchen(rng):
     s.add(hotspot_outline("M612,638 H1028 V888 H612 Z", op=0.45))
     s.add(glint(1000, 660, 14))
     # Stove with the kettle.
-    s.add(rect(1180, 560, 300, 340, IRON2, rx=8), rect(1170, 540, 320, 30, IRON3, rx=6))
-    s.add(rect(1210, 620, 240, 120, IRON1, rx=6), rect(1230, 640, 200, 80, "#1b1e24", rx=4))
-    s.add(rect(1210, 770, 240, 100, IRON1, rx=6), circle(1330, 820, 12, IRON4))
-    s.add(rect(1310, 360, 40, 180, IRON2), rect(1300, 0, 60, 370, IRON2))
-    s.add(path("M1240,540 Q1240,470 1300,470 Q1360,470 1360,540 Z", GREY3), path("M1360,505 L1410,480", stroke=GREY3, sw=14))
-    s.add(path("M1262,480 Q1300,440 1338,480", stroke=GREY4, sw=6))
-    # Yard door, right: leaf x 1600-1860, hinges right, padlock on the left edge.
-    s.add(panel_door(1600, 250, 260, 650, colour=WOOD4, hinges="right", knob=False))
-    px, py = u2px(5.6, -0.3)
+    s.add(rect(1080, 560, 300, 340, IRON2, rx=8), rect(1070, 540, 320, 30, IRON3, rx=6))
+    s.add(rect(1110, 620, 240, 120, IRON1, rx=6), rect(1130, 640, 200, 80, "#1b1e24", rx=4))
+    s.add(rect(1110, 770, 240, 100, IRON1, rx=6), circle(1230, 820, 12, IRON4))
+    s.add(rect(1210, 360, 40, 180, IRON2), rect(1200, 0, 60, 370, IRON2))
+    s.add(path("M1140,540 Q1140,470 1200,470 Q1260,470 1260,540 Z", GREY3), path("M1260,505 L1310,480", stroke=GREY3, sw=14))
+    s.add(path("M1162,480 Q1200,440 1238,480", stroke=GREY4, sw=6))
+    # Yard door, right: leaf x 1420-1680, hinges right, padlock on the left edge; clear of the inventory strip.
+    s.add(panel_door(1420, 250, 260, 650, colour=WOOD4, hinges="right", knob=False))
+    px, py = u2px(4.1, -0.3)
     s.add(rect(px - 6, py - 76, 30, 64, IRON3, rx=3), rect(px - 46, py - 56, 34, 22, IRON2, rx=3))
     # Table with one cup and one plate, foreground left.
     s.add(rect(40, 780, 520, 34, WOOD5, rx=6), rect(60, 814, 480, 30, WOOD4))
