@@ -488,3 +488,43 @@ def icon_iron_key():
                  rect(66, 0, 10, 20, IRON4), rect(80, 0, 10, 26, IRON4), rect(88, -5, 8, 31, IRON4)],
                 transform="translate(24,30) rotate(38)"))
     return s
+
+
+# ---------------------------------------------------------------- chest and strongbox
+
+def chest_clasp_open():
+    """The chest's clasp sprung open once the lid's picture is whole."""
+    s = obj(1.2, 1.0, "The chest's clasp, sprung open")
+    s.add(rect(6, 30, 132, 90, IRON2, rx=10), rect(34, 46, 76, 54, INK0, rx=6))
+    s.add(path("M40,34 Q72,-6 104,34", stroke=BRASS3, sw=12), path("M46,32 Q72,4 98,32", stroke=BRASS5, sw=3, op=0.6))
+    s.add(glint(118, 22, 12))
+    return s
+
+
+def strongbox_open():
+    """The strongbox's front swung down, a key on the felt inside."""
+    s = obj(4.7, 1.6, "The strongbox open: a rusty key on the felt")
+    w, h = s.w, s.h
+    s.add(rect(0, 0, w, h, "#3a1d22", rx=8), rect(10, 10, w - 20, h - 20, "#4b262c", rx=6))
+    return s
+
+
+def strongbox_key():
+    s = obj(1.6, 0.8, "A rusty key on a tarred string")
+    s.add(path("M20,40 Q40,10 70,30 Q100,50 150,36", stroke="#1b1b1b", sw=4))
+    s.add(circle(40, 52, 18, stroke="#8a5a34", sw=9), rect(56, 47, 110, 11, "#8a5a34", rx=4))
+    s.add(rect(140, 56, 10, 20, "#8a5a34"), rect(156, 56, 10, 14, "#8a5a34"))
+    s.add(glint(168, 40, 10))
+    return s
+
+
+def ghost_signs(code):
+    """Ghost vision: four sea signs in the keeper's glowing hand on the inside of the lid."""
+    from puzzles import SIGN_PATHS
+    s = obj(7.2, 1.8, "Ghost vision: four signs drawn on the inside of the chest's lid")
+    parts = []
+    for i, k in enumerate(code):
+        d = SIGN_PATHS[k][1]
+        parts.append(group([glow_stroke(d, width=4.0)], transform=f"translate({i * 216 + 12},{16}) scale(1.5) rotate({(-1) ** i * 4},60,60)"))
+    s.add(*parts)
+    return s

@@ -457,6 +457,14 @@ def study(rng):
     s.add(glint(790, 662, 13))
     s.add(rect(470, 560, 120, 40, "#d8cfb8", op=0.18), line(480, 575, 570, 575, INK1, 2, op=0.3))
     s.add(rect(800, 540, 40, 60, IRON3, rx=6), path("M808,540 Q820,508 832,540", stroke=IRON4, sw=4))  # inkwell
+    # His sea chest, pushed under the desk: x 505-835, y 785-905; the lid's tile picture glints.
+    s.add(rect(505, 800, 330, 105, WOOD3, rx=6), rect(500, 785, 340, 34, WOOD5, rx=8))
+    for bx in (530, 800):
+        s.add(rect(bx, 785, 14, 120, IRON3))
+    s.add(rect(620, 790, 100, 24, BRASS2, rx=3), rect(626, 794, 88, 16, "#1a2c4e", rx=2))
+    s.add(rect(660, 818, 20, 26, BRASS3, rx=3))
+    s.add(hotspot_outline("M500,785 H840 V905 H500 Z", op=0.45))
+    s.add(glint(828, 792, 13))
     # The hearth: fireplace with a mantel, a stopped clock.
     fx0, fx1, fy0, fy1 = 1080, 1580, 380, 880
     s.add(rect(fx0, fy0, fx1 - fx0, fy1 - fy0, BRICK3))
@@ -559,6 +567,54 @@ def fireplace(rng):
     return s
 
 
+# ---------------------------------------------------------------- chest close-up
+
+CHEST_BOARD = dict(x0=690, y0=246, size=540)  # the recess for the 3 x 3 tile picture on the lid
+
+
+def chest(rng):
+    s = Svg(W, H, "Close-up: the lid of the keeper's sea chest, a tile picture set into it")
+    s.add(rect(0, 0, W, H, WOOD1))
+    s.add(rect(260, 120, 1400, 860, WOOD4, rx=24), rect(280, 140, 1360, 820, WOOD3, rx=18))
+    s.add(grain_lines(rng, 280, 140, 1360, 820, WOOD5, n=22, sw=1.5, op=0.35))
+    for bx in (340, 1520):  # iron bands over the lid
+        s.add(rect(bx, 120, 60, 860, IRON2), rect(bx + 6, 120, 8, 860, IRON3, op=0.7))
+        for y in range(170, 960, 120):
+            s.add(circle(bx + 30, y, 7, IRON4))
+    b = CHEST_BOARD
+    s.add(rect(b["x0"] - 34, b["y0"] - 34, b["size"] + 68, b["size"] + 68, BRASS2, rx=14))
+    s.add(rect(b["x0"] - 24, b["y0"] - 24, b["size"] + 48, b["size"] + 48, stroke=BRASS4, sw=4, rx=10))
+    s.add(rect(b["x0"] - 8, b["y0"] - 8, b["size"] + 16, b["size"] + 16, INK0, rx=6))
+    # The clasp at the front edge of the lid, shut until the picture is whole.
+    s.add(rect(900, 840, 120, 100, IRON2, rx=10), rect(930, 860, 60, 50, IRON1, rx=6), circle(960, 885, 9, BRASS3))
+    s.add(night_wash(W, H, op=0.3))
+    s.add(lens_frame(s, rng, rx=920, ry=560))
+    return s
+
+
+# ---------------------------------------------------------------- strongbox close-up
+
+def strongbox(rng):
+    s = Svg(W, H, "Close-up: the open sea chest and the keeper's strongbox in it")
+    s.add(rect(0, 0, W, H, WOOD1))
+    # The inside of the raised lid, top; the chest's well below it.
+    s.add(rect(260, 60, 1400, 330, WOOD3, rx=18), rect(280, 80, 1360, 290, WOOD2, rx=12))
+    s.add(grain_lines(rng, 280, 80, 1360, 290, WOOD4, n=9, sw=1.5, op=0.35))
+    s.add(rect(260, 400, 1400, 620, WOOD4, rx=12), rect(290, 430, 1340, 560, INK1, rx=8))
+    # Folded oilskins and a coil of line beside the strongbox.
+    s.add(rect(320, 600, 300, 360, "#1e3a3a", rx=20), path("M330,700 Q470,660 610,700", stroke="#2c5050", sw=4))
+    s.add(circle(1460, 820, 120, "#6e5a3a"), circle(1460, 820, 86, "#5a4930"), circle(1460, 820, 50, INK1))
+    # The strongbox: iron, its dial window across the front.
+    s.add(rect(640, 470, 640, 480, IRON2, rx=14), rect(656, 486, 608, 448, IRON3, rx=10))
+    s.add(rect(680, 560, 560, 190, IRON1, rx=10), rect(690, 570, 540, 170, "#14161c", rx=8))
+    s.add(rect(900, 790, 120, 90, IRON1, rx=8), rect(940, 810, 40, 50, BRASS2, rx=6))
+    for (x, y) in ((676, 506), (1244, 506), (676, 914), (1244, 914)):
+        s.add(circle(x, y, 8, IRON4))
+    s.add(night_wash(W, H, op=0.3))
+    s.add(lens_frame(s, rng, rx=920, ry=560))
+    return s
+
+
 ROOMS = {
     "hall": hall,
     "kitchen": kitchen,
@@ -568,4 +624,6 @@ ROOMS = {
     "study": study,
     "drawer": drawer,
     "fireplace": fireplace,
+    "chest": chest,
+    "strongbox": strongbox,
 }
