@@ -155,17 +155,13 @@ def handwriting_word(rng, x, base, xh=11.0, slant=0.28):
 
 
 def ghost_writing():
-    """Faint glowing handwriting: three lines of cursive, a little sketch
+    """Under the keeper's glowing words (drawn by the game), a little sketch
     of floorboards with one marked, and an arrow pointing down to it."""
     s = obj(3.2, 1.8, "Ghost vision: the keeper's glowing handwriting on the hall wall")
-    rng = rng_for("writing")
     parts = []
-    for (base, x0, x1) in ((40, 14, 330), (86, 22, 290), (132, 14, 196)):
-        x = x0 + rng.uniform(0, 6)
-        while x < x1 - 30:
-            d, x = handwriting_word(rng, x, base + rng.uniform(-2, 2))
-            parts.append(glow_stroke(d, width=2.3))
-            x += rng.uniform(10, 18)
+    # The words are drawn by the game in the player's language (hall.yaml, ghost_writing/ink); here only a
+    # faint smudge of ghost ink behind them.
+    parts.append(path("M20,80 Q170,40 330,76 Q180,130 20,80 Z", GHOST1, op=0.05))
     # Sketch: three boards, the third marked with a cross.
     parts.append(glow_stroke("M220,150 L372,150 M220,170 L372,170 M220,190 L372,190 M226,150 L226,190 M366,150 L366,190",
                              width=2.0, strength=0.8))
