@@ -25,8 +25,9 @@ public sealed class ScreenshotTests : IDisposable
     [WindowFact]
     public void The_launcher_shows_its_splash()
     {
-        // A fixed step keeps the shot inside the splash however slow the machine is (in real time a loaded machine reaches the transition).
-        var shot = Shoot("launcher", ["--scene", "0", "--frames", "100", "--fixed-step"]);
+        // A fixed step keeps the shot inside the splash however slow the machine is: frame 30 is half a second in, where the
+        // 0.8 s splash shows the logo at full strength (in real time a loaded machine reaches the transition).
+        var shot = Shoot("launcher", ["--scene", "0", "--frames", "30", "--fixed-step"]);
         shot.AssertReal("launcher");
 
         // The brass nightglass on the dark splash.

@@ -16,7 +16,7 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 import make_art  # noqa: E402
 
-START = {"hall_lamp_unlit", "hall_coat_key", "hall_padlock_closed", "kitchen_padlock_closed", "drawer_closed",
+START = {"hall_lamp_unlit", "hall_padlock_closed", "kitchen_padlock_closed", "drawer_closed",
          "fireplace_fireback", "fireplace_gear_large", "fireplace_gear_small", "fireplace_grille", "kitchen_cork_key_hidden"}
 END = {"hall_lamp_lit", "hall_lamp_glow", "hall_padlock_open", "hall_lock_key", "hall_back_door_open", "hall_board_gap",
        "kitchen_water", "kitchen_cork_key", "kitchen_padlock_open", "crate_crowbar", "drawer_open", "drawer_crank_handle",

@@ -36,13 +36,16 @@ def hall_board_place():
 
 BOARD_H, BOARD_Y = hall_board_place()
 
+# The strongbox opens at these signs (indices into puzzles.SIGN_PATHS): the moon, the anchor, the bell, the
+# star. content/templates/cottage/screens/strongbox.yaml holds the same answer.
+STRONGBOX_CODE = (2, 3, 8, 1)
+
 # file, screen, (x, y) centre in world units from the screen centre (y up),
 # what it is. Sizes come from the pictures themselves.
 OBJECTS = [
     ("cottage/hall_lamp_unlit.svg", props.lamp(False), "hall", (-1.75, -0.25), "lamp, unlit (component item's first picture)"),
     ("cottage/hall_lamp_lit.svg", props.lamp(True), "hall", (-1.75, -0.25), "lamp, lit (the picture the lamp changes to)"),
     ("cottage/hall_lamp_glow.svg", props.lamp_glow(), "hall", (-1.75, 0.2), "lamplight on the wall, shown once lit; behind the lamp"),
-    ("cottage/hall_coat_key.svg", props.coat_key(), "hall", (-3.9, -0.9), "collectable: shed key in the coat pocket"),
     ("cottage/hall_padlock_closed.svg", props.padlock(False, True), "hall", (2.15, 0.5), "new padlock on the back door, shut"),
     ("cottage/hall_padlock_open.svg", props.padlock(True, True), "hall", (2.15, 0.5), "the same padlock opened (pointer-unlocked sprite)"),
     ("cottage/hall_lock_key.svg", props.lock_with_key(), "hall", (2.15, -0.5), "iron key turned in the door lock (pointer-unlocked sprite)"),
@@ -52,9 +55,9 @@ OBJECTS = [
     ("cottage/hall_board_gap.svg", props.board_gap(BOARD_H), "hall", (2.6, BOARD_Y), "the lifted board and the empty hollow"),
     ("cottage/kitchen_water.svg", props.kitchen_water(), "kitchen", (-1.2, -0.2), "water running from the tap into the basin"),
     ("cottage/kitchen_cork_key.svg", props.cork_key(), "kitchen", (-0.8, -0.45), "collectable: cork with the small brass key"),
-    ("cottage/kitchen_padlock_closed.svg", props.padlock(False, False), "kitchen", (5.6, -0.3), "old padlock on the yard door, shut"),
-    ("cottage/kitchen_padlock_open.svg", props.padlock(True, False), "kitchen", (5.6, -0.3), "the same padlock opened (pointer-unlocked sprite)"),
-    ("cottage/crate_crowbar.svg", props.crowbar(), "crate", (4.4, -1.9), "collectable: the crowbar, shown when the crate is solved"),
+    ("cottage/kitchen_padlock_closed.svg", props.padlock(False, False), "kitchen", (4.1, -0.3), "old padlock on the yard door, shut"),
+    ("cottage/kitchen_padlock_open.svg", props.padlock(True, False), "kitchen", (4.1, -0.3), "the same padlock opened (pointer-unlocked sprite)"),
+    ("cottage/crate_crowbar.svg", props.crowbar_lying(), "crate", (1.5, 0.5), "collectable: the crowbar in the dark block's row, shown when the crate is solved"),
     ("cottage/study_ghost_keeper.svg", props.ghost_keeper(), "study", (1.3, -0.6), "GHOST ONLY: the keeper's silhouette at the hearth"),
     ("cottage/drawer_closed.svg", props.drawer_pic(False), "drawer", (0, -0.5), "desk drawer, shut and locked (state 0)"),
     ("cottage/drawer_open.svg", props.drawer_pic(True), "drawer", (0, -0.5), "desk drawer, open (state 1)"),
@@ -66,6 +69,10 @@ OBJECTS = [
     ("cottage/fireplace_crank.svg", props.crank_fitted(), "fireplace", (-3.9, -0.7), "crank on the socket (pointer-unlocked sprite); turns on its centre"),
     ("cottage/fireplace_gear_large.svg", props.gear(18, 0.6, "Large gear wheel of the hearth mechanism"), "fireplace", (-4.27, 1.08), "gear, turns while the crank runs (behind the grille)"),
     ("cottage/fireplace_gear_small.svg", props.gear(12, 0.4, "Small gear wheel of the hearth mechanism"), "fireplace", (-3.7, 0.4), "gear, turns the other way, faster (behind the grille)"),
+    ("cottage/chest_clasp_open.svg", props.chest_clasp_open(), "chest", (0, -2.9), "the clasp sprung open when the lid's picture is whole (navigation to the strongbox)"),
+    ("cottage/strongbox_open.svg", props.strongbox_open(), "strongbox", (0, -0.96), "the strongbox's dial window once open: red felt"),
+    ("cottage/strongbox_key.svg", props.strongbox_key(), "strongbox", (0, -0.96), "collectable: the shed key on the felt"),
+    ("cottage/strongbox_ghost_signs.svg", props.ghost_signs(STRONGBOX_CODE), "strongbox", (0, 2.7), "GHOST ONLY: the four signs of the strongbox's code on the inside of the lid"),
     ("cottage/fireplace_grille.svg", props.grille(), "fireplace", (-4.0, 0.78), "iron grille in front of the gears"),
 ]
 

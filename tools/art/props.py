@@ -155,17 +155,13 @@ def handwriting_word(rng, x, base, xh=11.0, slant=0.28):
 
 
 def ghost_writing():
-    """Faint glowing handwriting: three lines of cursive, a little sketch
+    """Under the keeper's glowing words (drawn by the game), a little sketch
     of floorboards with one marked, and an arrow pointing down to it."""
     s = obj(3.2, 1.8, "Ghost vision: the keeper's glowing handwriting on the hall wall")
-    rng = rng_for("writing")
     parts = []
-    for (base, x0, x1) in ((40, 14, 330), (86, 22, 290), (132, 14, 196)):
-        x = x0 + rng.uniform(0, 6)
-        while x < x1 - 30:
-            d, x = handwriting_word(rng, x, base + rng.uniform(-2, 2))
-            parts.append(glow_stroke(d, width=2.3))
-            x += rng.uniform(10, 18)
+    # The words are drawn by the game in the player's language (hall.yaml, ghost_writing/ink); here only a
+    # faint smudge of ghost ink behind them.
+    parts.append(path("M20,80 Q170,40 330,76 Q180,130 20,80 Z", GHOST1, op=0.05))
     # Sketch: three boards, the third marked with a cross.
     parts.append(glow_stroke("M220,150 L372,150 M220,170 L372,170 M220,190 L372,190 M226,150 L226,190 M366,150 L366,190",
                              width=2.0, strength=0.8))
@@ -230,6 +226,20 @@ def cork_key():
 
 
 # ---------------------------------------------------------------- crate
+
+def crowbar_lying(w_units=3.0, h_units=0.6):
+    """The crowbar lying along the crate's floor, claw to the right, in the row the dark block left."""
+    s = obj(w_units, h_units, "The keeper's crowbar, lying in the crate")
+    w, h = s.w, s.h
+    d = (f"M{w * 0.04},{h * 0.5} L{w * 0.86},{h * 0.5} Q{w * 0.97},{h * 0.5} {w * 0.96},{h * 0.7}"
+         f" L{w * 0.92},{h * 0.88}")
+    s.add(path(d, stroke=INK0, sw=h * 0.36, op=0.45))
+    s.add(path(d, stroke=IRON3, sw=h * 0.26), path(d, stroke=IRON4, sw=h * 0.07, op=0.8))
+    s.add(path(f"M{w * 0.04},{h * 0.5} L{w * 0.01},{h * 0.36}", stroke=IRON3, sw=h * 0.2))
+    s.add(path(f"M{w * 0.38},{h * 0.5} L{w * 0.6},{h * 0.5}", stroke="#8c6b4a", sw=h * 0.28, op=0.8))  # worn grip
+    s.add(glint(w * 0.08, h * 0.3, min(w, h) * 0.3))
+    return s
+
 
 def crowbar(w_units=0.7, h_units=3.5, icon=False):
     s = obj(w_units, h_units, "The keeper's crowbar")
@@ -473,4 +483,44 @@ def icon_iron_key():
                  line(20, 0, 92, 0, IRON4, 10), line(22, -3, 88, -3, GREY5, 2, op=0.6),
                  rect(66, 0, 10, 20, IRON4), rect(80, 0, 10, 26, IRON4), rect(88, -5, 8, 31, IRON4)],
                 transform="translate(24,30) rotate(38)"))
+    return s
+
+
+# ---------------------------------------------------------------- chest and strongbox
+
+def chest_clasp_open():
+    """The chest's clasp sprung open once the lid's picture is whole."""
+    s = obj(1.2, 1.0, "The chest's clasp, sprung open")
+    s.add(rect(6, 30, 132, 90, IRON2, rx=10), rect(34, 46, 76, 54, INK0, rx=6))
+    s.add(path("M40,34 Q72,-6 104,34", stroke=BRASS3, sw=12), path("M46,32 Q72,4 98,32", stroke=BRASS5, sw=3, op=0.6))
+    s.add(glint(118, 22, 12))
+    return s
+
+
+def strongbox_open():
+    """The strongbox's front swung down, a key on the felt inside."""
+    s = obj(4.7, 1.6, "The strongbox open: a rusty key on the felt")
+    w, h = s.w, s.h
+    s.add(rect(0, 0, w, h, "#3a1d22", rx=8), rect(10, 10, w - 20, h - 20, "#4b262c", rx=6))
+    return s
+
+
+def strongbox_key():
+    s = obj(1.6, 0.8, "A rusty key on a tarred string")
+    s.add(path("M20,40 Q40,10 70,30 Q100,50 150,36", stroke="#1b1b1b", sw=4))
+    s.add(circle(40, 52, 18, stroke="#8a5a34", sw=9), rect(56, 47, 110, 11, "#8a5a34", rx=4))
+    s.add(rect(140, 56, 10, 20, "#8a5a34"), rect(156, 56, 10, 14, "#8a5a34"))
+    s.add(glint(168, 40, 10))
+    return s
+
+
+def ghost_signs(code):
+    """Ghost vision: four sea signs in the keeper's glowing hand on the inside of the lid."""
+    from puzzles import SIGN_PATHS
+    s = obj(7.2, 1.8, "Ghost vision: four signs drawn on the inside of the chest's lid")
+    parts = []
+    for i, k in enumerate(code):
+        d = SIGN_PATHS[k][1]
+        parts.append(group([glow_stroke(d, width=4.0)], transform=f"translate({i * 216 + 12},{16}) scale(1.5) rotate({(-1) ** i * 4},60,60)"))
+    s.add(*parts)
     return s

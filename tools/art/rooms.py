@@ -167,7 +167,6 @@ def hall(rng):
     # Front door, left: the way back to town.
     s.add(panel_door(100, 250, 270, 614, colour=WOOD4, hinges="left"))
     s.add(rect(150, 290, 170, 60, "#1c2f4f"), rect(150, 290, 170, 60, stroke=WOOD2, sw=6))
-    s.add(rect(120, 866, 240, 26, TEAL2, rx=4), rect(130, 870, 220, 18, stroke=TEAL3, sw=2, rx=3))
     # Coat stand with his oilskin; the pocket is a separate picture.
     s.add(rect(485, 300, 14, 560, WOOD5), rect(440, 846, 104, 16, WOOD4, rx=6))
     s.add(path("M470,320 Q492,290 514,320", stroke=WOOD5, sw=8))
@@ -270,15 +269,15 @@ def kitchen(rng):
     s.add(hotspot_outline("M612,638 H1028 V888 H612 Z", op=0.45))
     s.add(glint(1000, 660, 14))
     # Stove with the kettle.
-    s.add(rect(1180, 560, 300, 340, IRON2, rx=8), rect(1170, 540, 320, 30, IRON3, rx=6))
-    s.add(rect(1210, 620, 240, 120, IRON1, rx=6), rect(1230, 640, 200, 80, "#1b1e24", rx=4))
-    s.add(rect(1210, 770, 240, 100, IRON1, rx=6), circle(1330, 820, 12, IRON4))
-    s.add(rect(1310, 360, 40, 180, IRON2), rect(1300, 0, 60, 370, IRON2))
-    s.add(path("M1240,540 Q1240,470 1300,470 Q1360,470 1360,540 Z", GREY3), path("M1360,505 L1410,480", stroke=GREY3, sw=14))
-    s.add(path("M1262,480 Q1300,440 1338,480", stroke=GREY4, sw=6))
-    # Yard door, right: leaf x 1600-1860, hinges right, padlock on the left edge.
-    s.add(panel_door(1600, 250, 260, 650, colour=WOOD4, hinges="right", knob=False))
-    px, py = u2px(5.6, -0.3)
+    s.add(rect(1080, 560, 300, 340, IRON2, rx=8), rect(1070, 540, 320, 30, IRON3, rx=6))
+    s.add(rect(1110, 620, 240, 120, IRON1, rx=6), rect(1130, 640, 200, 80, "#1b1e24", rx=4))
+    s.add(rect(1110, 770, 240, 100, IRON1, rx=6), circle(1230, 820, 12, IRON4))
+    s.add(rect(1210, 360, 40, 180, IRON2), rect(1200, 0, 60, 370, IRON2))
+    s.add(path("M1140,540 Q1140,470 1200,470 Q1260,470 1260,540 Z", GREY3), path("M1260,505 L1310,480", stroke=GREY3, sw=14))
+    s.add(path("M1162,480 Q1200,440 1238,480", stroke=GREY4, sw=6))
+    # Yard door, right: leaf x 1420-1680, hinges right, padlock on the left edge; clear of the inventory strip.
+    s.add(panel_door(1420, 250, 260, 650, colour=WOOD4, hinges="right", knob=False))
+    px, py = u2px(4.1, -0.3)
     s.add(rect(px - 6, py - 76, 30, 64, IRON3, rx=3), rect(px - 46, py - 56, 34, 22, IRON2, rx=3))
     # Table with one cup and one plate, foreground left.
     s.add(rect(40, 780, 520, 34, WOOD5, rx=6), rect(60, 814, 480, 30, WOOD4))
@@ -458,6 +457,14 @@ def study(rng):
     s.add(glint(790, 662, 13))
     s.add(rect(470, 560, 120, 40, "#d8cfb8", op=0.18), line(480, 575, 570, 575, INK1, 2, op=0.3))
     s.add(rect(800, 540, 40, 60, IRON3, rx=6), path("M808,540 Q820,508 832,540", stroke=IRON4, sw=4))  # inkwell
+    # His sea chest, pushed under the desk: x 505-835, y 785-905; the lid's tile picture glints.
+    s.add(rect(505, 800, 330, 105, WOOD3, rx=6), rect(500, 785, 340, 34, WOOD5, rx=8))
+    for bx in (530, 800):
+        s.add(rect(bx, 785, 14, 120, IRON3))
+    s.add(rect(620, 790, 100, 24, BRASS2, rx=3), rect(626, 794, 88, 16, "#1a2c4e", rx=2))
+    s.add(rect(660, 818, 20, 26, BRASS3, rx=3))
+    s.add(hotspot_outline("M500,785 H840 V905 H500 Z", op=0.45))
+    s.add(glint(828, 792, 13))
     # The hearth: fireplace with a mantel, a stopped clock.
     fx0, fx1, fy0, fy1 = 1080, 1580, 380, 880
     s.add(rect(fx0, fy0, fx1 - fx0, fy1 - fy0, BRICK3))
@@ -560,6 +567,54 @@ def fireplace(rng):
     return s
 
 
+# ---------------------------------------------------------------- chest close-up
+
+CHEST_BOARD = dict(x0=690, y0=246, size=540)  # the recess for the 3 x 3 tile picture on the lid
+
+
+def chest(rng):
+    s = Svg(W, H, "Close-up: the lid of the keeper's sea chest, a tile picture set into it")
+    s.add(rect(0, 0, W, H, WOOD1))
+    s.add(rect(260, 120, 1400, 860, WOOD4, rx=24), rect(280, 140, 1360, 820, WOOD3, rx=18))
+    s.add(grain_lines(rng, 280, 140, 1360, 820, WOOD5, n=22, sw=1.5, op=0.35))
+    for bx in (340, 1520):  # iron bands over the lid
+        s.add(rect(bx, 120, 60, 860, IRON2), rect(bx + 6, 120, 8, 860, IRON3, op=0.7))
+        for y in range(170, 960, 120):
+            s.add(circle(bx + 30, y, 7, IRON4))
+    b = CHEST_BOARD
+    s.add(rect(b["x0"] - 34, b["y0"] - 34, b["size"] + 68, b["size"] + 68, BRASS2, rx=14))
+    s.add(rect(b["x0"] - 24, b["y0"] - 24, b["size"] + 48, b["size"] + 48, stroke=BRASS4, sw=4, rx=10))
+    s.add(rect(b["x0"] - 8, b["y0"] - 8, b["size"] + 16, b["size"] + 16, INK0, rx=6))
+    # The clasp at the front edge of the lid, shut until the picture is whole.
+    s.add(rect(900, 840, 120, 100, IRON2, rx=10), rect(930, 860, 60, 50, IRON1, rx=6), circle(960, 885, 9, BRASS3))
+    s.add(night_wash(W, H, op=0.3))
+    s.add(lens_frame(s, rng, rx=920, ry=560))
+    return s
+
+
+# ---------------------------------------------------------------- strongbox close-up
+
+def strongbox(rng):
+    s = Svg(W, H, "Close-up: the open sea chest and the keeper's strongbox in it")
+    s.add(rect(0, 0, W, H, WOOD1))
+    # The inside of the raised lid, top; the chest's well below it.
+    s.add(rect(260, 60, 1400, 330, WOOD3, rx=18), rect(280, 80, 1360, 290, WOOD2, rx=12))
+    s.add(grain_lines(rng, 280, 80, 1360, 290, WOOD4, n=9, sw=1.5, op=0.35))
+    s.add(rect(260, 400, 1400, 620, WOOD4, rx=12), rect(290, 430, 1340, 560, INK1, rx=8))
+    # Folded oilskins and a coil of line beside the strongbox.
+    s.add(rect(320, 600, 300, 360, "#1e3a3a", rx=20), path("M330,700 Q470,660 610,700", stroke="#2c5050", sw=4))
+    s.add(circle(1460, 820, 120, "#6e5a3a"), circle(1460, 820, 86, "#5a4930"), circle(1460, 820, 50, INK1))
+    # The strongbox: iron, its dial window across the front.
+    s.add(rect(640, 470, 640, 480, IRON2, rx=14), rect(656, 486, 608, 448, IRON3, rx=10))
+    s.add(rect(680, 560, 560, 190, IRON1, rx=10), rect(690, 570, 540, 170, "#14161c", rx=8))
+    s.add(rect(900, 790, 120, 90, IRON1, rx=8), rect(940, 810, 40, 50, BRASS2, rx=6))
+    for (x, y) in ((676, 506), (1244, 506), (676, 914), (1244, 914)):
+        s.add(circle(x, y, 8, IRON4))
+    s.add(night_wash(W, H, op=0.3))
+    s.add(lens_frame(s, rng, rx=920, ry=560))
+    return s
+
+
 ROOMS = {
     "hall": hall,
     "kitchen": kitchen,
@@ -569,4 +624,6 @@ ROOMS = {
     "study": study,
     "drawer": drawer,
     "fireplace": fireplace,
+    "chest": chest,
+    "strongbox": strongbox,
 }
