@@ -161,6 +161,7 @@ public sealed class ContentValidator
                 ScareChecks.Run(loaded, findings);
                 ItemKeyChecks.Run(loaded, findings);
                 PuzzleChecks.Run(loaded, findings);
+                SolvabilityCheck.Run(loaded, findings);
                 BuildChecks.CheckIndexFields(loaded, build, findings);
                 facts = SceneFacts.Read(loaded, findings);
                 wakeFrom = host.Log.Entries.Count;
