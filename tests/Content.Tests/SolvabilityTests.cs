@@ -60,4 +60,28 @@ public sealed class SolvabilityTests : IDisposable
             Assert.True(findings[0].StartsWith(expected, StringComparison.Ordinal), $"expected a finding starting\n  {expected}\ngot:\n{report}");
         }
     }
+
+    /// <summary>The shipped cottage is proved to its exit: without the shed key its second thread, and the exit behind it, fall.</summary>
+    [Fact]
+    public void The_shipped_cottage_falls_without_the_shed_key()
+    {
+        string content = Path.Combine(dir, "content");
+        foreach (string source in Directory.EnumerateFiles(RepoPaths.Content, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(content, Path.GetRelativePath(RepoPaths.Content, source));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(source, target);
+        }
+
+        string hall = Path.Combine(content, "templates/cottage/screens/hall.yaml");
+        string text = File.ReadAllText(hall);
+        Assert.Contains("QuestItemCollectable: {key: shed_key,", text, StringComparison.Ordinal);
+        File.WriteAllText(hall, text.Replace("QuestItemCollectable: {key: shed_key,", "QuestItemCollectable: {key: drawer_key,", StringComparison.Ordinal));
+
+        var findings = new ContentValidator(content, Nightglass.Desktop.DesktopProgram.ComponentAssemblies).Run().Select(f => f.ToString()).ToList();
+
+        string report = string.Join("\n", findings);
+        Assert.True(findings.Count == 1, $"expected one finding, got:\n{report}");
+        Assert.Contains("needs item 'shed_key', but nothing in the scene gives it; so the scene exit 'Screens/hall/leave' cannot be reached", findings[0], StringComparison.Ordinal);
+    }
 }

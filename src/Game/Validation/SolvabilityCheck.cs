@@ -17,7 +17,8 @@ internal static class SolvabilityCheck
 
     public static void Run(LoadedScene scene, List<ContentFinding> findings)
     {
-        if (scene.All<QuestGame>().Count == 0)
+        // Without a first screen nothing is reached at all; the screen checks say so.
+        if (scene.All<QuestGame>().Count == 0 || !scene.All<Mirthwick.Screen.ScreenSwitcher>().Exists(s => s.initialScreen != null))
         {
             return;
         }
@@ -174,11 +175,18 @@ internal static class SolvabilityCheck
             }
         }
 
-        /// <summary>The first cause of a step that never happened, as a finding at the field that waits; null when the screen checks report it already.</summary>
-        private ContentFinding? Explain(LoadedScene scene, SolvabilityStep step, HashSet<SolvabilityStep> visiting)
+        /// <summary>
+        /// The first cause of a step that never happened, as a finding at the field that waits (null when the screen
+        /// checks report it already). Of several ways to what it waits for, the first that does not lead back to a
+        /// step being traced is followed; when every way does, the step waits for something only it could bring.
+        /// </summary>
+        private ContentFinding? Explain(LoadedScene scene, SolvabilityStep step, HashSet<SolvabilityStep> visiting) =>
+            Trace(scene, step, visiting, out bool loops) ?? (loops ? Loop(scene, step) : null);
+
+        private ContentFinding? Trace(LoadedScene scene, SolvabilityStep step, HashSet<SolvabilityStep> visiting, out bool loops)
         {
-            visiting.Add(step);
-            var need = step.Needs.Find(n => !Holds(n));
+            loops = false;
+            var need = Unmet(step);
             if (need == null)
             {
                 return null; // It could happen but its group did through another way: nothing to say.
@@ -205,13 +213,61 @@ internal static class SolvabilityCheck
                 return NeverGiven(scene, step, need);
             }
 
-            var next = givers.Find(g => !visiting.Contains(g) && !g.Fired);
-            if (next == null)
+            visiting.Add(step);
+            try
             {
-                return scene.At(need.Where, need.Label, $"{step.What} waits for {Describe(need)}, which comes about only after it");
+                foreach (var giver in givers)
+                {
+                    if (giver.Fired)
+                    {
+                        continue;
+                    }
+
+                    if (visiting.Contains(giver))
+                    {
+                        loops = true;
+                        continue;
+                    }
+
+                    var cause = Trace(scene, giver, visiting, out bool inner);
+                    if (cause != null)
+                    {
+                        return cause;
+                    }
+
+                    loops |= inner;
+                }
+
+                loops = true;
+                return null;
+            }
+            finally
+            {
+                visiting.Remove(step);
+            }
+        }
+
+        /// <summary>The first need that does not hold; a key posted to a screen the player never reaches stands for that screen.</summary>
+        private SolvabilityNeed? Unmet(SolvabilityStep step)
+        {
+            var need = step.Needs.Find(n => !Holds(n));
+            if (need is { Kind: SolvabilityNeedKind.Key } && facts.Contains($"k:{need.Screen}:{need.Fact}"))
+            {
+                return SolvabilityNeed.Of($"s:{need.Screen}", need.Where, need.Label);
             }
 
-            return Explain(scene, next, visiting);
+            return need;
+        }
+
+        private ContentFinding? Loop(LoadedScene scene, SolvabilityStep step)
+        {
+            var need = Unmet(step)!;
+            if (need.Fact.StartsWith("s:", StringComparison.Ordinal))
+            {
+                return null; // Screens that only lead to each other: the screen checks say nothing reaches them.
+            }
+
+            return scene.At(need.Where, need.Label, $"{step.What} waits for {Describe(need)}, which comes about only after it");
         }
 
         private ContentFinding? NeverGiven(LoadedScene scene, SolvabilityStep step, SolvabilityNeed need)
