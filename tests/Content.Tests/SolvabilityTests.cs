@@ -38,6 +38,10 @@ public sealed class SolvabilityTests : IDisposable
             "puzzle_never_enabled.yaml",
             Scene + ":36: enableGameOnEvent: puzzle 'Screens/Cellar/Puzzle' waits for 'power.on', which nothing in the scene posts"
         },
+        {
+            "ghost_vision_never_unlocked.yaml",
+            Scene + ":22: eventKey: the ghost vision popup 'Screens/Hall/Lens' waits for 'lamp.lit', which nothing in the scene posts; so the scene exit 'Screens/Cellar/Exit' cannot be reached"
+        },
     };
 
     [Theory]

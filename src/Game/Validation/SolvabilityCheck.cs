@@ -36,6 +36,9 @@ internal static class SolvabilityCheck
         private readonly Dictionary<string, int> uses = new(StringComparer.Ordinal);
         private readonly Dictionary<string, List<SolvabilityStep>> spentBy = new(StringComparer.Ordinal);
 
+        // Causes found once stand for every later trace through the same step, which keeps tracing linear.
+        private readonly Dictionary<SolvabilityStep, ContentFinding> traced = new(ReferenceEqualityComparer.Instance);
+
         public Solver(SolvabilityModel model)
         {
             this.model = model;
@@ -184,6 +187,23 @@ internal static class SolvabilityCheck
             Trace(scene, step, visiting, out bool loops) ?? (loops ? Loop(scene, step) : null);
 
         private ContentFinding? Trace(LoadedScene scene, SolvabilityStep step, HashSet<SolvabilityStep> visiting, out bool loops)
+        {
+            loops = false;
+            if (traced.TryGetValue(step, out var known))
+            {
+                return known;
+            }
+
+            var found = TraceOnce(scene, step, visiting, out loops);
+            if (found != null)
+            {
+                traced[step] = found;
+            }
+
+            return found;
+        }
+
+        private ContentFinding? TraceOnce(LoadedScene scene, SolvabilityStep step, HashSet<SolvabilityStep> visiting, out bool loops)
         {
             loops = false;
             var need = Unmet(step);
