@@ -39,6 +39,10 @@ public sealed class SolvabilityTests : IDisposable
             Scene + ":36: enableGameOnEvent: puzzle 'Screens/Cellar/Puzzle' waits for 'power.on', which nothing in the scene posts"
         },
         {
+            "key_posted_on_another_screen.yaml",
+            Scene + ":36: enableGameOnEvent: puzzle 'Screens/Cellar/Puzzle' waits for 'key.taken' on screen 'Cellar', but it is posted only on 'Hall' (post it as 'global.key.taken' to reach every screen)"
+        },
+        {
             "ghost_vision_never_unlocked.yaml",
             Scene + ":22: eventKey: the ghost vision popup 'Screens/Hall/Lens' waits for 'lamp.lit', which nothing in the scene posts; so the scene exit 'Screens/Cellar/Exit' cannot be reached"
         },
