@@ -20,6 +20,7 @@ internal sealed class SolvabilityModel
     private readonly LoadedScene scene;
     private readonly Dictionary<object, int> ids = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<StringFieldKey, string> privateStrings = new();
+    private HashSet<string>? postedGlobals;
 
     private SolvabilityModel(LoadedScene scene)
     {
@@ -115,10 +116,10 @@ internal sealed class SolvabilityModel
                 case ComponentItem componentItem:
                     ReadComponentItem(componentItem);
                     break;
-                case QuestItemEnableOnEvent shown when !c.GameObject.ActiveSelf && PrivateString(c, "showEvent") is { Length: > 0 } key:
+                case QuestItemEnableOnEvent when !c.GameObject.ActiveSelf && PrivateString(c, "showEvent") is { Length: > 0 } key:
                     Shows(c.GameObject, c, "showEvent").Needs.Add(SolvabilityNeed.Key(ScreenOf(c), key, c, "showEvent"));
                     break;
-                case QuestItemSwitchOnEvent switched when !c.GameObject.ActiveSelf && PrivateString(c, "eventKey") is { Length: > 0 } key:
+                case QuestItemSwitchOnEvent when !c.GameObject.ActiveSelf && PrivateString(c, "eventKey") is { Length: > 0 } key:
                     Shows(c.GameObject, c, "eventKey").Needs.Add(SolvabilityNeed.Key(ScreenOf(c), key, c, "eventKey"));
                     break;
                 case HintPage page:
@@ -498,12 +499,15 @@ internal sealed class SolvabilityModel
 
     private void ReadHintPage(HintPage page)
     {
-        var posted = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var f in scene.Strings())
+        if (postedGlobals == null)
         {
-            if (f.Value.StartsWith(SceneFacts.GlobalPrefix, StringComparison.Ordinal))
+            postedGlobals = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var f in scene.Strings())
             {
-                posted.Add(f.Value[SceneFacts.GlobalPrefix.Length..]);
+                if (f.Value.StartsWith(SceneFacts.GlobalPrefix, StringComparison.Ordinal))
+                {
+                    postedGlobals.Add(f.Value[SceneFacts.GlobalPrefix.Length..]);
+                }
             }
         }
 
@@ -512,7 +516,7 @@ internal sealed class SolvabilityModel
         for (int i = 0; i < keys.Length; i++)
         {
             // A key no field of this scene posts is raised in another scene, or nowhere (the build's key check says so).
-            if (!string.IsNullOrEmpty(keys[i]) && posted.Contains(keys[i]))
+            if (!string.IsNullOrEmpty(keys[i]) && postedGlobals.Contains(keys[i]))
             {
                 step.Reported = true;
                 step.Needs.Add(SolvabilityNeed.Variable(keys[i], page, $"passVariables[{i}]"));
