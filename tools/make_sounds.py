@@ -483,12 +483,35 @@ def fx_drip(rng):
     return normalise(fade(reverb(buf, 0.6, wet=0.45)[:int(1.0 * RATE)], 0.001, 0.3), 0.5)
 
 
+def fx_steam(rng):
+    """A burst of steam from a valve: a hiss that swells at once and dies away."""
+    n = int(1.4 * RATE)
+    hiss = highpass(lowpass(noise(1.4, rng), 7000), 1200)
+    return normalise(fade(mul(hiss, env_ad(n, 0.03, 0.45)), 0.005, 0.2), 0.55)
+
+
+def fx_buzz(rng):
+    """The error of a missed cut or a wrong code: a short low buzz."""
+    n = int(0.32 * RATE)
+    tone = [math.copysign(1.0, v) * 0.6 + v * 0.4 for v in sine(110, 0.32)]
+    return normalise(fade(mul(lowpass(tone, 1400), env_ad(n, 0.005, 0.2)), 0.003, 0.05), 0.5)
+
+
+def fx_signal(rng):
+    """The signal lamp's key pressed: a dry relay clack with a faint high tone."""
+    buf = silence(0.25)
+    mix_into(buf, fx_tick(rng), 0, 1.0)
+    mix_into(buf, mul(sine(1320, 0.2), env_ad(int(0.2 * RATE), 0.002, 0.05)), 0.004, 0.25)
+    return normalise(fade(buf), 0.6)
+
+
 EFFECTS = {
     "tap": fx_tap, "pickup": fx_pickup, "item_use": fx_item_use, "door": fx_door, "drawer": fx_drawer,
     "lock_open": fx_lock_open, "solved": fx_solved, "ghost_on": fx_ghost_on, "ghost_off": fx_ghost_off,
     "page_turn": fx_page_turn, "typewriter_tick": fx_typewriter_tick, "scare": fx_scare, "ui_click": fx_ui_click,
     "gears": fx_gears, "water_run": fx_water_run,
     "wind": fx_wind, "waves": fx_waves, "bell_toll": fx_bell_toll, "newspaper": fx_newspaper, "drip": fx_drip,
+    "steam": fx_steam, "buzz": fx_buzz, "signal": fx_signal,
 }
 
 

@@ -2,7 +2,17 @@ using BenchmarkDotNet.Running;
 using Nightglass.Bench;
 
 // "render" runs the window benchmarks (frame cost and start-up beside a bare Raylib-cs program); anything else
-// goes to BenchmarkDotNet. "cottage-start" measures the real program's start on the cottage (peak memory, first scene frame).
+// goes to BenchmarkDotNet. "costs" reports start, memory and idle costs of the release build against a bare window. "cottage-start" measures the real program's start on the cottage (peak memory, first scene frame).
+if (args.Length > 0 && args[0] == CostsBench.Command)
+{
+    return CostsBench.Run(args);
+}
+
+if (args.Length > 0 && args[0] == BareWindow.Command)
+{
+    return BareWindow.Run(args);
+}
+
 if (args.Length > 0 && args[0] == CottageStartBench.Command)
 {
     return CottageStartBench.Run(args);

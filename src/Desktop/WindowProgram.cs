@@ -18,7 +18,9 @@ public static class WindowProgram
     /// The window's platform for the options, not yet open: a screenshot keeps the last frame; scripted play draws
     /// every frame (it is paced by drawing) unless it runs on a fixed step, which is uncapped and draws at most
     /// <see cref="FixedStepDrawsPerSecond"/> frames a second of the wall clock while the game runs ahead;
-    /// --report-input prints what the window reads to the standard output.
+    /// --report-input prints what the window reads to the standard output. SVG rasters are kept in the user's cache
+    /// folder (see <see cref="RasterCache.DefaultFolder"/>), so a later start reads them instead of drawing them. A still screen waits for
+    /// the window's events, except in a run of a set number of frames (--frames), which keeps 60 steps a second.
     /// </summary>
     public static RaylibPlatform CreatePlatform(CommandLineOptions options, bool scripted)
     {
@@ -26,7 +28,7 @@ public static class WindowProgram
         var window = new WindowOptions(options.Width, options.Height, "Nightglass", options.Fullscreen, options.FixedStep ? 0 : 60);
         Action<string>? report = options.ReportInput ? line => Console.Out.WriteLine(line) : null;
         double spacing = scripted && options.FixedStep ? 1.0 / FixedStepDrawsPerSecond : 0;
-        return new RaylibPlatform(new RaylibPlatformOptions(window, options.Screenshot != null, SkipStillFrames: !scripted, report, spacing, options.Verbose));
+        return new RaylibPlatform(new RaylibPlatformOptions(window, options.Screenshot != null, SkipStillFrames: !scripted, report, spacing, options.Verbose, RasterCache.DefaultFolder(), WaitForEvents: options.Frames == null));
     }
 
     /// <summary>Enough for a person to follow a script played on a fixed step; drawing more would only slow it.</summary>

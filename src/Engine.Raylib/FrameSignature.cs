@@ -7,8 +7,10 @@ namespace Nightglass.Engine.Raylib;
 /// <summary>
 /// A fingerprint of everything a frame would draw: the screen, the camera and its post effect, every queued sprite
 /// (picture, placement, colour, size, flips) and every UI paint call. Two equal fingerprints mean the same picture,
-/// so the renderer can skip drawing a still screen. Anything that moves on its own (live particles, the wavering
-/// ghost view) makes the frame <see cref="AlwaysDraw"/>.
+/// so the renderer can skip drawing a still screen. The world's part (screen, camera, sprites, emitters) is also
+/// kept apart as <see cref="World"/>: a frame whose world part is unchanged can reuse the world picture and redraw
+/// only the UI over it. Anything that moves on its own (live particles, the wavering ghost view) makes the frame
+/// <see cref="AlwaysDraw"/>.
 /// </summary>
 public sealed class FrameSignature : IUiPainter
 {
@@ -16,6 +18,39 @@ public sealed class FrameSignature : IUiPainter
     private ulong hash;
 
     public ulong Value => hash;
+
+    /// <summary>The fingerprint of the world's part alone (everything but the UI), as of the last <see cref="Of"/>.</summary>
+    public ulong World { get; private set; }
+
+    // Each UI paint call's own fingerprint, this frame's and the last one's, to find the first that differs.
+    private ulong[] calls = new ulong[64];
+    private ulong[] lastCalls = new ulong[64];
+    private int callCount;
+    private int lastCallCount;
+
+    /// <summary>The UI paint calls of the last <see cref="Of"/>.</summary>
+    public int UiCalls => callCount;
+
+    /// <summary>
+    /// The index of the first UI paint call that differs from the one before <see cref="Of"/> was last called
+    /// (<see cref="UiCalls"/> when none does): the calls before it paint what they painted then.
+    /// </summary>
+    public int FirstChangedUiCall
+    {
+        get
+        {
+            int n = Math.Min(callCount, lastCallCount);
+            for (int i = 0; i < n; i++)
+            {
+                if (calls[i] != lastCalls[i])
+                {
+                    return i;
+                }
+            }
+
+            return callCount == lastCallCount ? callCount : n;
+        }
+    }
 
     /// <summary>Set while computing when the frame changes by itself over time.</summary>
     public bool AlwaysDraw { get; private set; }
@@ -81,6 +116,10 @@ public sealed class FrameSignature : IUiPainter
             }
         }
 
+        World = hash;
+        (lastCalls, calls) = (calls, lastCalls);
+        lastCallCount = callCount;
+        callCount = 0;
         host.Ui.Paint(this);
         return hash;
     }
@@ -113,14 +152,19 @@ public sealed class FrameSignature : IUiPainter
 
     void IUiPainter.Image(Sprite? sprite, Rect screenRect, Color tint)
     {
+        ulong before = hash;
+        hash = 14695981039346656037UL;
         Add(sprite);
         Add(sprite?.Texture);
         Add(screenRect);
         Add(tint);
+        EndCall(before);
     }
 
     void IUiPainter.Text(Text text, Rect screenRect, float pixelSize, Color tint)
     {
+        ulong before = hash;
+        hash = 14695981039346656037UL;
         Add(text);
         Add(text.Version);
         Add(text.Content.GetHashCode(StringComparison.Ordinal));
@@ -129,6 +173,23 @@ public sealed class FrameSignature : IUiPainter
         Add(screenRect);
         Add(pixelSize);
         Add(tint);
+        EndCall(before);
+    }
+
+    /// <summary>Keeps the call's own fingerprint and folds it into the frame's.</summary>
+    private void EndCall(ulong before)
+    {
+        ulong call = hash;
+        if (callCount == calls.Length)
+        {
+            Array.Resize(ref calls, calls.Length * 2);
+            Array.Resize(ref lastCalls, calls.Length);
+        }
+
+        calls[callCount++] = call;
+        hash = before;
+        Add((int)call);
+        Add((int)(call >> 32));
     }
 
     private void Add(Rect r)

@@ -1,5 +1,3 @@
-using SkiaSharp;
-
 namespace Nightglass.Engine.Raylib;
 
 /// <summary>
@@ -29,7 +27,7 @@ internal sealed class PictureJob
     /// <summary>Nobody wants the result any more: it is disposed as soon as it exists.</summary>
     public bool Abandoned { get; set; }
 
-    public SKBitmap? Bitmap { get; set; }
+    public PictureRaster? Bitmap { get; set; }
 
     public Exception? Error { get; set; }
 

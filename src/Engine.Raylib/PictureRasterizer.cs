@@ -34,7 +34,7 @@ public static class PictureRasterizer
             throw new ArgumentOutOfRangeException(nameof(scale), scale, "a raster scale is a positive number");
         }
 
-        scale = MathF.Min(scale, MaxSide / MathF.Max(authoredWidth, authoredHeight));
+        var (w, h) = RasterCache.PixelSize(authoredWidth, authoredHeight, ref scale);
         using var svg = new SKSvg();
         using (var stream = SvgSandbox.Open(path))
         {
@@ -42,8 +42,6 @@ public static class PictureRasterizer
         }
 
         var picture = svg.Picture ?? throw new InvalidDataException("the SVG has no drawable content");
-        int w = Math.Clamp((int)MathF.Ceiling(authoredWidth * scale), 1, MaxSide);
-        int h = Math.Clamp((int)MathF.Ceiling(authoredHeight * scale), 1, MaxSide);
         var cull = picture.CullRect;
         // Skia draws premultiplied pixels about twice as fast as straight ones; converting afterwards is cheaper.
         var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -60,6 +58,19 @@ public static class PictureRasterizer
 
         Unpremultiply(bitmap);
         return bitmap;
+    }
+
+    /// <summary>As <see cref="Rasterize"/>, the pixels handed on as a raster that keeps the bitmap alive.</summary>
+    internal static PictureRaster RasterizeToRaster(string path, float authoredWidth, float authoredHeight, ref float scale)
+    {
+        var bitmap = Rasterize(path, authoredWidth, authoredHeight, ref scale);
+        if (bitmap.RowBytes != bitmap.Width * 4)
+        {
+            bitmap.Dispose();
+            throw new InvalidDataException("unexpected row layout in the rasterised picture");
+        }
+
+        return PictureRaster.Borrow(bitmap.Width, bitmap.Height, bitmap.GetPixels(), bitmap);
     }
 
     /// <summary>Throws <see cref="InvalidDataException"/> for an authored size that is not a positive number up to <see cref="MaxAuthoredSide"/>.</summary>

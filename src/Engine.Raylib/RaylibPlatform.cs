@@ -23,6 +23,8 @@ public sealed class RaylibPlatform : IPlatform
     private RaylibRenderer? renderer;
     private RaylibAudioOutput? audio;
     private RaylibInputSource? input;
+    private X11WindowEvents? events;
+    private readonly System.Diagnostics.Stopwatch sinceDrawn = new();
     private Log? routed;
 
     public RaylibPlatform(RaylibPlatformOptions options)
@@ -31,7 +33,11 @@ public sealed class RaylibPlatform : IPlatform
         this.options = options;
         var planned = new Screen();
         planned.Resize(options.Window.Width, options.Window.Height);
-        Textures = new TextureStore { RasterScale = TextureStore.ScaleFor(planned) };
+        Textures = new TextureStore
+        {
+            RasterScale = TextureStore.ScaleFor(planned),
+            Cache = options.RasterCacheFolder is { } folder ? new RasterCache(folder) : null,
+        };
     }
 
     /// <summary>The pictures on (or on their way to) the GPU; usable before <see cref="Open"/> for a prefetch.</summary>
@@ -69,7 +75,21 @@ public sealed class RaylibPlatform : IPlatform
         audio = new RaylibAudioOutput(log);
         renderer = new RaylibRenderer(Textures, text) { KeepLastFrame = options.KeepLastFrame, SkipStillFrames = options.SkipStillFrames, MinSecondsBetweenDraws = options.MinSecondsBetweenDraws };
         input = new RaylibInputSource { Report = options.ReportInput };
+        events = X11WindowEvents.TryOpen();
     }
+
+    /// <summary>
+    /// The longest a still frame waits for the window's events before the game steps again, so its timers go on.
+    /// Shorter just after the picture last changed, so something that changes now and then (a typed line) is not
+    /// held back, and while a sound stream plays (<see cref="StreamWaitSeconds"/>).
+    /// </summary>
+    public const double MaxStillWaitSeconds = 0.5;
+
+    /// <summary>The longest wait while a stream plays: well within one of its buffers (8192 frames, 0.19 s at 44.1 kHz).</summary>
+    public const double StreamWaitSeconds = 0.1;
+
+    /// <summary>Still frames that waited for the window's events instead of polling them.</summary>
+    public int StillWaits { get; private set; }
 
     /// <summary>Pictures loaded from now on rasterise for the open window's real size and DPI (once any prefetch has been started).</summary>
     public void FitPicturesToWindow() => Textures.RasterScale = TextureStore.ScaleFor(MetricsScreen());
@@ -110,10 +130,29 @@ public sealed class RaylibPlatform : IPlatform
         audio?.Tick();
         if (renderer is { SkippedLastFrame: true })
         {
-            // Nothing was drawn, so raylib neither read input nor held the frame rate: input is read here, the
+            // Nothing was drawn, so raylib neither read input nor held the frame rate. A screen that has stayed
+            // still waits here for input, an uncovering or its time limit; otherwise input is only read, and the
             // engine's loop keeps the pace.
-            Raylib_cs.Raylib.PollInputEvents();
+            double longest = audio is { StreamsPlaying: true } ? StreamWaitSeconds : MaxStillWaitSeconds;
+            double wait = Math.Min(longest, sinceDrawn.Elapsed.TotalSeconds / 2);
+            if (events != null && options.WaitForEvents && wait > Hosting.FrameLoop.FixedStep)
+            {
+                StillWaits++;
+                events.WaitEvents(wait);
+            }
+            else
+            {
+                Raylib_cs.Raylib.PollInputEvents();
+            }
+
+            renderer.InvalidateRequested |= events?.TakeExposed() ?? false;
             return false;
+        }
+
+        sinceDrawn.Restart();
+        if (renderer != null && events != null)
+        {
+            renderer.InvalidateRequested |= events.TakeExposed();
         }
 
         return renderer != null;
@@ -126,6 +165,7 @@ public sealed class RaylibPlatform : IPlatform
         text.Dispose();
         Textures.Dispose();
         audio?.Dispose();
+        events?.Dispose();
         window.Dispose();
         if (routed != null)
         {

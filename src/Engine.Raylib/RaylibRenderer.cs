@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.UI;
 using Raylib_cs;
@@ -53,14 +55,31 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>True when the last <see cref="Render"/> drew nothing because the picture had not changed.</summary>
     public bool SkippedLastFrame { get; private set; }
 
-    /// <summary>A still screen is still redrawn this often, so a window uncovered by another shows its picture again.</summary>
-    public const double RefreshSeconds = 1.0;
+    /// <summary>True when the last drawn frame reused the kept world picture and redrew only the UI over it.</summary>
+    public bool LastFrameRedrewOnlyUi { get; private set; }
+
+    /// <summary>Frames that redrew only the UI over the kept world picture.</summary>
+    public int UiOnlyFrames { get; private set; }
+
+    /// <summary>
+    /// Set by the window when part of it must be drawn again from outside (uncovered, mapped): the next frame is
+    /// drawn whole even if nothing in the game changed.
+    /// </summary>
+    public bool InvalidateRequested { get; set; }
 
     private readonly FrameSignature signature = new();
     private ulong lastSignature;
+    private ulong lastWorld;
     private bool drewOnce;
-    private double lastDrawnAt;
     private bool wasFocused = true;
+
+    // The world's picture after the post effect, with the UI that stays under what changes, kept while only the UI
+    // changes (a fade of a title, a tooltip, a typed line): such a frame copies it and paints the rest of the UI,
+    // without drawing a sprite or running the effect.
+    private RenderTexture2D kept;
+    private bool keptValid;
+    private int keptCalls;
+    private readonly UiCallRange range = new();
 
     public int SpritesDrawn { get; private set; }
 
@@ -71,7 +90,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public double MinSecondsBetweenDraws { get; set; }
 
     private readonly System.Diagnostics.Stopwatch wall = System.Diagnostics.Stopwatch.StartNew();
+    private readonly double wallAtStart = FrameLoop.SecondsSinceProcessStart();
     private double lastWallDraw;
+    private double worldDrawnAt;
+    private Scene? restingScene;
+    private Scene? drawnScene;
 
     public void Render(Kernel host) => Draw(host, force: false);
 
@@ -97,6 +120,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             SkippedLastFrame = true;
             return;
         }
+
         var camera = host.MainCamera;
         if (camera != null)
         {
@@ -104,30 +128,62 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         ulong print = signature.Of(host, camera, queue);
-        double now = host.Time.RealtimeSinceStartup;
         bool focused = IsWindowFocused();
         bool focusChanged = focused != wasFocused;
         wasFocused = focused;
-        if (!force && SkipStillFrames && drewOnce && !arrived && !focusChanged && !signature.AlwaysDraw && Overlay == null
-            && print == lastSignature && now - lastDrawnAt < RefreshSeconds)
+        // The world's picture moved (a picture arriving changes it too); anything from outside the game (focus, an
+        // uncovered window) redraws it as it is.
+        bool moved = !drewOnce || arrived || signature.AlwaysDraw || signature.World != lastWorld;
+        bool worldChanged = moved || force || focusChanged || InvalidateRequested;
+        if (!moved)
+        {
+            NoteRest(host);
+        }
+
+        if (SkipStillFrames && !worldChanged && Overlay == null && print == lastSignature)
         {
             SkippedLastFrame = true;
             return;
         }
 
         SkippedLastFrame = false;
+        InvalidateRequested = false;
+        if (moved)
+        {
+            drawnScene = host.Scenes.ActiveScene;
+        }
+
         lastSignature = print;
-        lastDrawnAt = now;
+        lastWorld = signature.World;
         lastWallDraw = wallNow;
         drewOnce = true;
         BeginDrawing();
         Rectangle viewport = default;
+        bool reuse = false;
         if (camera != null)
         {
             viewport = ViewportOf(camera, screen);
-            DrawWorld(host, camera, viewport, dpi);
+            if (worldChanged)
+            {
+                DrawWorld(host, camera, viewport, dpi);
+                keptValid = false;
+            }
+            else
+            {
+                // The world is as last drawn (its picture is still in the world texture): kept once, composed with
+                // the UI calls before the first that changed, and those are not painted again while they stay.
+                int firstChanged = signature.FirstChangedUiCall;
+                if (!keptValid || keptCalls > firstChanged)
+                {
+                    Keep(host, camera, viewport, screen, dpi, firstChanged);
+                }
+
+                reuse = true;
+            }
         }
 
+        LastFrameRedrewOnlyUi = reuse;
+        UiOnlyFrames += reuse ? 1 : 0;
         if (KeepLastFrame)
         {
             Ensure(ref frame, (int)MathF.Round(screen.Width * dpi), (int)MathF.Round(screen.Height * dpi));
@@ -138,15 +194,38 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
         }
 
-        ClearBackground(RlColor.Black);
-        DrawBackCameras(host, camera, screen);
-        if (camera != null)
+        if (reuse)
         {
-            post.Draw(world.Texture, viewport, camera.PostEffect, camera.Aspect, host.Time.RealtimeSinceStartup);
+            // The kept picture covers the whole screen (black bars included), so nothing needs clearing; it is
+            // opaque and pixel for pixel, so it is copied without blending or filtering (much the cheaper for a
+            // software renderer).
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            DrawTexturePro(kept.Texture, new Rectangle(0, 0, kept.Texture.Width, -kept.Texture.Height), new Rectangle(0, 0, screen.Width, screen.Height), Vector2.Zero, 0f, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            ClearBackground(RlColor.Black);
+            DrawBackCameras(host, camera, screen);
+            if (camera != null)
+            {
+                post.Draw(world.Texture, viewport, camera.PostEffect, camera.Aspect, host.Time.RealtimeSinceStartup);
+            }
         }
 
         painter.Begin(screen);
-        host.Ui.Paint(painter);
+        if (reuse)
+        {
+            range.Reset(painter, keptCalls, int.MaxValue);
+            host.Ui.Paint(range);
+        }
+        else
+        {
+            host.Ui.Paint(painter);
+        }
+
         Overlay?.Invoke(painter);
         painter.End();
 
@@ -160,6 +239,59 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         EndDrawing();
         FramesRendered++;
+        if (moved)
+        {
+            worldDrawnAt = wall.Elapsed.TotalSeconds;
+        }
+    }
+
+    /// <summary>
+    /// The first frame of a scene that keeps its world picture says in the log when that picture came to rest: the
+    /// end of the frame that last drew it (the UI may still move over it). The benchmarks read it.
+    /// </summary>
+    private void NoteRest(Kernel host)
+    {
+        var scene = host.Scenes.ActiveScene;
+        if (ReferenceEquals(scene, restingScene) || !ReferenceEquals(scene, drawnScene))
+        {
+            return;
+        }
+
+        restingScene = scene;
+        host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Scene '{scene.Name}' at rest {wallAtStart + worldDrawnAt:0.000} s after start"));
+    }
+
+    /// <summary>
+    /// Composes the world picture through the camera's effect into <see cref="kept"/>, screen-sized, black bars
+    /// included, with the first <paramref name="uiCalls"/> UI paint calls over it.
+    /// </summary>
+    private void Keep(Kernel host, Camera camera, Rectangle viewport, Screen screen, float dpi, int uiCalls)
+    {
+        if (Ensure(ref kept, (int)MathF.Round(screen.Width * dpi), (int)MathF.Round(screen.Height * dpi)))
+        {
+            SetTextureFilter(kept.Texture, TextureFilter.Point);
+        }
+
+        BeginTextureMode(kept);
+        if (dpi != 1f)
+        {
+            Rlgl.Scalef(dpi, dpi, 1f);
+        }
+
+        ClearBackground(RlColor.Black);
+        DrawBackCameras(host, camera, screen);
+        post.Draw(world.Texture, viewport, camera.PostEffect, camera.Aspect, host.Time.RealtimeSinceStartup);
+        if (uiCalls > 0)
+        {
+            painter.Begin(screen);
+            range.Reset(painter, 0, uiCalls);
+            host.Ui.Paint(range);
+            painter.End();
+        }
+
+        EndTextureMode();
+        keptValid = true;
+        keptCalls = uiCalls;
     }
 
     /// <summary>
@@ -345,11 +477,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private static void Ensure(ref RenderTexture2D target, int w, int h)
+    /// <summary>Makes the target that size (bilinear); true when it was made anew.</summary>
+    private static bool Ensure(ref RenderTexture2D target, int w, int h)
     {
         if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h)
         {
-            return;
+            return false;
         }
 
         if (target.Id != 0)
@@ -359,6 +492,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         target = LoadRenderTexture(w, h);
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return true;
     }
 
     /// <summary>Writes the last drawn frame as a PNG (needs <see cref="KeepLastFrame"/>). Returns false when it cannot.</summary>
@@ -425,9 +559,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             UnloadRenderTexture(frame);
         }
 
+        if (kept.Id != 0)
+        {
+            UnloadRenderTexture(kept);
+        }
+
         UnloadTexture(dot);
         post.Dispose();
         world = default;
         frame = default;
+        kept = default;
     }
 }

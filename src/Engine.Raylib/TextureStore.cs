@@ -1,6 +1,5 @@
 using Nightglass.Engine.Rendering;
 using Raylib_cs;
-using SkiaSharp;
 
 namespace Nightglass.Engine.Raylib;
 
@@ -37,6 +36,9 @@ public sealed unsafe class TextureStore : IDisposable
     private int workers;
     private int running;
     private bool disposed;
+
+    /// <summary>Where SVG rasters are kept between runs; null draws every picture anew.</summary>
+    public RasterCache? Cache { get; set; }
 
     /// <summary>GPU pixels per authored pixel for pictures rasterised from now on.</summary>
     public float RasterScale { get; set; } = 1f;
@@ -406,7 +408,7 @@ public sealed unsafe class TextureStore : IDisposable
     private bool Complete(PictureJob job)
     {
         GpuTexture? slot;
-        SKBitmap? bitmap;
+        PictureRaster? bitmap;
         lock (gate)
         {
             if (!job.Finished || job.Slot == null)
@@ -537,14 +539,14 @@ public sealed unsafe class TextureStore : IDisposable
 
     private void Run(PictureJob job)
     {
-        SKBitmap? bitmap = null;
+        PictureRaster? bitmap = null;
         Exception? error = null;
         float scale = job.Scale;
         try
         {
             // Read again only for a prefetched picture: a loaded one knows its size.
             var (w, h) = job.Size ?? ImageFileInfo.ReadSize(job.FullPath);
-            bitmap = PictureRasterizer.Rasterize(job.FullPath, w, h, ref scale);
+            bitmap = Cache is { } cache && !IsPng(job.FullPath) ? Cached(cache, job.FullPath, w, h, ref scale) : PictureRasterizer.RasterizeToRaster(job.FullPath, w, h, ref scale);
         }
         catch (Exception e)
         {
@@ -575,17 +577,38 @@ public sealed unsafe class TextureStore : IDisposable
         }
     }
 
-    private static bool IsPng(string path) => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
-
-    private static Texture2D Upload(SKBitmap bitmap)
+    /// <summary>The SVG's raster from the cache, or drawn now and kept there.</summary>
+    private static PictureRaster Cached(RasterCache cache, string path, float w, float h, ref float scale)
     {
-        if (bitmap.RowBytes != bitmap.Width * 4)
+        PictureRasterizer.CheckSize(w, h);
+        if (!float.IsFinite(scale) || scale <= 0f)
         {
-            throw new InvalidDataException("unexpected row layout in the rasterised picture");
+            throw new ArgumentOutOfRangeException(nameof(scale), scale, "a raster scale is a positive number");
         }
 
-        var image = new Image { Data = (void*)bitmap.GetPixels(), Width = bitmap.Width, Height = bitmap.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        // LoadTextureFromImage copies to the GPU at once; the pixels stay Skia's and go with the bitmap.
+        byte[] bytes = File.ReadAllBytes(path);
+        var (pw, ph) = RasterCache.PixelSize(w, h, ref scale);
+        string? key = RasterCache.KeyFor(bytes, pw, ph);
+        if (key != null && cache.TryRead(key, pw, ph) is { } hit)
+        {
+            return hit;
+        }
+
+        var raster = PictureRasterizer.RasterizeToRaster(path, w, h, ref scale);
+        if (key != null && raster.Width == pw && raster.Height == ph)
+        {
+            cache.Write(key, raster);
+        }
+
+        return raster;
+    }
+
+    private static bool IsPng(string path) => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
+
+    private static Texture2D Upload(PictureRaster bitmap)
+    {
+        var image = new Image { Data = (void*)bitmap.Pixels, Width = bitmap.Width, Height = bitmap.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // LoadTextureFromImage copies to the GPU at once; the pixels stay the raster's and go with it.
         var t = Raylib_cs.Raylib.LoadTextureFromImage(image);
         if (!Raylib_cs.Raylib.IsTextureValid(t))
         {

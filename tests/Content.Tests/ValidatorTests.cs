@@ -27,6 +27,7 @@ public sealed class ValidatorTests : IDisposable
 
         // Translation keys: of a text component, a "tt." value, a door's tooltip (set on a template instance), a table cell.
         { Launcher, "{key: title}", "{key: titel}", ["scenes/launcher.yaml:17: key: translation key 'titel' is missing: no translation table has it (translations/texts.csv)"] },
+        { Launcher, "{key: title}\n", "{key: title}\n          - Typewriter: {text: title.typed}\n", ["scenes/launcher.yaml:18: text: translation key 'title.typed' is missing"] },
         { Cottage, "tt.stove.cold", "tt.stove.warm", ["scenes/cottage.yaml:43: tooltipText: translation key 'stove.warm' is missing"] },
         { Cottage, "tooltip: door.shut", "tooltip: door.open", ["scenes/cottage.yaml:33: tooltip: translation key 'door.open' is missing"] },
         { "translations/texts.csv", "ストーブは冷たい。", string.Empty, ["translations/texts.csv:4: stove.cold: key 'stove.cold' has no Japanese text"] },
@@ -65,8 +66,10 @@ public sealed class ValidatorTests : IDisposable
         // A bound call names a method no component of its target has.
         { Cottage, "method: ShowHintsScreen", "method: ShowHints", ["scenes/cottage.yaml:73: OnClick.calls[0].method: no component of 'Switcher' has a method ShowHints() without arguments to call"] },
 
-        // A call bound with an argument needs a method that takes one integer.
+        // A call bound with an argument needs a method that takes one integer (arg) or one string (text), not both.
         { Cottage, "method: ShowHintsScreen}", "method: ShowHintsScreen, arg: 1}", ["scenes/cottage.yaml:73: OnClick.calls[0].method: no component of 'Switcher' has a method ShowHintsScreen() with one integer argument"] },
+        { Cottage, "method: ShowHintsScreen}", "method: ShowHintsScreen, text: \"7\"}", ["scenes/cottage.yaml:73: OnClick.calls[0].method: no component of 'Switcher' has a method ShowHintsScreen() with one string argument"] },
+        { Cottage, "method: ShowHintsScreen}", "method: ShowHintsScreen, arg: 1, text: \"7\"}", ["scenes/cottage.yaml:73: OnClick.calls[0].text: call 0 of OnClick writes both an arg and a text"] },
 
         // A scare cue shown at load fires at once; a scene with cues needs the Sound and Vibration they play by.
         { Cottage, "      - LaunchThisScene: {index: 1}\n", "      - LaunchThisScene: {index: 1}\n      - JumpScare\n", ["scenes/cottage.yaml:6: the scare cue of 'Game' is shown at load", "scenes/cottage.yaml:6: 'Cottage' has scare cues but no Sound switch", "scenes/cottage.yaml:6: 'Cottage' has scare cues but no Vibration"] },

@@ -37,6 +37,8 @@ public class FrameSignatureTests
             H.Step();
         }
 
+        public FrameSignature Signature => signature;
+
         public (ulong Value, bool Always) Now()
         {
             queue.Build(H.Host.Rendering, Camera);
@@ -82,5 +84,43 @@ public class FrameSignatureTests
         var sparks = room.H.CreateObject("Sparks").AddComponent<ParticleEmitter>();
         room.H.Step(5);
         Assert.Equal(sparks.IsPlaying || sparks.ParticleCount > 0, room.Now().Always);
+    }
+
+    [Fact]
+    public void A_ui_only_change_keeps_the_world_part_and_names_the_first_paint_call_that_changed()
+    {
+        var room = new Room();
+        var second = room.H.CreateObject("Second", room.Line.Transform.Parent);
+        second.AddComponent<RectTransform>();
+        var hint = second.AddComponent<Text>();
+        hint.Content = "A draught from the door.";
+        room.H.Step();
+        room.Now();
+        ulong world = room.Signature.World;
+        room.Now();
+        Assert.Equal(2, room.Signature.UiCalls);
+        Assert.Equal(2, room.Signature.FirstChangedUiCall);
+
+        hint.Color = hint.Color.WithAlpha(0.5f);
+        room.H.Step();
+        room.Now();
+        Assert.Equal(world, room.Signature.World);
+        Assert.Equal(1, room.Signature.FirstChangedUiCall);
+
+        room.Line.Content = "The lamp is warm.";
+        room.H.Step();
+        room.Now();
+        Assert.Equal(0, room.Signature.FirstChangedUiCall);
+
+        hint.GameObject.SetActive(false);
+        room.H.Step();
+        room.Now();
+        Assert.Equal(1, room.Signature.FirstChangedUiCall);
+
+        room.Lamp.Transform.Position = new Vector3(0.5f, 0, 0);
+        room.H.Step();
+        room.Now();
+        Assert.NotEqual(world, room.Signature.World);
+        Assert.Equal(1, room.Signature.FirstChangedUiCall);
     }
 }

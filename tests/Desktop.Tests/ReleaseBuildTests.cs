@@ -54,7 +54,8 @@ public sealed class ReleaseBuildTests : IClassFixture<ReleaseBuild>, IDisposable
     {
         string folder = build.Require();
         string shot = Path.Combine(home, "first-room.png");
-        using var run = Start(["--size", "960x540", "--frames", "240", "--screenshot", shot], display.Require());
+        // Eight seconds on a fixed step, however busy the machine: the splash, then the grave cleared from black.
+        using var run = Start(["--size", "960x540", "--fixed-step", "--frames", "480", "--screenshot", shot], display.Require());
 
         string log = Path.Combine(StateHome, DataFolder.AppFolderName, FileLogSink.DefaultFileName);
         run.WaitFor(() => File.Exists(log) && ReadShared(log).Contains("First scene frame drawn", StringComparison.Ordinal), "the first frame of a scene");

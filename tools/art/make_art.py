@@ -92,6 +92,7 @@ def puzzle_files():
     out.append(("puzzles/woodblocks/block_target_h2.svg", puzzles.block(2, False, target=True)))
     out.append(("puzzles/woodblocks/crate_frame.svg", puzzles.crate_frame()))
     out.append(("puzzles/woodblocks/exit_marker.svg", puzzles.exit_marker()))
+    out += puzzles.timed_files()
     for i in range(9):
         out.append((f"puzzles/fifteen/tile_{i}.svg", puzzles.slide_tile(i, False)))
     out.append(("puzzles/fifteen/tile_hole.svg", puzzles.slide_tile(0, True)))

@@ -184,6 +184,176 @@ def exit_marker():
     return s
 
 
+# --- Timed and control puzzles: lamps, meters, pins, gauges, keypad --------------------------------------
+
+U = 120  # pixels per world unit
+
+
+def mech_plate(w_units, h_units, title):
+    """The iron panel the mechanisms are mounted on, riveted at the corners."""
+    w, h = int(w_units * U), int(h_units * U)
+    s = Svg(w, h, title)
+    s.add(rect(0, 0, w, h, IRON1, rx=26))
+    s.add(rect(10, 10, w - 20, h - 20, s.lin([(0, IRON3), (1, IRON2)]), rx=20))
+    s.add(rect(10, 10, w - 20, h - 20, stroke=SLATE3, sw=3, rx=20, op=0.6))
+    for (x, y) in ((34, 34), (w - 34, 34), (34, h - 34), (w - 34, h - 34)):
+        s.add(circle(x, y, 9, IRON4), circle(x - 2, y - 2, 3, SLATE5))
+    return s
+
+
+def signal_lamp(lit):
+    s = Svg(144, 144, "Signal lamp, " + ("lit" if lit else "dark"))
+    if lit:
+        s.add(circle(72, 72, 70, s.rad([(0, (AMBER5, 0.7)), (1, (AMBER3, 0))])))
+    s.add(circle(72, 72, 48, BRASS2, stroke=BRASS1, sw=4))
+    glass = s.rad([(0, AMBER6), (0.5, AMBER4), (1, AMBER2)]) if lit else s.rad([(0, SLATE3), (1, INK2)])
+    s.add(circle(72, 72, 38, glass))
+    s.add(circle(60, 58, 9, AMBER6 if lit else SLATE4, op=0.8 if lit else 0.4))
+    return s
+
+
+def signal_button():
+    s = Svg(168, 168, "Brass signal key")
+    s.add(circle(84, 90, 70, INK0, op=0.5))
+    s.add(circle(84, 84, 70, BRASS1), circle(84, 84, 60, s.rad([(0, BRASS5), (0.6, BRASS3), (1, BRASS2)])))
+    s.add(circle(84, 84, 36, COPPER3, stroke=COPPER2, sw=4), circle(74, 72, 10, COPPER5, op=0.7))
+    return s
+
+
+def meter():
+    """A meter 4 units wide: a dark scale with a green zone from 40 % to 60 % of its sweep."""
+    w, h = 4 * U, 72
+    s = Svg(w, h, "Precision meter: a brass-rimmed scale with its green window")
+    s.add(rect(0, 0, w, h, BRASS2, rx=14), rect(8, 8, w - 16, h - 16, INK1, rx=8))
+    s.add(rect(8 + (w - 16) * 0.4, 8, (w - 16) * 0.2, h - 16, TEAL5), rect(8 + (w - 16) * 0.4, 8, (w - 16) * 0.2, 10, TEAL6, op=0.7))
+    for i in range(11):
+        x = 8 + (w - 16) * i / 10
+        s.add(line(x, h - 8, x, h - 24 if i % 5 == 0 else h - 16, SLATE5, 3))
+    return s
+
+
+def meter_pointer():
+    s = Svg(36, 110, "Meter pointer: an amber needle")
+    s.add(poly([(18, 104), (4, 24), (18, 4), (32, 24)], AMBER3, stroke=AMBER1, sw=3))
+    s.add(line(18, 10, 18, 96, AMBER6, 3, op=0.8))
+    return s
+
+
+def workpiece(cuts, steps=3):
+    """The glass blank under the magnifier, with as many cuts scored across it as have been made."""
+    s = Svg(3 * U, 3 * U, f"Glass blank under the lens, {cuts} of {steps} cuts made")
+    c = 1.5 * U
+    s.add(circle(c, c, 170, BRASS1), circle(c, c, 160, s.rad([(0, TEAL3), (0.8, TEAL1), (1, INK1)])))
+    s.add(rect(c - 100, c - 60, 200, 120, s.lin([(0, GHOST2), (1, TEAL4)]), rx=10, op=0.55))
+    for i in range(cuts):
+        x = c - 60 + 60 * i
+        s.add(line(x, c - 58, x + 14, c + 58, GHOST4, 5), line(x, c - 58, x + 14, c + 58, INK0, 1.5, op=0.6))
+    s.add(circle(c, c, 160, stroke=BRASS4, sw=6), circle(c - 60, c - 70, 26, "#ffffff", op=0.08))
+    return s
+
+
+def shotgun(stage):
+    """The shotgun being loaded: 0 empty, 1 one shell, 2 both shells, raised."""
+    s = Svg(3 * U, 3 * U, f"The shotgun, stage {stage} of 2")
+    c = 1.5 * U
+    s.add(circle(c, c, 170, BRASS1), circle(c, c, 160, s.rad([(0, WOOD4), (1, INK1)])))
+    tilt = 18 * stage
+    gun = [rect(c - 130, c - 14, 190, 28, IRON3, rx=8), rect(c - 130, c - 6, 190, 6, IRON4),
+           poly([(c + 50, c - 16), (c + 140, c + 6), (c + 140, c + 46), (c + 40, c + 18)], WOOD5, stroke=WOOD2, sw=3)]
+    s.add(group(gun, transform=f"rotate({tilt} {c} {c})"))
+    for i in range(stage):
+        s.add(rect(c - 50 + 36 * i, c + 80, 26, 60, COPPER3, rx=6), rect(c - 50 + 36 * i, c + 122, 26, 18, BRASS3, rx=4))
+    s.add(circle(c, c, 160, stroke=BRASS4, sw=6))
+    return s
+
+
+def pin_housing():
+    s = Svg(5 * U, 4 * U, "Pin lock: the open housing of the pins")
+    s.add(rect(0, 0, 600, 480, IRON2, rx=30), rect(20, 20, 560, 440, s.lin([(0, BRASS2), (1, BRASS1)]), rx=22))
+    for i in range(3):
+        x = 150 + 150 * i
+        s.add(rect(x - 40, 40, 80, 400, INK1, rx=14), rect(x - 40, 40, 80, 400, stroke=BRASS4, sw=3, rx=14, op=0.6))
+    s.add(rect(20, 410, 560, 50, IRON3, rx=10))
+    return s
+
+
+def pin():
+    s = Svg(60, 180, "A lock pin of brass with its spring cap")
+    s.add(rect(6, 40, 48, 136, s.lin([(0, BRASS3), (0.5, BRASS5), (1, BRASS2)], x2=1, y2=0), rx=10))
+    s.add(rect(2, 4, 56, 40, COPPER3, rx=8), rect(8, 10, 12, 28, COPPER5, op=0.6, rx=4))
+    for y in (80, 110, 140):
+        s.add(line(10, y, 50, y, BRASS1, 3, op=0.6))
+    return s
+
+
+def pick():
+    s = Svg(300, 40, "The lock pick: a thin steel hook")
+    s.add(rect(120, 8, 180, 24, WOOD5, rx=10), line(10, 20, 130, 20, GREY5, 8), line(10, 20, 10, 4, GREY5, 8))
+    return s
+
+
+def lever(position):
+    """A three-position switch lever: 0 left, 1 up, 2 right."""
+    s = Svg(168, 168, f"Switch lever at position {position}")
+    s.add(circle(84, 120, 44, IRON3, stroke=IRON4, sw=4))
+    for k, a in enumerate((-45, 0, 45)):
+        s.add(group([circle(84, 36, 7, AMBER4 if k == position else SLATE3)], transform=f"rotate({a} 84 120)"))
+    s.add(group([line(84, 120, 84, 44, GREY5, 14), circle(84, 44, 16, COPPER4, stroke=COPPER2, sw=3)],
+                transform=f"rotate({(-45, 0, 45)[position]} 84 120)"))
+    s.add(circle(84, 120, 14, BRASS3))
+    return s
+
+
+def red_button():
+    s = Svg(168, 168, "The machine's red pour button")
+    s.add(circle(84, 90, 70, INK0, op=0.5), circle(84, 84, 68, IRON4))
+    s.add(circle(84, 84, 52, s.rad([(0, "#ff8a70"), (0.6, "#c0392b"), (1, "#6e1a12")])), circle(70, 68, 14, "#ffd0c4", op=0.5))
+    return s
+
+
+def gauge_frame():
+    s = Svg(144, 480, "A glass gauge tube in a brass frame")
+    s.add(rect(0, 0, 144, 480, BRASS2, rx=20), rect(20, 20, 104, 440, INK1, rx=14))
+    for i in range(11):
+        y = 20 + 440 * i / 10
+        s.add(line(108, y, 124, y, BRASS5, 3))
+    return s
+
+
+def gauge_fill(colour, light):
+    s = Svg(96, 432, "Gauge liquid")
+    s.add(rect(0, 0, 96, 432, s.lin([(0, light), (1, colour)], x2=1, y2=0), rx=10))
+    return s
+
+
+def keypad_key():
+    s = Svg(120, 120, "A keypad key of worn brass")
+    s.add(rect(6, 10, 108, 106, INK0, rx=18, op=0.5), rect(4, 4, 112, 108, s.lin([(0, BRASS4), (1, BRASS2)]), rx=18))
+    s.add(rect(14, 14, 92, 88, stroke=BRASS5, sw=3, rx=12, op=0.5))
+    return s
+
+
+def keypad_display():
+    s = Svg(480, 120, "The lock's display window")
+    s.add(rect(0, 0, 480, 120, BRASS2, rx=16), rect(12, 12, 456, 96, "#0a1a12", rx=10))
+    s.add(rect(12, 12, 456, 20, TEAL3, op=0.25, rx=10))
+    return s
+
+
+def timed_files():
+    out = [("puzzles/common/mech_plate.svg", mech_plate(9, 6.5, "Iron panel of a mechanism"))]
+    out += [("puzzles/bearing/lamp_off.svg", signal_lamp(False)), ("puzzles/bearing/lamp_on.svg", signal_lamp(True)),
+            ("puzzles/bearing/signal_button.svg", signal_button())]
+    out += [("puzzles/precision/meter.svg", meter()), ("puzzles/precision/pointer.svg", meter_pointer())]
+    out += [(f"puzzles/precision/blank_{k}.svg", workpiece(k)) for k in range(4)]
+    out += [(f"puzzles/shotgun/shotgun_{k}.svg", shotgun(k)) for k in range(3)]
+    out += [("puzzles/passkey/housing.svg", pin_housing()), ("puzzles/passkey/pin.svg", pin()), ("puzzles/passkey/pick.svg", pick())]
+    out += [(f"puzzles/brainmachine/lever_{k}.svg", lever(k)) for k in range(3)]
+    out += [("puzzles/brainmachine/red_button.svg", red_button()), ("puzzles/brainmachine/gauge_frame.svg", gauge_frame()),
+            ("puzzles/brainmachine/fill_red.svg", gauge_fill("#8e2418", "#e0563e")),
+            ("puzzles/brainmachine/fill_green.svg", gauge_fill(TEAL3, TEAL6))]
+    out += [("puzzles/codelock/key.svg", keypad_key()), ("puzzles/codelock/display.svg", keypad_display())]
+    return out
 # ------------------------------------------------------ grid and sequence puzzles
 # Pieces of the sliding tiles, symbol locks, hopping row, fuse box, rotors, maze,
 # run-clue grid and the daemon eye. Iron and brass plates under lamplight, the

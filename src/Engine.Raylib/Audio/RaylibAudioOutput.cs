@@ -199,6 +199,23 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.Paused || v.IsStream || Rl.IsSoundPlaying(v.Sound));
 
+    /// <summary>True while a stream plays: it must be refilled within about one of its buffers.</summary>
+    public bool StreamsPlaying
+    {
+        get
+        {
+            foreach (var v in voices.Values)
+            {
+                if (v.IsStream && !v.Paused)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Once a frame: refills the looping streams and frees the voices that have ended.</summary>
     public void Tick()
     {

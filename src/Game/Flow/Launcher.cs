@@ -50,7 +50,10 @@ public class Launcher : Behaviour
     /// </summary>
     private static readonly string[] DesktopSettingKeys = [AudioVolumes.MusicKey, AudioVolumes.SoundKey, DisplaySettings.PrefsKey];
 
-    /// <summary>Erases the progress, keeping chapter unlocks, the resume scene, the three switches, the language and the desktop's settings.</summary>
+    /// <summary>
+    /// Erases the progress, keeping chapter unlocks, the resume scene, the three switches, the language, the desktop's
+    /// settings and the cut-scenes seen.
+    /// </summary>
     public void ResetProgress()
     {
         var settings = Host.Settings;
@@ -67,7 +70,15 @@ public class Launcher : Behaviour
             kept[i] = settings.HasKey(DesktopSettingKeys[i]) ? settings.GetInt(DesktopSettingKeys[i], 0) : null;
         }
 
+        // Cut-scenes seen stay seen: replaying a chapter from the menu still lets the player skip them.
+        var seen = settings.Keys.Where(CutSceneController.IsSeenKey).ToList();
+
         settings.DeleteAll();
+
+        foreach (string key in seen)
+        {
+            settings.SetInt(key, 1);
+        }
 
         settings.SetInt(MaxChapterKey, maxChapter);
         settings.SetInt(LastSceneKey, lastScene);

@@ -4,7 +4,7 @@ using Nightglass.Engine;
 
 namespace Nightglass.Game.Validation;
 
-/// <summary>Calls bound in scene files (a component, a method name and an optional integer, run on a tap): the target must exist and some component of its object must have the method with that signature.</summary>
+/// <summary>Calls bound in scene files (a component, a method name and an optional integer or string, run on a tap): the target must exist and some component of its object must have the method with that signature.</summary>
 internal static class CallChecks
 {
     public static void Run(LoadedScene scene, List<ContentFinding> findings)
@@ -38,10 +38,16 @@ internal static class CallChecks
                 continue;
             }
 
-            bool withInt = call.arg != null;
-            if (string.IsNullOrEmpty(call.method) || !call.target.GameObject.GetComponents<Component>().Any(c => ClickedEvent.Call.Find(c.GetType(), call.method, withInt) != null))
+            if (call.arg != null && call.text != null)
             {
-                string signature = withInt ? "with one integer argument (the call's arg)" : "without arguments";
+                findings.Add(scene.At(owner, label + ".text", $"call {i} of {name} writes both an arg and a text; a call passes one argument"));
+                continue;
+            }
+
+            var parameters = call.Parameters;
+            if (string.IsNullOrEmpty(call.method) || !call.target.GameObject.GetComponents<Component>().Any(c => ClickedEvent.Call.Find(c.GetType(), call.method, parameters) != null))
+            {
+                string signature = call.text != null ? "with one string argument (the call's text)" : call.arg != null ? "with one integer argument (the call's arg)" : "without arguments";
                 findings.Add(scene.At(owner, label + ".method", $"no component of '{LoadedScene.PathOf(call.target.GameObject)}' has a method {call.method}() {signature} to call"));
             }
         }

@@ -63,7 +63,7 @@ internal sealed class SceneFacts
         }
 
         // Shown through a text component, or appended to "tt." by the code that posts it.
-        if (f.Is<LocalizedUIText>(nameof(LocalizedUIText.key)) || f.Is<QuestNavigationItem>(nameof(QuestNavigationItem.tooltip)) || f.Is<InventoryItemData>(nameof(InventoryItemData.info)))
+        if (f.Is<LocalizedUIText>(nameof(LocalizedUIText.key)) || f.Is<Typewriter>(nameof(Typewriter.text)) || f.Is<QuestNavigationItem>(nameof(QuestNavigationItem.tooltip)) || f.Is<InventoryItemData>(nameof(InventoryItemData.info)))
         {
             if (value.Length > 0)
             {

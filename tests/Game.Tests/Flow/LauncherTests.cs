@@ -85,7 +85,7 @@ public sealed class LauncherTests
     }
 
     [Fact]
-    public void TheResetKeepsExactlyTheChapterTheResumeSceneTheSwitchesAndTheLanguage()
+    public void TheResetKeepsExactlyTheChapterTheResumeSceneTheSwitchesTheLanguageAndTheCutScenesSeen()
     {
         var settings = host.Settings;
         settings.SetInt("IsFirstRun", 0);
@@ -104,12 +104,13 @@ public sealed class LauncherTests
         settings.SetInt("Cottage.Hall.door", 1);
         settings.SetInt("Cottage.Hall.boxconnector", 1);
         settings.SetString("Cottage.Hall.boxgame", "{\"states\":[1]}");
+        settings.SetInt("cutscene.seen.GraveSceneController", 1);
         Launch();
 
         host.Step(2);
 
         Assert.Equal(
-            new Dictionary<string, int> { ["MaxOpenChapter"] = 2, ["LastLoadedScene"] = 5, ["music"] = 0, ["sound"] = 1, ["vibration"] = 0, ["translation.language"] = 30 },
+            new Dictionary<string, int> { ["MaxOpenChapter"] = 2, ["LastLoadedScene"] = 5, ["music"] = 0, ["sound"] = 1, ["vibration"] = 0, ["translation.language"] = 30, ["cutscene.seen.GraveSceneController"] = 1 },
             settings.Keys.ToDictionary(k => k, k => settings.GetInt(k, int.MinValue)));
     }
 

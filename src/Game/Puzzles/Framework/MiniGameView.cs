@@ -79,6 +79,14 @@ public class MiniGameView : Behaviour
         }
     }
 
+    /// <summary>
+    /// Completes at once whatever the view still holds back on a timer, handing it to the model. Runs before
+    /// every save (the screen hidden, the game paused or quitting); views with real-time steps override it.
+    /// </summary>
+    protected virtual void FlushPending()
+    {
+    }
+
     /// <summary>The templates the view copies its pieces from.</summary>
     protected virtual IEnumerable<GameObject?> PieceTemplates() => [];
 
@@ -137,6 +145,8 @@ public class MiniGameView : Behaviour
 
     public void SaveData(string key)
     {
+        // A step still waiting on a timer is part of the state: it is completed before the state is read.
+        FlushPending();
         try
         {
             object? data = game == null ? null : game.GetData();

@@ -32,7 +32,8 @@ public class ClickedEvent
 
     /// <summary>
     /// One bound call: a method of a component, by name, without arguments or, when <see cref="arg"/> is written,
-    /// with that one integer (a chapter button's number). A scene file's reference to an object gives its Transform,
+    /// with that one integer (a chapter button's number), or when <see cref="text"/> is written, with that one
+    /// string (a keypad button's character). A scene file's reference to an object gives its Transform,
     /// so when the target itself lacks the method, the first component of its object that has it runs.
     /// </summary>
     [Serializable]
@@ -41,8 +42,10 @@ public class ClickedEvent
         public Component? target;
         public string method = string.Empty;
         public int? arg;
+        public string? text;
 
         private static readonly Type[] IntParameter = [typeof(int)];
+        private static readonly Type[] StringParameter = [typeof(string)];
 
         private MethodInfo? cached;
         private Component? cachedFor;
@@ -63,7 +66,7 @@ public class ClickedEvent
 
             if (cached == null || receiver == null)
             {
-                target.Host.Log.Warning($"{target.Name}: no method {method}({(arg == null ? string.Empty : "int")}) to call on {target.GetType().Name} or the other components of its object");
+                target.Host.Log.Warning($"{target.Name}: no method {method}({ParameterName}) to call on {target.GetType().Name} or the other components of its object");
                 return;
             }
 
@@ -74,8 +77,8 @@ public class ClickedEvent
         {
             cachedFor = from;
             receiver = from;
-            arguments = arg is { } value ? [value] : null;
-            cached = Find(from.GetType(), method, arg != null);
+            arguments = text != null ? [text] : arg is { } value ? [value] : null;
+            cached = Find(from.GetType(), method, Parameters);
             if (cached != null)
             {
                 return;
@@ -83,7 +86,7 @@ public class ClickedEvent
 
             foreach (var other in from.GameObject.GetComponents<Component>())
             {
-                var found = Find(other.GetType(), method, arg != null);
+                var found = Find(other.GetType(), method, Parameters);
                 if (found != null)
                 {
                     receiver = other;
@@ -95,10 +98,15 @@ public class ClickedEvent
             receiver = null;
         }
 
-        /// <summary>The method by name that takes no arguments, or one integer when <paramref name="withInt"/>.</summary>
-        internal static MethodInfo? Find(Type? type, string name, bool withInt)
+        /// <summary>The parameter types the call passes: one string (text), one integer (arg) or none.</summary>
+        internal Type[] Parameters => text != null ? StringParameter : arg != null ? IntParameter : Type.EmptyTypes;
+
+        /// <summary>How the call's parameters read in messages: "string", "int" or nothing.</summary>
+        internal string ParameterName => text != null ? "string" : arg != null ? "int" : string.Empty;
+
+        /// <summary>The method by name that takes exactly <paramref name="parameters"/>.</summary>
+        internal static MethodInfo? Find(Type? type, string name, Type[] parameters)
         {
-            var parameters = withInt ? IntParameter : Type.EmptyTypes;
             for (; type != null; type = type.BaseType)
             {
                 var found = type.GetMethod(

@@ -8,7 +8,8 @@ using Nightglass.Engine.UI;
 
 /// <summary>
 /// Moves and zooms the camera onto the selected screen behind a short fade, applies the vision mode while the
-/// view is covered, and letterboxes the view on tablet-shaped displays.
+/// view is covered, and letterboxes the view on tablet-shaped displays. The scene's first screen is placed at
+/// once, before its first frame is drawn: there is no picture yet to cover.
 /// </summary>
 public class QuestCameraNavigator : Behaviour
 {
@@ -25,6 +26,7 @@ public class QuestCameraNavigator : Behaviour
     public GameObject? backTabletsCameraGO;
 
     private Coroutine? moveRoutine;
+    private bool placedOnce;
 
     protected override void Start()
     {
@@ -98,6 +100,12 @@ public class QuestCameraNavigator : Behaviour
             uiController.SkillsPanel.GameObject.SetActive(!screen.hideSkills);
         }
 
+        if (!placedOnce)
+        {
+            ApplyScreen();
+            return;
+        }
+
         moveRoutine = StartCoroutine(MoveRoutine());
     }
 
@@ -126,6 +134,19 @@ public class QuestCameraNavigator : Behaviour
 
         yield return new WaitForSeconds(CoverTime);
 
+        ApplyScreen();
+        if (cameraFade != null)
+        {
+            cameraFade.FadeOut(UncoverTime);
+        }
+
+        moveRoutine = null;
+    }
+
+    /// <summary>While the view is covered (or before the first frame): the camera, the vision mode, the screen's notice.</summary>
+    private void ApplyScreen()
+    {
+        placedOnce = true;
         if (_screen != null)
         {
             PlaceCamera(_screen);
@@ -147,13 +168,6 @@ public class QuestCameraNavigator : Behaviour
         {
             screenSwitcher.OnBeforeFadeOut();
         }
-
-        if (cameraFade != null)
-        {
-            cameraFade.FadeOut(UncoverTime);
-        }
-
-        moveRoutine = null;
     }
 
     private void PlaceCamera(QuestScreen screen)

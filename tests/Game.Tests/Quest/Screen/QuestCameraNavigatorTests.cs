@@ -97,13 +97,16 @@ public class QuestCameraNavigatorTests
     }
 
     [Fact]
-    public void The_first_fade_of_the_scene_ends_with_the_initial_screen_told_the_none_mode()
+    public void The_first_screen_is_placed_before_the_first_frame_without_a_fade_and_told_the_none_mode()
     {
         var rig = new QuestRig(new QuestSceneFixture(), 1920, 1080, f => Place(f, "Room", Vector3.Zero, false, "lamp"));
 
         rig.F.H.Step();
-        Assert.True(rig.FadeValue > 0.9f);
+        Assert.Equal(1f, rig.FadeValue);
+        Assert.Equal(new[] { "mode.None" }, QuestSceneFixture.Item(rig.Switcher.currentScreen!, "lamp").Received);
+        var placed = rig.Navigator.Transform.Position;
         rig.Settle();
+        Assert.Equal(placed, rig.Navigator.Transform.Position);
 
         Assert.Equal(new[] { "mode.None" }, QuestSceneFixture.Item(rig.Switcher.currentScreen!, "lamp").Received);
         Assert.Equal(1f, rig.FadeValue);

@@ -1,0 +1,178 @@
+using System.Buffers.Binary;
+using System.IO.Hashing;
+
+namespace Nightglass.Engine.Raylib;
+
+/// <summary>
+/// Rasterised SVG pictures kept on disk between runs, so a start whose pictures were drawn before reads their
+/// pixels instead of loading the SVG reader and drawing them again. A raster is found by the hash of the SVG's
+/// bytes and its pixel size (a changed picture, or another window size, is simply another entry). An SVG that
+/// names a PNG or JPEG beside it is not cached: its picture depends on more than its own bytes. The cache is only a
+/// shortcut: an entry that cannot be read, or does not match, is drawn again; one that cannot be written is not kept.
+/// Safe to use from several threads.
+/// </summary>
+public sealed class RasterCache
+{
+    /// <summary>Bumped whenever the rasteriser draws differently, so older entries are no longer found.</summary>
+    private const int Format = 1;
+    private const int HeaderSize = 16;
+    private static ReadOnlySpan<byte> Magic => "NGR"u8;
+
+    public RasterCache(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        Folder = Path.GetFullPath(folder);
+    }
+
+    public string Folder { get; }
+
+    /// <summary>Entries read since start, and drawn and written.</summary>
+    public int Hits => hits;
+
+    public int Stored => stored;
+
+    private int hits;
+    private int stored;
+
+    /// <summary>
+    /// The user's cache folder for the game's pictures: $XDG_CACHE_HOME/Nightglass/pictures (an absolute
+    /// XDG_CACHE_HOME only), else ~/.cache/Nightglass/pictures; null when there is no home folder.
+    /// </summary>
+    public static string? DefaultFolder()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg))
+        {
+            return Path.Combine(xdg, "Nightglass", "pictures");
+        }
+
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", "Nightglass", "pictures");
+    }
+
+    /// <summary>The pixel size of an SVG drawn at a scale (the scale lowered so no side passes <see cref="PictureRasterizer.MaxSide"/>).</summary>
+    public static (int Width, int Height) PixelSize(float authoredWidth, float authoredHeight, ref float scale)
+    {
+        scale = MathF.Min(scale, PictureRasterizer.MaxSide / MathF.Max(authoredWidth, authoredHeight));
+        int w = Math.Clamp((int)MathF.Ceiling(authoredWidth * scale), 1, PictureRasterizer.MaxSide);
+        int h = Math.Clamp((int)MathF.Ceiling(authoredHeight * scale), 1, PictureRasterizer.MaxSide);
+        return (w, h);
+    }
+
+    /// <summary>The entry's name for an SVG's bytes at a pixel size; null when the picture is not to be cached.</summary>
+    public static string? KeyFor(ReadOnlySpan<byte> svg, int width, int height)
+    {
+        if (NamesAnotherPicture(svg))
+        {
+            return null;
+        }
+
+        var hash = XxHash128.HashToUInt128(svg);
+        return FormattableString.Invariant($"{hash:x32}-{width}x{height}.v{Format}");
+    }
+
+    /// <summary>The raster for the key if the cache has a sound one of that size.</summary>
+    internal PictureRaster? TryRead(string key, int width, int height)
+    {
+        string path = Path.Combine(Folder, key);
+        PictureRaster? raster = null;
+        try
+        {
+            using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            long expected = HeaderSize + ((long)width * height * 4);
+            if (RandomAccess.GetLength(file) != expected)
+            {
+                return null;
+            }
+
+            Span<byte> header = stackalloc byte[HeaderSize];
+            if (RandomAccess.Read(file, header, 0) != HeaderSize || !header[..3].SequenceEqual(Magic) || header[3] != Format
+                || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height)
+            {
+                return null;
+            }
+
+            raster = PictureRaster.Allocate(width, height);
+            var bytes = raster.Bytes;
+            int read = 0;
+            while (read < bytes.Length)
+            {
+                int n = RandomAccess.Read(file, bytes[read..], HeaderSize + read);
+                if (n <= 0)
+                {
+                    raster.Dispose();
+                    return null;
+                }
+
+                read += n;
+            }
+
+            Interlocked.Increment(ref hits);
+            return raster;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            raster?.Dispose();
+            return null;
+        }
+    }
+
+    /// <summary>Keeps a raster under the key: written beside and moved in, so a reader never sees half an entry.</summary>
+    internal void Write(string key, PictureRaster raster)
+    {
+        string path = Path.Combine(Folder, key);
+        string temp = path + "." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "." + Environment.CurrentManagedThreadId.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (var file = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                Span<byte> header = stackalloc byte[HeaderSize];
+                header.Clear();
+                Magic.CopyTo(header);
+                header[3] = Format;
+                BinaryPrimitives.WriteInt32LittleEndian(header[4..], raster.Width);
+                BinaryPrimitives.WriteInt32LittleEndian(header[8..], raster.Height);
+                RandomAccess.Write(file, header, 0);
+                RandomAccess.Write(file, raster.Bytes, HeaderSize);
+            }
+
+            File.Move(temp, path, overwrite: true);
+            Interlocked.Increment(ref stored);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more to do: the entry is simply not kept.
+            }
+        }
+    }
+
+    /// <summary>True when the SVG's text mentions a PNG or JPEG file (the sandbox inlines those from beside it).</summary>
+    private static bool NamesAnotherPicture(ReadOnlySpan<byte> svg) =>
+        Contains(svg, ".png"u8) || Contains(svg, ".jpg"u8) || Contains(svg, ".jpeg"u8);
+
+    private static bool Contains(ReadOnlySpan<byte> text, ReadOnlySpan<byte> lowerNeedle)
+    {
+        for (int i = 0; i + lowerNeedle.Length <= text.Length; i++)
+        {
+            int j = 0;
+            while (j < lowerNeedle.Length && (text[i + j] | 0x20) == lowerNeedle[j])
+            {
+                j++;
+            }
+
+            if (j == lowerNeedle.Length)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
