@@ -45,6 +45,14 @@ public sealed record CommandLineOptions
     /// <summary>A play script to run instead of waiting for a player.</summary>
     public string? Play { get; init; }
 
+    /// <summary>Whether --size or --fullscreen was given, so the remembered window does not override it.</summary>
+    public bool SizeGiven { get; init; }
+
+    public bool FullscreenGiven { get; init; }
+
+    /// <summary>The development console (the key left of 1 opens it); off unless asked for.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>The language as given with --lang (a number or a name), before it is checked against the tables.</summary>
     public string? LanguageText { get; init; }
 
@@ -74,10 +82,11 @@ public sealed record CommandLineOptions
         var validate = new Option<bool>("--validate") { Description = "Check every scene and text of the content and print what is wrong as file:line: field: message (exit 1 with findings)" };
         var fixedStep = new Option<bool>("--fixed-step") { Description = "Step the clock 1/60 s a frame without waiting for real time (a window draws as fast as it can): runs play the same each time" };
         var reportInput = new Option<bool>("--report-input") { Description = "Print each pointer press and release and each key as the window reads it" };
+        var dev = new Option<bool>("--dev") { Description = "Development console on the key left of 1: go to a screen, give an item, raise a key, recent keys, why not?" };
         var play = new Option<string>("--play") { Description = "Play a walkthrough script on a fresh data folder, removed at the end (or on --data-dir), and exit 0 when every step passes", HelpName = "FILE" };
         var root = new RootCommand(HelpText.Summary)
         {
-            dataDir, scene, lang, size, fullscreen, verbose, headless, frames, screenshot, seed, validate, play, fixedStep, reportInput,
+            dataDir, scene, lang, size, fullscreen, verbose, headless, frames, screenshot, seed, validate, play, fixedStep, reportInput, dev,
         };
 
         var result = root.Parse(args);
@@ -117,13 +126,15 @@ public sealed record CommandLineOptions
             Seed = Present(result, seed),
             Validate = result.GetValue(validate),
             Play = result.GetValue(play),
+            Dev = result.GetValue(dev),
+            FullscreenGiven = result.GetValue(fullscreen),
         };
 
         if (result.GetValue(size) is { } sizeText)
         {
             if (TryParseSize(sizeText, out int w, out int h))
             {
-                options = options with { Width = w, Height = h };
+                options = options with { Width = w, Height = h, SizeGiven = true };
             }
             else
             {

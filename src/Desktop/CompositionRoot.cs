@@ -116,6 +116,11 @@ public static class CompositionRoot
         if (opened)
         {
             SceneErrorScreen.Install(host);
+            Nightglass.Game.Presentation.TextSize.Install(host);
+            if (options.Dev)
+            {
+                Nightglass.Game.Dev.DevConsoleView.Install(host);
+            }
         }
 
         return opened;

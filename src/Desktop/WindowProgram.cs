@@ -2,6 +2,7 @@ using System.Globalization;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Raylib;
+using Nightglass.Engine.Storage;
 
 namespace Nightglass.Desktop;
 
@@ -22,10 +23,15 @@ public static class WindowProgram
     /// folder (see <see cref="RasterCache.DefaultFolder"/>), so a later start reads them instead of drawing them. A still screen waits for
     /// the window's events, except in a run of a set number of frames (--frames), which keeps 60 steps a second.
     /// </summary>
-    public static RaylibPlatform CreatePlatform(CommandLineOptions options, bool scripted)
+    public static RaylibPlatform CreatePlatform(CommandLineOptions options, bool scripted, SettingsStore? remembered = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         var window = new WindowOptions(options.Width, options.Height, "Nightglass", options.Fullscreen, options.FixedStep ? 0 : 60);
+        if (remembered != null)
+        {
+            window = WindowMemory.Recall(remembered, window, options.SizeGiven, options.FullscreenGiven);
+        }
+
         Action<string>? report = options.ReportInput ? line => Console.Out.WriteLine(line) : null;
         double spacing = scripted && options.FixedStep ? 1.0 / FixedStepDrawsPerSecond : 0;
         return new RaylibPlatform(new RaylibPlatformOptions(window, options.Screenshot != null, SkipStillFrames: !scripted, report, spacing, options.Verbose, RasterCache.DefaultFolder(), WaitForEvents: options.Frames == null));
@@ -57,7 +63,7 @@ public static class WindowProgram
 
     internal static int Run(EngineHost host, string contentRoot, CommandLineOptions options, FrameLoop loop)
     {
-        using var platform = CreatePlatform(options, scripted: false);
+        using var platform = CreatePlatform(options, scripted: false, host.Settings);
 
         // The content is read, and the first scene's pictures rasterise on worker threads, while the window opens
         // (which must happen on this thread). The scale assumes no DPI scaling until the window reports one.
@@ -84,7 +90,15 @@ public static class WindowProgram
         int code;
         if (CompositionRoot.OpenFirstScene(host, options))
         {
+            Nightglass.Game.Presentation.PauseScreen.Install(host);
             code = CompositionRoot.ExitCodeAfterRun(host, loop.Run(host, platform, options.Frames));
+
+            // The quit save has run; the window's place goes into the store with one more write.
+            if (platform.RaylibWindow.IsOpen)
+            {
+                WindowMemory.Remember(host.Settings, WindowPlacement.Read(platform.RaylibWindow));
+                host.Settings.Save();
+            }
         }
         else
         {

@@ -9,8 +9,23 @@ namespace Nightglass.Engine.Raylib;
 public static class KeyNames
 {
     private static readonly Dictionary<int, string> Names = Build();
+    private static readonly Dictionary<string, int> Codes = Reverse(Names);
 
     public static string? Of(int keyCode) => Names.TryGetValue(keyCode, out string? name) ? name : null;
+
+    /// <summary>The raylib key code of an engine key name, or 0 (raylib's "no key") for a name it does not know.</summary>
+    public static int CodeOf(string name) => Codes.TryGetValue(name, out int code) ? code : 0;
+
+    private static Dictionary<string, int> Reverse(Dictionary<int, string> names)
+    {
+        var map = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (code, name) in names)
+        {
+            map.TryAdd(name, code);
+        }
+
+        return map;
+    }
 
     private static Dictionary<int, string> Build()
     {

@@ -41,6 +41,24 @@ public sealed class RaylibInputSource : IInputSource
         return state;
     }
 
+    public bool IsKeyHeld(string key)
+    {
+        int code = KeyNames.CodeOf(key);
+        return code != 0 && IsKeyDown((KeyboardKey)code);
+    }
+
+    public void SetSystemCursorShown(bool shown)
+    {
+        if (shown)
+        {
+            ShowCursor();
+        }
+        else
+        {
+            HideCursor();
+        }
+    }
+
     public void ReadKeys(List<string> pressed)
     {
         for (int key = GetKeyPressed(); key != 0; key = GetKeyPressed())

@@ -38,6 +38,11 @@ public sealed class RaylibWindow : IPlatformWindow, IDisposable
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 180);
         SetTargetFPS(options.TargetFps);
+        if (options.X is { } x && options.Y is { } y)
+        {
+            WindowPlacement.MoveIfVisible(x, y);
+        }
+
         if (options.Fullscreen)
         {
             ToggleFullScreen();
@@ -71,6 +76,24 @@ public sealed class RaylibWindow : IPlatformWindow, IDisposable
     public ScreenMetrics Metrics { get; private set; }
 
     public bool Minimized => IsOpen && IsWindowMinimized();
+
+    // A window that never had the focus (a display without a window manager) does not count as having lost it.
+    private bool hadFocus;
+
+    public bool LostFocus
+    {
+        get
+        {
+            if (!IsOpen)
+            {
+                return false;
+            }
+
+            bool focused = IsWindowFocused();
+            hadFocus |= focused;
+            return hadFocus && !focused;
+        }
+    }
 
     /// <summary>Before each step: full-screen keys, then the size and scale.</summary>
     public void BeginFrame()

@@ -28,7 +28,7 @@ public sealed class PuzzleValidationTests : IDisposable
             Sink + ":49: gameData.items: puzzle 'Screens/sink/pipes': the board has 2 tile records for 5 columns × 4 rows"
         },
         { Crate, "\"e      i      i      i      .      .\"", "\"e      .      .      .      .      .\"", Crate + ":55: layout: puzzle view 'Screens/crate/blocks': block i is not in the layout" },
-        { Hints, "unlockVariable: cottage.hint.lamp.unlocked", "unlockVariable: \"\"", Hints + ":37: unlockVariable: hint page 'Screens/hints/book/Book/page_01_lamp' has an empty unlock key" },
+        { Hints, "unlockVariable: cottage.hint.lamp.unlocked", "unlockVariable: \"\"", Hints + ":38: unlockVariable: hint page 'Screens/hints/book/Book/page_01_lamp' has an empty unlock key" },
     };
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Nightglass.Desktop.Tests.Support;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Storage;
@@ -157,7 +158,10 @@ public sealed class ProgramCommandLineTests : IDisposable
         Assert.DoesNotContain("[Warning]", output, StringComparison.Ordinal);
         string[] log = File.ReadAllLines(Path.Combine(dir, FileLogSink.DefaultFileName));
         var empty = log.Where(l => l.Contains("JSON parse error: The document is empty.", StringComparison.Ordinal)).ToList();
-        Assert.True(empty.Count == 1 && empty[0].Contains("(×", StringComparison.Ordinal), string.Join("\n", log));
+        // Folding works over a short burst of wall-clock time: a loaded machine may split the repeats in two,
+        // but never writes them one by one.
+        int total = empty.Sum(l => l.Contains("(×", StringComparison.Ordinal) ? int.Parse(l[(l.LastIndexOf('×') + 1)..^1], CultureInfo.InvariantCulture) : 1);
+        Assert.True(total > 1 && empty.Count < total && empty.Exists(l => l.Contains("(×", StringComparison.Ordinal)), string.Join("\n", log));
         Assert.Contains(log, l => l.EndsWith("Quit after 300 frames (the frame limit); settings written", StringComparison.Ordinal));
     }
 

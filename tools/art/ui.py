@@ -271,6 +271,61 @@ def end_card():
     return s
 
 
+CURSOR_TIP = (4, 4)  # the hot spot of every cursor, in its 64 x 64 picture: the arrow's tip
+
+
+def _arrow_pointer(s):
+    d = "M4,4 L4,44 L14,34 L21,50 L28,47 L21,31 L35,31 Z"
+    s.add(path("M6,6 L6,46 L16,36 L23,52 L30,49 L23,33 L37,33 Z", INK0, op=0.45))
+    s.add(path(d, BRASS5, stroke=INK1, sw=2.5))
+    s.add(path("M8,12 L8,34 L14,28", stroke="#ffffff", sw=2, op=0.45))
+
+
+def _badge(s, inner):
+    s.add(circle(46, 46, 16, INK1, op=0.9), circle(46, 46, 14.5, stroke=BRASS4, sw=2))
+    s.add(inner)
+
+
+def cursor(kind):
+    """The pointer's pictures: a plain arrow, and the arrow with a badge for what a tap would do."""
+    what = {"plain": "a plain spot", "look": "a thing to look at", "take": "a thing to take",
+            "way": "a way on", "held": "a held item"}[kind]
+    s = Svg(64, 64, f"Cursor: {what}")
+    _arrow_pointer(s)
+    if kind == "look":
+        _badge(s, group([path("M36,46 Q46,36 56,46 Q46,56 36,46 Z", AMBER5), circle(46, 46, 4, INK1)]))
+    elif kind == "take":
+        _badge(s, group([path("M38,42 L54,42 L52,56 L40,56 Z", AMBER4), path("M42,42 Q46,34 50,42", stroke=AMBER5, sw=2.5)]))
+    elif kind == "way":
+        _badge(s, group([path("M40,46 L52,46", stroke=AMBER5, sw=3.5), path("M47,40 L53,46 L47,52", stroke=AMBER5, sw=3.5)]))
+    elif kind == "held":
+        _badge(s, group([circle(46, 46, 8, stroke=AMBER4, sw=3), circle(46, 46, 3, AMBER5)]))
+    return s
+
+
+def hover_glow():
+    s = Svg(256, 256, "Hover glow: a soft amber halo laid over the thing under the pointer")
+    s.add(rect(0, 0, 256, 256, s.rad([(0, (AMBER5, 0.0)), (0.55, (AMBER5, 0.10)), (0.8, (AMBER4, 0.32)), (1, (AMBER3, 0))]), rx=90))
+    return s
+
+
+def hotspot_marker():
+    s = Svg(256, 256, "Hotspot marker: a ring over every thing of the screen while the hotspots are shown")
+    s.add(rect(8, 8, 240, 240, s.rad([(0, (GHOST1, 0.08)), (0.75, (GHOST2, 0.18)), (1, (GHOST2, 0))]), rx=70))
+    s.add(rect(18, 18, 220, 220, stroke=AMBER5, sw=6, rx=60, op=0.85))
+    s.add(rect(18, 18, 220, 220, stroke="#ffffff", sw=2, rx=60, op=0.6))
+    return s
+
+
+def hotspots_button():
+    s = Svg(128, 128, "Hotspots button: a spark in the brass ring (shows what can be tapped while held)")
+    s.add(circle(64, 64, 60, BRASS1), circle(64, 64, 57, BRASS3), circle(64, 64, 50, s.lin([(0, (SLATE2, 0.9)), (1, (INK1, 0.9))])))
+    s.add(glint(64, 64, 26))
+    for (x, y) in ((40, 40), (88, 44), (86, 88), (42, 86)):
+        s.add(circle(x, y, 4, AMBER5, op=0.8))
+    s.add(circle(64, 64, 53, stroke=BRASS5, sw=1.5, op=0.5))
+
+
 def menu_panel():
     s = Svg(1240, 940, "Main menu panel: a wide pane of dark glass in a brass frame, a rule under the title")
     s.add(rect(16, 24, 1216, 908, INK0, rx=40, op=0.55))

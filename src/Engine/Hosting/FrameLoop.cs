@@ -126,7 +126,7 @@ public sealed class FrameLoop : IDisposable
                 }
 
                 host.Screen.ReportFullScreen(window.FullScreen);
-                minimize.Update(window.Minimized, host);
+                minimize.Update(window.Minimized || window.LostFocus, host);
                 if (paced)
                 {
                     // Our own clock: frames the platform does not present are not timed by the display.

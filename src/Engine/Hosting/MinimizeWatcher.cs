@@ -1,6 +1,9 @@
 namespace Nightglass.Engine.Hosting;
 
-/// <summary>Turns the window's minimised state, read each frame, into pause notices: true when minimised, false when restored.</summary>
+/// <summary>
+/// Turns the window's minimised (or unfocused) state, read each frame, into pause notices: true when it goes, false
+/// when it comes back.
+/// </summary>
 public sealed class MinimizeWatcher
 {
     public bool Minimized { get; private set; }

@@ -7,4 +7,12 @@ public interface IInputSource
 
     /// <summary>Keys pressed since the last frame, by name ("Escape", "F11", "A"...).</summary>
     void ReadKeys(List<string> pressed);
+
+    /// <summary>Whether a key is down now, by the same names.</summary>
+    bool IsKeyHeld(string key) => false;
+
+    /// <summary>Shows or hides the system's cursor, for a game that draws its own.</summary>
+    void SetSystemCursorShown(bool shown)
+    {
+    }
 }

@@ -27,6 +27,9 @@ public sealed class InputSystem
     private GameObject? pressTarget;
     private bool dragging;
     private Vector2 lastDragPosition;
+    private GameObject? hoverTarget;
+    private readonly HashSet<string> heldKeys = new(StringComparer.Ordinal);
+    private bool cursorHiddenApplied;
 
     public InputSystem(Log log, Screen screen, RenderRegistry rendering)
     {
@@ -53,7 +56,33 @@ public sealed class InputSystem
 
     public bool IsDragging => dragging;
 
+    /// <summary>
+    /// The topmost target under the pointer as of this frame's dispatch, pressed or not (null over nothing). Asked
+    /// of the raycasters once a frame, so hover feedback costs one raycast and no allocation.
+    /// </summary>
+    public GameObject? HoverTarget => hoverTarget != null && !hoverTarget.IsDestroyed ? hoverTarget : null;
+
+    /// <summary>Whether the pointer stood over the window at the last read (false before any read).</summary>
+    public bool HasPointer { get; private set; }
+
+    /// <summary>Whether the system's cursor is hidden because the game draws its own; applied at the next read.</summary>
+    public bool SystemCursorHidden { get; set; }
+
+    /// <summary>The target the pointer was pressed on, while it is held (null otherwise).</summary>
+    public GameObject? PressTarget => PointerHeld && pressTarget != null && !pressTarget.IsDestroyed ? pressTarget : null;
+
+    /// <summary>Whether a key is held down now; a key a test holds counts too.</summary>
+    public bool IsKeyHeld(string key) => heldKeys.Contains(key) || (Source?.IsKeyHeld(key) ?? false);
+
+    /// <summary>Holds a key down (tests, scripted play) until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(string key) => heldKeys.Add(key);
+
+    public void ReleaseKey(string key) => heldKeys.Remove(key);
+
     public bool WasKeyPressed(string key) => keysPressed.Contains(key);
+
+    /// <summary>The keys pressed since the last frame in the order they were pressed (typing reads this).</summary>
+    public IReadOnlyList<string> KeysPressedInOrder => keysScratch;
 
     public void AddRaycaster(IPointerRaycaster raycaster)
     {
@@ -74,6 +103,12 @@ public sealed class InputSystem
     internal void BeginFrame()
     {
         var state = injected ?? Source?.ReadPointer() ?? new PointerState(PointerPosition, false);
+        HasPointer = injected != null || Source != null;
+        if (Source != null && SystemCursorHidden != cursorHiddenApplied)
+        {
+            cursorHiddenApplied = SystemCursorHidden;
+            Source.SetSystemCursorShown(!SystemCursorHidden);
+        }
         PointerPosition = state.Position;
         PointerPressedThisFrame = state.Down && !wasDown;
         PointerReleasedThisFrame = !state.Down && wasDown;
@@ -109,6 +144,8 @@ public sealed class InputSystem
     /// <summary>Runs in <see cref="FramePhase.Dispatch"/>.</summary>
     internal void Dispatch()
     {
+        hoverTarget = HasPointer && Raycast(PointerPosition, out var hover) ? hover.Target : null;
+
         if (PointerPressedThisFrame)
         {
             dragging = false;

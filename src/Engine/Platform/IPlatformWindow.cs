@@ -12,6 +12,9 @@ public interface IPlatformWindow
     /// <summary>True while the window is minimised.</summary>
     bool Minimized { get; }
 
+    /// <summary>True once the window had the focus and has lost it (a window never focused has not lost it).</summary>
+    bool LostFocus => false;
+
     /// <summary>Whether the window fills the display; setting it switches. A window that cannot switch stays as it is.</summary>
     bool FullScreen
     {

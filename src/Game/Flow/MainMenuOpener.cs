@@ -1,7 +1,10 @@
 using Nightglass.Engine;
 using Nightglass.Engine.Input;
 
-/// <summary>Opens and closes the menu: the quest interface's menu button, and Esc at any time.</summary>
+/// <summary>
+/// Opens and closes the menu: the quest interface's menu button, and Esc at any time once nothing above the
+/// menu (a popup) or before it (the log, a close-up) is left to close.
+/// </summary>
 public class MainMenuOpener : Behaviour
 {
     public const string ToggleKey = "Escape";
@@ -10,7 +13,8 @@ public class MainMenuOpener : Behaviour
 
     protected override void Update()
     {
-        if (Host.Input.WasKeyPressed(ToggleKey))
+        if (Host.Input.WasKeyPressed(ToggleKey)
+            && !Nightglass.Game.Presentation.EscapeRouter.CloseTopmost(Host, menu != null && menu.ActiveInHierarchy))
         {
             Toggle();
         }

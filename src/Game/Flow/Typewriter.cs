@@ -53,7 +53,21 @@ public class Typewriter : Behaviour
         nextElement = 0;
     }
 
-    protected override void Start() => typewriteRoutine = StartCoroutine(Typewrite(charDelay));
+    protected override void Start()
+    {
+        // The player's typing speed scales the authored pace; 0 shows the whole line at once.
+        int percent = Nightglass.Game.Presentation.TextSize.TypingSpeed(Host);
+        if (percent == 0)
+        {
+            nextElement = elementStarts.Length;
+            Show(text);
+            Done = true;
+            return;
+        }
+
+        charDelay = charDelay * 100f / percent;
+        typewriteRoutine = StartCoroutine(Typewrite(charDelay));
+    }
 
     protected override void OnEnable()
     {

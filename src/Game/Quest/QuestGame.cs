@@ -14,6 +14,7 @@ public class QuestGame : Behaviour
 
     public bool clearPrefsOnStart;
     private bool prefsDirty;
+    private int tryLineTurn;
 
     public event Action<string>? OnItemConsume;
 
@@ -69,6 +70,12 @@ public class QuestGame : Behaviour
 
         SelectItem(string.Empty);
     }
+
+    /// <summary>The last tap that did nothing: the thing's name and what it waits for (the console's "why not?").</summary>
+    public (string Thing, string Reason) LastRefusal { get; internal set; } = (string.Empty, string.Empty);
+
+    /// <summary>The turn of the next short answer line, so repeated wrong tries read differently.</summary>
+    public int NextTryLine() => tryLineTurn++;
 
     public void CollectItem(string itemKey)
     {

@@ -29,7 +29,7 @@ internal static class PuzzleChecks
         {
             if (!page.alwaysAvailable && string.IsNullOrEmpty(page.unlockVariable))
             {
-                findings.Add(scene.At(page, nameof(HintPage.unlockVariable), $"hint page '{LoadedScene.PathOf(page.GameObject)}' has an empty unlock key: unlocking it would open every other page with an empty key"));
+                findings.Add(scene.At(page, nameof(HintPage.unlockVariable), $"hint page '{LoadedScene.PathOf(page.GameObject)}' has an empty unlock key: it falls back to a key made from its name, which a rename would lose from saved games"));
             }
         }
     }

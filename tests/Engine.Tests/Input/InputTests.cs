@@ -135,4 +135,27 @@ public class InputTests
         h.Step(60);
         Assert.Equal(90f, gear.Transform.LocalEulerAngles.Z, 1);
     }
+
+    [Fact]
+    public void Hover_follows_the_pointer_without_a_press_and_forgets_a_destroyed_target()
+    {
+        var (h, calls) = World();
+        var a = Box(h, calls, "a", new Vector3(0, 0, 0));
+        Box(h, calls, "b", new Vector3(5, 0, 0));
+        Assert.Null(h.Host.Input.HoverTarget);
+
+        var seen = new List<string>();
+        foreach (float x in new[] { 0f, 5f, -3f, 0f })
+        {
+            h.Host.Input.Inject(h.WorldToScreen(new Vector2(x, 0)), false);
+            h.Step();
+            seen.Add(h.Host.Input.HoverTarget?.Name ?? "-");
+        }
+
+        Assert.Equal(new[] { "a", "b", "-", "a" }, seen);
+        Assert.Empty(calls);
+
+        Object.Destroy(a.GameObject);
+        Assert.Null(h.Host.Input.HoverTarget);
+    }
 }

@@ -95,6 +95,25 @@ public sealed class TypewriterTests
             timeline);
     }
 
+    [Theory]
+    [InlineData(200, new[] { "0.25 a", "0.50 ab ", "0.75 ab c", "1.00 ab c done" })]
+    [InlineData(0, new[] { "0.25 ab c done", "0.50 ab c done", "0.75 ab c done", "1.00 ab c done" })]
+    public void TheStoredTypingSpeedScalesTheAuthoredPaceAndZeroShowsTheLineAtOnce(int percent, string[] expected)
+    {
+        host.Settings.SetInt(Nightglass.Game.Presentation.TextSize.TypingSpeedKey, percent);
+        Translate(("line", "ab c"));
+        var typewriter = Create("line", delay: 0.5f);
+        var timeline = new List<string>();
+
+        for (int frame = 1; frame <= 4; frame++)
+        {
+            host.Step(1, Step);
+            timeline.Add($"{frame * Step:0.00} {typewriter.targetText!.Content}{(typewriter.Done ? " done" : string.Empty)}");
+        }
+
+        Assert.Equal(expected, timeline);
+    }
+
     [Fact]
     public void ATapShowsTheWholeLineAndSetsDoneInTheSameFrame()
     {

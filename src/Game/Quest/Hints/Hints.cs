@@ -12,12 +12,14 @@ public class Hints : Behaviour
     public GameObject? nextButton;
     public GameObject? prevButton;
     public GameObject? unlockPanel;
+    public GameObject? whereButton;
     public HintPage?[] pages = [];
     public int currentPage;
 
     private Button? next;
     private Button? prev;
     private Button? request;
+    private Button? where;
 
     public bool HasNextPage => currentPage < PageCount - 1;
 
@@ -30,6 +32,7 @@ public class Hints : Behaviour
         next = Bind(nextButton, LoadNextPage);
         prev = Bind(prevButton, LoadPrevPage);
         request = Bind(unlockPanel, RequestHint);
+        where = Bind(whereButton, TurnToCurrentPage);
     }
 
     protected override void OnEnable() => LoadPage(currentPage);
@@ -50,6 +53,11 @@ public class Hints : Behaviour
         {
             request.OnClick -= RequestHint;
         }
+
+        if (where != null)
+        {
+            where.OnClick -= TurnToCurrentPage;
+        }
     }
 
     public void LoadNextPage()
@@ -61,6 +69,23 @@ public class Hints : Behaviour
     public void LoadPrevPage()
     {
         currentPage = Clamp(currentPage - 1);
+        LoadPage(currentPage);
+    }
+
+    /// <summary>"Where am I?": the first page not passed yet, or the last page once all are.</summary>
+    public void TurnToCurrentPage()
+    {
+        int target = PageCount - 1;
+        for (int i = 0; i < PageCount; i++)
+        {
+            if (!IsPassed(i))
+            {
+                target = i;
+                break;
+            }
+        }
+
+        currentPage = Clamp(target);
         LoadPage(currentPage);
     }
 

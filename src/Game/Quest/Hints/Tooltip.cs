@@ -25,8 +25,12 @@ public class Tooltip : Behaviour
         }
     }
 
+    /// <summary>The frame count of the last line posted, or -1.</summary>
+    public int LastPostFrame { get; private set; } = -1;
+
     public void PostMessage(string msg)
     {
+        LastPostFrame = Host.Time.FrameCount;
         if (localazableUIText != null)
         {
             localazableUIText.SetKey(msg);
@@ -40,6 +44,16 @@ public class Tooltip : Behaviour
         }
 
         startTimestamp = Host.Time.RealtimeSinceStartup;
+    }
+
+    /// <summary>Takes the line off the bar at once.</summary>
+    public void Clear()
+    {
+        startTimestamp = float.NegativeInfinity;
+        if (text != null && text.Enabled)
+        {
+            text.Enabled = false;
+        }
     }
 
     protected override void LateUpdate()

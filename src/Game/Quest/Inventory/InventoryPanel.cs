@@ -1,7 +1,10 @@
+using System.Numerics;
 using Mirthwick;
 using Mirthwick.Inventory;
 using Nightglass.Engine;
+using Nightglass.Engine.Input;
 using Nightglass.Engine.UI;
+using Nightglass.Game.Presentation;
 
 /// <summary>
 /// The strip of slot buttons beside the quest view: built once from a template, kept in step with the
@@ -24,7 +27,13 @@ public class InventoryPanel : Behaviour
     [EditorField]
     private RectTransform? contentRectTransform = null;
 
+    [EditorField]
+    private Image? dragPicture = null;
+
     private List<InventoryPanelItem> panelItems = [];
+    private InventoryPanelItem? dragged;
+    private RectTransform? dragParent;
+    private readonly List<ITapHandler> dropScratch = [];
 
     private QuestGame? subscribedGame;
 
@@ -63,6 +72,84 @@ public class InventoryPanel : Behaviour
     }
 
     public void OnItemClickHandler(string key) => TriggerSelectedItem(key);
+
+    /// <summary>The slot whose item is being dragged onto the room, or null.</summary>
+    public InventoryPanelItem? DraggedSlot => dragged;
+
+    /// <summary>A drag from a slot holds its item and shows its picture under the pointer.</summary>
+    internal void BeginItemDrag(InventoryPanelItem slot, Vector2 screen)
+    {
+        var game = QuestGame.Of(Host);
+        if (slot.IsEmpty() || game == null)
+        {
+            return;
+        }
+
+        dragged = slot;
+        if (!string.Equals(game.SelectedItemKey, slot.Key, StringComparison.Ordinal))
+        {
+            game.SelectItem(slot.Key);
+        }
+
+        if (dragPicture != null && inventory != null)
+        {
+            dragPicture.Sprite = inventory.GetItemData(slot.Key).sprite;
+            dragPicture.Enabled = true;
+            dragPicture.RaycastTarget = false;
+        }
+
+        DragItem(screen);
+    }
+
+    internal void DragItem(Vector2 screen)
+    {
+        if (dragged == null || dragPicture == null)
+        {
+            return;
+        }
+
+        var rect = dragPicture.RectTransform;
+        dragParent ??= UiPointer.ParentOf(rect);
+        rect.AnchoredPosition = UiPointer.AnchoredAt(rect, dragParent, screen);
+        dragPicture.SetDirty();
+    }
+
+    /// <summary>
+    /// The drop: the thing under the pointer takes it as a tap with the item held (and answers it); dropped on
+    /// nothing, the item simply stays held.
+    /// </summary>
+    internal void DropItem(PointerEvent e)
+    {
+        if (dragged == null)
+        {
+            return;
+        }
+
+        dragged = null;
+        if (dragPicture != null)
+        {
+            dragPicture.Enabled = false;
+        }
+
+        if (!Host.Input.Raycast(e.ScreenPosition, out var hit) || hit.Target == null)
+        {
+            return;
+        }
+
+        dropScratch.Clear();
+        foreach (var c in hit.Target.Components)
+        {
+            if (c is ITapHandler handler && (c is not Behaviour b || b.IsActiveAndEnabled))
+            {
+                dropScratch.Add(handler);
+            }
+        }
+
+        foreach (var handler in dropScratch)
+        {
+            handler.OnTap(e);
+        }
+    }
 
     public void OnItemSelectHandler(string key)
     {

@@ -1,9 +1,10 @@
 using Nightglass.Engine;
+using Nightglass.Engine.Input;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.UI;
 
 /// <summary>One slot button of the inventory panel: shows a copy of its inventory slot and its selection.</summary>
-public class InventoryPanelItem : Behaviour
+public class InventoryPanelItem : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     [EditorField]
     private Image? backgroundImage = null;
@@ -63,6 +64,30 @@ public class InventoryPanelItem : Behaviour
     }
 
     public bool IsEmpty() => string.IsNullOrEmpty(Key);
+
+    public void OnBeginDrag(PointerEvent pointer)
+    {
+        if (panel != null)
+        {
+            panel.BeginItemDrag(this, pointer.ScreenPosition);
+        }
+    }
+
+    public void OnDrag(PointerEvent pointer)
+    {
+        if (panel != null)
+        {
+            panel.DragItem(pointer.ScreenPosition);
+        }
+    }
+
+    public void OnEndDrag(PointerEvent pointer)
+    {
+        if (panel != null)
+        {
+            panel.DropItem(pointer);
+        }
+    }
 
     public void Clear()
     {

@@ -1,6 +1,7 @@
 using Mirthwick;
 using Nightglass.Engine;
 using Nightglass.Engine.Hosting;
+using Nightglass.Game.Quest.Feedback;
 
 /// <summary>An item on a screen that the player picks up into the inventory, optionally with a tool held.</summary>
 public class QuestItemCollectable : QuestItem
@@ -13,6 +14,11 @@ public class QuestItemCollectable : QuestItem
     public bool usePointer;
     public string pointerName = string.Empty;
     public string key = string.Empty;
+
+    public override ItemOffer Offer => ItemOffer.Take;
+
+    public override string WhyNot(string heldKey) =>
+        usePointer && !string.Equals(heldKey, pointerName, StringComparison.Ordinal) ? "needs the item '" + pointerName + "' held" : string.Empty;
 
     public override void OnClick()
     {

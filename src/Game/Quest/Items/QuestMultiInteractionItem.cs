@@ -4,6 +4,7 @@ using Nightglass.Engine.Animation;
 using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.Serialization;
+using Nightglass.Game.Quest.Feedback;
 
 /// <summary>
 /// An object that walks through an authored list of states, one step per accepted tap or listened key; it can
@@ -39,6 +40,68 @@ public class QuestMultiInteractionItem : QuestItem
     private int loadFrame = -1;
 
     public override void OnSetup() => bSetupDone = true;
+
+    /// <summary>
+    /// Done for good: open, and its present state takes no tap (an empty pointer key) or is the last of a list
+    /// that does not loop.
+    /// </summary>
+    public bool IsFinished
+    {
+        get
+        {
+            if (bLocked)
+            {
+                return false;
+            }
+
+            int count = interactionStates == null ? 0 : interactionStates.Length;
+            if (currentStateId < 0 || currentStateId >= count)
+            {
+                return true;
+            }
+
+            var state = interactionStates![currentStateId];
+            return state == null || !state.IsCorrect || (currentStateId == count - 1 && !bLooped && string.IsNullOrEmpty(state.listenEventKey));
+        }
+    }
+
+    public override ItemOffer Offer => IsFinished ? ItemOffer.None : ItemOffer.Look;
+
+    public override bool IsLocked => bLocked;
+
+    public override string WhyNot(string heldKey)
+    {
+        if (bLocked)
+        {
+            if (usePointerForUnlock && !string.Equals(heldKey, unlockPointerName, StringComparison.Ordinal))
+            {
+                return "locked: needs the item '" + unlockPointerName + "' held";
+            }
+
+            if (!usePointerForUnlock)
+            {
+                return useEventsForLock && !string.IsNullOrEmpty(unlockEventName)
+                    ? "locked: waits for the key '" + unlockEventName + "'"
+                    : "locked, and nothing unlocks it by a tap";
+            }
+
+            return string.Empty;
+        }
+
+        int count = interactionStates == null ? 0 : interactionStates.Length;
+        if (currentStateId < 0 || currentStateId >= count || interactionStates![currentStateId] is not { } state || !state.IsCorrect)
+        {
+            return "has nothing more to do in its present state";
+        }
+
+        if (string.Equals(state.pointerKey, AnyPointerKey, StringComparison.Ordinal)
+            || string.Equals(state.pointerKey, heldKey, StringComparison.Ordinal))
+        {
+            return currentStateId == count - 1 && !bLooped ? "is in its last state" : string.Empty;
+        }
+
+        return "needs the item '" + state.pointerKey + "' held";
+    }
 
     protected override void OnEnable()
     {

@@ -247,8 +247,34 @@ public class QuestScreen : Behaviour
         }
     }
 
+    /// <summary>The screen's items as set up (destroyed ones may linger until the next delivery; check them).</summary>
+    internal IReadOnlyList<IQuestItem> Items => questItems;
+
+    /// <summary>Whether a line went to the tooltip bar this frame or waits among the keys posted this frame.</summary>
+    internal bool LineSaidThisFrame() =>
+        LinePending() || (screenSwitcher != null && screenSwitcher.tooltip != null && screenSwitcher.tooltip.LastPostFrame == Host.Time.FrameCount);
+
+    /// <summary>Whether a line for the tooltip bar waits among the keys posted this frame.</summary>
+    internal bool LinePending()
+    {
+        foreach (string key in postponedEvents)
+        {
+            if (key.StartsWith(TooltipPrefix, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void DeliverPostponed(string key)
     {
+        if (screenSwitcher != null && !key.StartsWith(GlobalPrefix, StringComparison.Ordinal))
+        {
+            screenSwitcher.Journal.Record(key, Host.Time.RealtimeSinceStartup);
+        }
+
         if (key.StartsWith(TooltipPrefix, StringComparison.Ordinal))
         {
             if (screenSwitcher != null)

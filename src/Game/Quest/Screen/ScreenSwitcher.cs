@@ -11,9 +11,25 @@ public class ScreenSwitcher : Behaviour
 {
     public QuestScreen? hintsScreen;
 
+    private const string GlobalKeyPrefix = "global.";
+
     private SceneVariables? sceneVariables;
 
+    /// <summary>How many of the last lines said in the scene the message log keeps.</summary>
+    public const int SaidLinesKept = 20;
+
+    private readonly List<string> saidLines = new();
+
     public event Action<QuestScreen>? OnSelectScreen;
+
+    /// <summary>A line (its translation key) went to the tooltip bar.</summary>
+    public event Action<string>? OnLineSaid;
+
+    /// <summary>The event keys heard in this scene lately (the development console lists them).</summary>
+    public Nightglass.Game.Dev.KeyJournal Journal { get; } = new();
+
+    /// <summary>The keys of the last lines said in this scene, oldest first, for the message log.</summary>
+    public IReadOnlyList<string> SaidLines => saidLines;
 
     public event Action<QuestScreen>? OnUpdateScreen;
 
@@ -85,6 +101,12 @@ public class ScreenSwitcher : Behaviour
             currentScreen.OnUpdate -= OnUpdateScreenHandler;
         }
 
+        // A line belongs to the screen it was said on; the next screen starts with a clear bar.
+        if (currentScreen != null && currentScreen != screen && tooltip != null)
+        {
+            tooltip.Clear();
+        }
+
         currentScreen = screen;
         screen.OnUpdate += OnUpdateScreenHandler;
         OnSelectScreen?.Invoke(screen);
@@ -125,6 +147,7 @@ public class ScreenSwitcher : Behaviour
 
     public void PostEvent(string key)
     {
+        Journal.Record(GlobalKeyPrefix + key, Host.Time.RealtimeSinceStartup);
         if (sceneVariables != null)
         {
             sceneVariables.ProceedEvent(key);
@@ -141,10 +164,18 @@ public class ScreenSwitcher : Behaviour
 
     public void PostTooltip(string key)
     {
+        if (saidLines.Count == SaidLinesKept)
+        {
+            saidLines.RemoveAt(0);
+        }
+
+        saidLines.Add(key);
         if (tooltip != null)
         {
             tooltip.PostMessage(key);
         }
+
+        OnLineSaid?.Invoke(key);
     }
 
     public void OnBeforeFadeOut()

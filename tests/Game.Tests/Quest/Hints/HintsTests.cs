@@ -188,4 +188,78 @@ public class HintsTests
         Assert.Same(hintsScreen, switcher.currentScreen);
         Assert.Same(room, hintsScreen.BottomScreen);
     }
+
+    [Fact]
+    public void Pages_with_no_unlock_key_open_only_themselves()
+    {
+        Book(configure: pages =>
+        {
+            foreach (var page in pages)
+            {
+                page.unlockVariable = string.Empty;
+            }
+        });
+
+        request.Click();
+        Assert.Equal("1/4 content > | 2/4 cover panel <> | 3/4 cover <> | 4/4 cover <", Walk());
+        Assert.False(variables.IsTriggerRised(string.Empty));
+    }
+
+    [Fact]
+    public void A_page_read_early_gives_its_nudge_first_and_its_answer_on_a_second_tap_and_a_passed_step_gives_both()
+    {
+        var answers = new GameObject[4];
+        var buttons = new Button[4];
+        Book(configure: pages =>
+        {
+            for (int i = 0; i < pages.Length; i++)
+            {
+                answers[i] = h.CreateObject("answer", pages[i].contentRoot!.Transform);
+                var holder = h.CreateObject("answerButton", pages[i].contentRoot!.Transform);
+                buttons[i] = holder.AddComponent<Button>();
+                pages[i].answerRoot = answers[i];
+                pages[i].answerButton = holder;
+            }
+        });
+
+        string Face(int n) => $"{(answers[n - 1].ActiveSelf ? "answer" : "nudge")}{(buttons[n - 1].GameObject.ActiveSelf ? "+button" : string.Empty)}";
+
+        request.Click();
+        Assert.Equal("nudge+button", Face(1));
+        buttons[0].Click();
+        Assert.Equal("answer", Face(1));
+
+        variables.ProceedEvent("step2");
+        hints.LoadNextPage();
+        Assert.Equal("answer", Face(2));
+
+        // The answer asked for stays given at the next visit, as the opened page does.
+        var settings = h.Settings;
+        Book(settings, pages =>
+        {
+            answers[0] = h.CreateObject("answer", pages[0].contentRoot!.Transform);
+            pages[0].answerRoot = answers[0];
+        });
+        Assert.Equal("1/4 content >", Shown());
+        Assert.True(answers[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void Where_am_I_turns_to_the_first_page_not_passed_yet_or_the_last_once_all_are()
+    {
+        Book();
+        variables.ProceedEvent("step1");
+        variables.ProceedEvent("step2");
+        hints.LoadNextPage();
+        hints.LoadNextPage();
+        hints.LoadNextPage();
+
+        hints.TurnToCurrentPage();
+        Assert.Equal("3/4 cover panel <>", Shown());
+
+        variables.ProceedEvent("step3");
+        variables.ProceedEvent("step4");
+        hints.TurnToCurrentPage();
+        Assert.Equal("4/4 content <", Shown());
+    }
 }

@@ -1,4 +1,5 @@
 using Nightglass.Engine.Hosting;
+using Nightglass.Game.Quest.Feedback;
 
 /// <summary>
 /// A quest item assembled from a trigger and behaviours on its object; it stores that it has acted so the
@@ -6,12 +7,37 @@ using Nightglass.Engine.Hosting;
 /// </summary>
 public class ComponentItem : BasicItem
 {
+    private const string ReadSuffix = ".read";
+
     public string tooltipText = string.Empty;
     public bool proceedOnlyIfActive;
 
     private IItemBehaviour[] behaviours = [];
     private IItemTrigger? trigger;
     private bool complete;
+    private bool proceeded;
+    private bool lineRead;
+
+    public override ItemOffer Offer => complete && (trigger is ClickTrigger || !string.IsNullOrWhiteSpace(tooltipText)) ? ItemOffer.Look : ItemOffer.None;
+
+    // A line read once has nothing new to say; a thing that has acted has given what it had.
+    public override bool HasMoreToGive => Offer != ItemOffer.None && !proceeded && !lineRead;
+
+    public override string WhyNot(string heldKey)
+    {
+        if (!complete)
+        {
+            return "is missing its trigger or its behaviours";
+        }
+
+        return trigger switch
+        {
+            ClickTrigger => string.Empty,
+            EventTrigger e => "acts on the key '" + e.eventKey + "', not on a tap",
+            VariableTrigger v => "acts when its screen shows after the key '" + v.triggerKey + "'",
+            _ => "does not act on a tap",
+        };
+    }
 
     public override void OnSetup()
     {
@@ -39,6 +65,11 @@ public class ComponentItem : BasicItem
         else if (!string.IsNullOrWhiteSpace(tooltipText))
         {
             PostToScreen(tooltipText);
+            if (!lineRead)
+            {
+                lineRead = true;
+                Host.Settings.SetInt(ItemPreferencesKey + ReadSuffix, 1);
+            }
         }
     }
 
@@ -57,10 +88,13 @@ public class ComponentItem : BasicItem
 
     public override void OnLoad(string key)
     {
+        lineRead = Host.Settings.GetInt(BuildPreferencesKey(key) + ReadSuffix, 0) == 1;
         if (Host.Settings.GetInt(BuildPreferencesKey(key), 0) != 1)
         {
             return;
         }
+
+        proceeded = true;
 
         foreach (var behaviour in behaviours)
         {
@@ -70,6 +104,7 @@ public class ComponentItem : BasicItem
 
     private void Proceed()
     {
+        proceeded = true;
         foreach (var behaviour in behaviours)
         {
             behaviour.Proceed(this);

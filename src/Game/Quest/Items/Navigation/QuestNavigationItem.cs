@@ -2,6 +2,7 @@ using Mirthwick;
 using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Physics;
 using Nightglass.Engine.Serialization;
+using Nightglass.Game.Quest.Feedback;
 
 /// <summary>
 /// A door, drawer or close-up: leads to a custom link of its screen, optionally once a key has been heard and
@@ -22,6 +23,23 @@ public class QuestNavigationItem : QuestItem
     public bool usePointer;
     public string pointerName = string.Empty;
     public bool pointerUsed;
+
+    public override ItemOffer Offer => ItemOffer.Way;
+
+    // A way that is open has nothing more to give than the way itself; a closed one still has its opening.
+    public override bool HasMoreToGive => IsLocked;
+
+    public override bool IsLocked => (usePointer && !pointerUsed) || (unlockEventNeeded && !unlockEventRised);
+
+    public override string WhyNot(string heldKey)
+    {
+        if (usePointer && !pointerUsed && !string.Equals(heldKey, pointerName, StringComparison.Ordinal))
+        {
+            return "needs the item '" + pointerName + "' held";
+        }
+
+        return unlockEventNeeded && !unlockEventRised ? "waits for the key '" + unlockEvent + "'" : string.Empty;
+    }
 
     public override void OnClick()
     {
