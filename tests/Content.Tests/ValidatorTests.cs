@@ -94,6 +94,7 @@ public sealed class ValidatorTests : IDisposable
     }
 
     /// <summary>
+    /// Texts are fitted at the largest text size the player can choose.
     /// The fixture chapter with the Texts fixture laid over it (a launcher with texts in boxes, and tables with
     /// one fault of each kind) and the shipped fonts: each fault found once, with its place.
     /// </summary>
@@ -112,10 +113,10 @@ public sealed class ValidatorTests : IDisposable
         string report = string.Join("\n", findings);
         string[] expected =
         [
-            "scenes/launcher.yaml:22: key: the Russian text of 'narrow' is cut at the side: \"Эта строка слишком длинная для своего окна\" is 64 px wide in a box 50 px wide in a 320x180 window (fonts/NotoSans-Regular.ttf at 5 px)",
-            "scenes/launcher.yaml:27: key: the Russian text of 'tall' is cut: its 2 line(s) are 10 px tall in a box 6.7 px tall in a 320x180 window",
+            "scenes/launcher.yaml:22: key: the Russian text of 'narrow' is cut at the side: \"Эта строка слишком длинная для своего окна\" is 93 px wide in a box 50 px wide in a 320x180 window (fonts/NotoSans-Regular.ttf at 7 px)",
+            "scenes/launcher.yaml:27: key: the Russian text of 'tall' is cut: its 3 line(s) are 21 px tall in a box 6.7 px tall in a 320x180 window",
             "scenes/launcher.yaml:27: key: the Russian text of 'tall' overflows its box into the text 'Canvas/Below' in a 320x180 window",
-            "scenes/launcher.yaml:37: key: the Russian text of 'word' breaks a word across lines: \"Достопримечательно\" / \"стьдостопримечатель",
+            "scenes/launcher.yaml:37: key: the Russian text of 'word' breaks a word across lines: \"Достопримеча\" / \"тельностьдост",
             "translations/menu.csv:1: the table has no Japanese column, so its 2 text(s) are missing in Japanese",
             "translations/menu.csv:3: title: key 'title' is in translations/texts.csv too (line 3), which is loaded first: this text never shows",
             "translations/texts.csv:3: title: the Russian text has '家' (U+5BB6), which its font fonts/NotoSans-Regular.ttf lacks",

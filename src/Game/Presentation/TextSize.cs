@@ -26,6 +26,9 @@ public class TextSize : Behaviour
 
     public static int StepCount => Scales.Length;
 
+    /// <summary>The scale of the largest step: texts must still fit their boxes at it.</summary>
+    public static float LargestScale => Scales[^1];
+
     /// <summary>The stored step, within the steps there are.</summary>
     public int Step
     {

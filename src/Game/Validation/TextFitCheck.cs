@@ -61,7 +61,8 @@ internal static class TextFitCheck
             }
 
             var box = rect.ScreenRect;
-            float pixels = text.FontSize * MathF.Abs(rect.ScreenScale.Y);
+            // At the player's largest text size, the hardest case of the setting.
+            float pixels = text.FontSize * Nightglass.Game.Presentation.TextSize.LargestScale * MathF.Abs(rect.ScreenScale.Y);
             var own = text.Font is { Path: { Length: > 0 } path } && ContentPaths.IsSafeRelative(path) && content?.Resolve(path) is { } full && File.Exists(full)
                 ? (ContentPaths.Normalize(path), full)
                 : ((string, string)?)null;
