@@ -76,6 +76,7 @@ ITEMS = [
     ("items/crank_handle.svg", props.icon_crank_handle(), "crank_handle"),
     ("items/padlock_key.svg", props.icon_padlock_key(), "padlock_key"),
     ("items/iron_key.svg", props.icon_iron_key(), "iron_key"),
+    ("items/worm_jar.svg", puzzles.icon_worm_jar(), "jar.worm"),
 ]
 
 
@@ -120,6 +121,20 @@ def puzzle_files():
     out.append(("puzzles/gallery/backdrop.svg", puzzles.gallery_backdrop()))
     for lit in (False, True):
         out.append((f"puzzles/repeat/stone_{'lit' if lit else 'dark'}.svg", puzzles.gaze_stone(lit)))
+    for state, name in ((0, "empty"), (1, "king"), (2, "knight")):
+        out.append((f"puzzles/chesshorse/square_{name}.svg", puzzles.chess_square(state)))
+    out.append(("puzzles/clock/face.svg", puzzles.clock_face()))
+    for kind in range(4):
+        out.append((f"puzzles/jars/place_{kind}.svg", puzzles.jar_place(kind)))
+    out.append(("puzzles/jars/shelf.svg", puzzles.jar_shelf()))
+    for size in range(5):
+        out.append((f"puzzles/box/position_{size}.svg", puzzles.box_position(size)))
+        out.append((f"puzzles/box/holder_{size}.svg", puzzles.box_holder(size)))
+    out.append(("puzzles/box/button.svg", puzzles.box_button()))
+    for pose in range(3):
+        out.append((f"puzzles/caterpillar/pose_{pose}.svg", puzzles.caterpillar(pose)))
+    for pressed in (False, True):
+        out.append((f"puzzles/clock/stud_{'pressed' if pressed else 'out'}.svg", puzzles.clock_stud(pressed)))
     return out
 
 

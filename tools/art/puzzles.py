@@ -1,4 +1,5 @@
 """Puzzle art: the pipe tiles under the sink and the wood blocks in the crate."""
+import math
 from svgkit import *  # noqa: F401,F403
 
 TILE = 180  # 1.5 world units
@@ -650,4 +651,160 @@ def gallery_backdrop():
         s.add(rect(x + 6, 20, 228, h - 40, WOOD2, rx=6), rect(x + 18, 40, 204, h - 80, WOOD3, rx=4, op=0.6))
         s.add(grain_lines(rng, x + 18, 40, 204, h - 80, WOOD4, n=6, horizontal=False, sw=1.5, op=0.3))
     s.add(rect(0, 0, w, h, s.rad([(0, (AMBER3, 0.22)), (0.6, (AMBER1, 0.06)), (1, (INK0, 0.55))], cy=0.45, r=0.7)))
+    return s
+
+
+# ------------------------------------------------------------ board puzzles
+# The chess horse: a square of the slate board, empty, with a brass king or with
+# the carved knight; the clock: the face and an hour stud, dark or pressed in.
+def chess_square(state):
+    names = {0: "an empty slate square", 1: "a square with a brass king", 2: "a square with the carved knight"}
+    s = Svg(PIECE, PIECE, "Chess horse: " + names[state])
+    _piece_plate(s, PIECE, PIECE, face=SLATE2, rim=IRON2, rivets=False)
+    s.add(rect(14, 14, PIECE - 28, PIECE - 28, stroke=SLATE4, sw=2, rx=6, op=0.5))
+    if state == 1:
+        d = ("M40,92 H80 L76,80 H44 Z M46,80 L42,50 L52,60 L60,42 L68,60 L78,50 L74,80 Z "
+             "M57,34 H63 V28 H69 V22 H63 V16 H57 V22 H51 V28 H57 Z")
+        s.add(path(d, INK0, op=0.5, extra='transform="translate(2,3)"'), path(d, BRASS3))
+        s.add(path("M46,80 L42,50 L52,60 L60,42", stroke=BRASS5, sw=2, op=0.8))
+    elif state == 2:
+        s.add(circle(60, 60, 48, s.rad([(0, (AMBER4, 0.35)), (1, (AMBER3, 0))])))
+        d = ("M36,96 H88 L84,84 H40 Z M44,84 Q42,64 56,52 L40,56 Q34,50 40,42 L58,24 L62,14 L68,24 "
+             "Q88,34 84,84 Z")
+        s.add(path(d, INK0, op=0.5, extra='transform="translate(2,3)"'), path(d, "#d9d4c6"))
+        s.add(circle(60, 34, 3, INK1), path("M68,24 Q86,36 80,84", stroke="#f4efe2", sw=3, op=0.7))
+    return s
+
+
+def clock_face():
+    """The face the hour studs sit on, 5 x 5 world units."""
+    w = PIECE * 5
+    s = Svg(w, w, "Clock: a dark brass-rimmed face with a still pair of hands")
+    c = w / 2
+    s.add(circle(c, c + 6, c - 6, INK0, op=0.5))
+    s.add(circle(c, c, c - 6, BRASS2))
+    s.add(circle(c, c, c - 22, s.rad([(0, SLATE3), (1, SLATE1)], fx=0.4, fy=0.35)))
+    s.add(circle(c, c, c - 22, stroke=BRASS1, sw=4))
+    for a in range(0, 360, 6):
+        s.add(group([line(0, -(c - 34), 0, -(c - 40), BRASS4, 2, )], transform=f"translate({c},{c}) rotate({a})"))
+    s.add(group([path("M-6,0 L0,-130 L6,0 Z", INK1)], transform=f"translate({c},{c}) rotate(-60)"))
+    s.add(group([path("M-4,0 L0,-180 L4,0 Z", INK1)], transform=f"translate({c},{c}) rotate(40)"))
+    s.add(circle(c, c, 12, BRASS3), circle(c, c, 5, INK1))
+    s.add(glint(c + 120, c - 150, 14, op=0.5))
+    return s
+
+
+def clock_stud(pressed):
+    """An hour stud; its place on the face tells its hour."""
+    s = Svg(PIECE, PIECE, "Clock: an hour stud, " + ("pressed in and glowing" if pressed else "standing out"))
+    if pressed:
+        s.add(circle(60, 60, 56, s.rad([(0, (AMBER5, 0.55)), (1, (AMBER3, 0))])))
+    s.add(circle(60, 63, 40, INK0, op=0.5))
+    s.add(circle(60, 60, 40, BRASS2))
+    s.add(circle(60, 60, 34, s.rad([(0, AMBER5 if pressed else BRASS4), (1, AMBER3 if pressed else BRASS2)], fx=0.35, fy=0.3)))
+    s.add(circle(60, 60, 34, stroke=BRASS1, sw=3))
+    s.add(circle(60, 60, 10, INK1 if not pressed else AMBER6, op=0.8))
+    return s
+
+
+# The jars: a ring on the shelf where a jar stands, and the jars themselves: clay,
+# the worm jar (glass, earth and a pale worm) and blue glass.
+def _jar(s, kind, cx=60, base=104, scale=1.0):
+    body = {1: ("#8a5a3a", "#a8734c", "#6b4329"), 2: ("#5d7f86", "#86a9ad", "#3e5a60"), 3: ("#2f5a8a", "#5a86b8", "#1f3d63")}[kind]
+    w, h = 38 * scale, 62 * scale
+    top = base - h
+    s.add(ellipse(cx, base + 2, w + 4, 7 * scale, INK0, op=0.5))
+    s.add(path(f"M{cx - w},{base} Q{cx - w - 6 * scale},{top + h * 0.45} {cx - w * 0.62},{top + 8 * scale} "
+               f"H{cx + w * 0.62} Q{cx + w + 6 * scale},{top + h * 0.45} {cx + w},{base} Z", body[0]))
+    if kind == 2:
+        s.add(path(f"M{cx - w + 3},{base - 4} Q{cx},{base - h * 0.55} {cx + w - 3},{base - 4} Z", "#4a3424", op=0.9))
+        s.add(path(f"M{cx - 16 * scale},{base - 16 * scale} Q{cx - 4 * scale},{base - 34 * scale} {cx + 6 * scale},{base - 20 * scale} "
+                   f"T{cx + 18 * scale},{base - 26 * scale}", stroke="#e9b7a8", sw=5 * scale))
+    s.add(path(f"M{cx - w * 0.55},{top + 14 * scale} Q{cx - w * 0.8},{top + h * 0.5} {cx - w * 0.6},{base - 8 * scale}",
+               stroke=body[1], sw=5 * scale, op=0.7))
+    s.add(rect(cx - w * 0.7, top - 2 * scale, w * 1.4, 12 * scale, body[2], rx=4 * scale))
+    s.add(rect(cx - w * 0.62, top - 8 * scale, w * 1.24, 8 * scale, "#c9b27a" if kind == 2 else body[1], rx=3 * scale))
+
+
+def jar_place(kind):
+    names = {0: "an empty ring on the shelf", 1: "a clay jar", 2: "the jar with the worm", 3: "a blue glass jar"}
+    s = Svg(PIECE, PIECE, "Jars: " + names[kind])
+    s.add(ellipse(60, 106, 46, 10, INK0, op=0.45), ellipse(60, 104, 44, 9, stroke=WOOD4, sw=3, op=0.8))
+    if kind:
+        _jar(s, kind)
+    return s
+
+
+def jar_shelf():
+    """The shelf board the two rows of places stand on, 7 x 1 world units."""
+    w, h = PIECE * 7, PIECE // 3
+    s = Svg(w, h, "Jars: a worn shelf board")
+    s.add(rect(0, 6, w, h - 6, INK0, op=0.5), rect(0, 0, w, h - 8, WOOD3, rx=4))
+    s.add(rect(0, 0, w, 8, WOOD4, rx=4), rect(0, h - 14, w, 6, WOOD1, op=0.7))
+    return s
+
+
+def icon_worm_jar():
+    from props import icon
+    s = icon("Inventory: the jar with the worm")
+    _jar(s, 2, cx=60, base=104, scale=1.15)
+    return s
+
+
+# The box: a brass rod segment per peg position, with a disc of size 1 … 4 on it;
+# the holder's cradle, empty or carrying a disc; and a peg's push button.
+BOX_W, BOX_H = PIECE * 2, PIECE // 2
+DISC_COLOURS = {1: (AMBER4, AMBER5), 2: (COPPER3, COPPER5), 3: (TEAL3, TEAL4), 4: (IRON3, IRON4)}
+
+
+def _disc(s, size, cy):
+    fill, hi = DISC_COLOURS[size]
+    w = 40 + size * 26
+    x = (BOX_W - w) / 2
+    s.add(rect(x, cy - 17, w, 34, INK0, rx=15, op=0.5))
+    s.add(rect(x, cy - 19, w, 34, fill, rx=15), rect(x + 8, cy - 15, w - 16, 7, hi, rx=3, op=0.7))
+
+
+def box_position(size):
+    s = Svg(BOX_W, BOX_H, "Box: a peg position" + (f" with a disc of size {size}" if size else ", empty"))
+    s.add(rect(BOX_W / 2 - 6, 0, 12, BOX_H, BRASS2), rect(BOX_W / 2 - 3, 0, 3, BOX_H, BRASS4, op=0.7))
+    if size:
+        _disc(s, size, BOX_H / 2)
+    return s
+
+
+def box_holder(size):
+    s = Svg(BOX_W, BOX_H + 20, "Box: the holder" + (f" carrying a disc of size {size}" if size else ", empty"))
+    s.add(path(f"M10,{BOX_H} Q{BOX_W / 2},{BOX_H + 26} {BOX_W - 10},{BOX_H}", stroke=IRON3, sw=8))
+    s.add(circle(10, BOX_H, 6, IRON4), circle(BOX_W - 10, BOX_H, 6, IRON4))
+    if size:
+        _disc(s, size, BOX_H / 2 + 4)
+    return s
+
+
+def box_button():
+    s = Svg(PIECE, PIECE, "Box: a peg's push button")
+    s.add(circle(60, 64, 40, INK0, op=0.5), circle(60, 60, 40, IRON2))
+    s.add(circle(60, 58, 30, s.rad([(0, "#d0584a"), (1, "#7a2a22")], fx=0.35, fy=0.3)))
+    s.add(circle(60, 58, 30, stroke=IRON4, sw=3), glint(48, 46, 6, op=0.6))
+    return s
+
+
+# The caterpillars: a green caterpillar on a leaf in one of three poses
+# (lying flat, arched in a loop, head raised).
+def caterpillar(pose):
+    names = {0: "lying flat", 1: "arched in a loop", 2: "with its head raised"}
+    s = Svg(PIECE, int(PIECE * 1.5), "Caterpillar on a leaf, " + names[pose])
+    s.add(path("M60,176 Q6,120 60,30 Q114,120 60,176 Z", "#2f4a2a"), path("M60,170 V40", stroke="#4d6b3e", sw=3, op=0.8))
+    segs = {
+        0: [(60, 150 - k * 15) for k in range(7)],
+        1: [(60 + 22 * math.sin(k / 6 * math.pi), 150 - k * 13 - 18 * math.sin(k / 6 * math.pi)) for k in range(7)],
+        2: [(60, 150 - k * 12) for k in range(5)] + [(70, 82), (82, 70)],
+    }[pose]
+    for i, (x, y) in enumerate(segs):
+        r = 11 if i < len(segs) - 1 else 12
+        s.add(circle(x + 1, y + 3, r, INK0, op=0.4), circle(x, y, r, "#7fae4a"), circle(x - 3, y - 3, r * 0.45, "#b6d77a", op=0.7))
+    hx, hy = segs[-1]
+    s.add(circle(hx - 4, hy - 3, 2.5, INK1), circle(hx + 4, hy - 3, 2.5, INK1))
+    s.add(line(hx - 4, hy - 10, hx - 8, hy - 20, INK1, 2), line(hx + 4, hy - 10, hx + 8, hy - 20, INK1, 2))
     return s

@@ -164,15 +164,22 @@ public class RectLayoutTests
         s.Host.Ui.Paint(painter);
         s.Host.Ui.Paint(painter);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        // The least of three rounds: a paint path that allocates does so in every round, while a one-off
+        // allocation on this thread by the runtime (seen once under a heavily loaded parallel run) does not.
+        long least = long.MaxValue;
+        for (int round = 0; round < 3; round++)
         {
-            s.Host.Ui.Paint(painter);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++)
+            {
+                s.Host.Ui.Paint(painter);
+            }
+
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
-        Assert.Equal(40, painter.Calls / 102);
+        Assert.Equal(0, least);
+        Assert.Equal(40, painter.Calls / 302);
     }
 
     private sealed class CountingPainter : IUiPainter
