@@ -13,7 +13,8 @@ namespace Nightglass.Game.Validation;
 /// Loads every scene of a content folder's build and reports what a content author got wrong, each finding with
 /// file and line: everything the scene loader refuses (unknown types and fields, dangling references, missing
 /// assets), then the game's own rules on the scenes as their files built them (screens, links and doors,
-/// stored item keys, translation keys and tables, hint pass keys, build indices). Each scene loads on a host of
+/// stored item keys, translation keys and tables, hint pass keys, build indices, and that each quest scene can be
+/// finished: <see cref="SolvabilityCheck"/>). Each scene loads on a host of
 /// its own without a window; what its objects log as errors while waking is reported too. Links that leave the
 /// content folder are findings; with <see cref="AssetChecks"/> from the backend, so is every picture, sound or
 /// font file it cannot read, every material whose shader it does not know, every character of a text its font
@@ -161,6 +162,7 @@ public sealed class ContentValidator
                 ScareChecks.Run(loaded, findings);
                 ItemKeyChecks.Run(loaded, findings);
                 PuzzleChecks.Run(loaded, findings);
+                SolvabilityCheck.Run(loaded, findings);
                 BuildChecks.CheckIndexFields(loaded, build, findings);
                 facts = SceneFacts.Read(loaded, findings);
                 wakeFrom = host.Log.Entries.Count;
