@@ -81,10 +81,11 @@ public sealed class SolvabilityTests : IDisposable
             File.Copy(source, target);
         }
 
-        string hall = Path.Combine(content, "templates/cottage/screens/hall.yaml");
-        string text = File.ReadAllText(hall);
+        // The shed key lies in the strongbox; there it becomes a second drawer key.
+        string strongbox = Path.Combine(content, "templates/cottage/screens/strongbox.yaml");
+        string text = File.ReadAllText(strongbox);
         Assert.Contains("QuestItemCollectable: {key: shed_key,", text, StringComparison.Ordinal);
-        File.WriteAllText(hall, text.Replace("QuestItemCollectable: {key: shed_key,", "QuestItemCollectable: {key: drawer_key,", StringComparison.Ordinal));
+        File.WriteAllText(strongbox, text.Replace("QuestItemCollectable: {key: shed_key,", "QuestItemCollectable: {key: drawer_key,", StringComparison.Ordinal));
 
         var findings = new ContentValidator(content, Nightglass.Desktop.DesktopProgram.ComponentAssemblies).Run().Select(f => f.ToString()).ToList();
 
