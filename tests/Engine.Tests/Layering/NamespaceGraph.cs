@@ -293,9 +293,9 @@ public sealed class NamespaceGraph
 
                     break;
                 case HandleKind.MethodSpecification:
-                    var spec = md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                    Entity(spec.Method, via);
-                    foreach (var t in spec.DecodeSignature(collector, null))
+                    var instantiation = md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    Entity(instantiation.Method, via);
+                    foreach (var t in instantiation.DecodeSignature(collector, null))
                     {
                         Collect(t, via);
                     }
