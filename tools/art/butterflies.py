@@ -38,6 +38,18 @@ def _wings(cx, cy, k, fore, hind, vein, spot):
     return parts
 
 
+def wing_outline(cx, cy, k):
+    """The wings' and body's outlines as path data, for a butterfly drawn only as a line (its ghost)."""
+    out = []
+    for side in (-1, 1):
+        def p(x, y):
+            return f"{f(cx + side * x * k)},{f(cy + y * k)}"
+        out.append(f"M{p(4, -8)} C{p(30, -58)} {p(78, -66)} {p(76, -30)} C{p(74, -8)} {p(40, 2)} {p(4, 0)} ")
+        out.append(f"M{p(4, 2)} C{p(44, 4)} {p(62, 30)} {p(44, 52)} C{p(30, 64)} {p(12, 40)} {p(4, 12)} ")
+    out.append(f"M{f(cx)},{f(cy - 20 * k)} L{f(cx)},{f(cy + 28 * k)} ")
+    return out
+
+
 def butterfly(s, cx, cy, scale, kind, pin=True):
     """A pinned butterfly, wings spread, centred on (cx, cy); about 150 px wide at scale 1, with its shadow."""
     fore, hind, vein, spot = KINDS[kind]
