@@ -134,6 +134,53 @@ public class PlayScriptTests
     }
 
     [Fact]
+    public void An_included_script_plays_in_place_and_its_steps_keep_their_own_file_and_line()
+    {
+        string dir = Directory.CreateTempSubdirectory("ng-include").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "scenes"));
+            File.WriteAllText(Path.Combine(dir, "scenes", "Room.play"), "# the room\ntap Screens/Box\nwait 1\n");
+            File.WriteAllText(Path.Combine(dir, "game.play"), "frames 1\ninclude scenes/Room.play\nexpect-int taps 1\n");
+
+            var steps = PlayScript.Load(Path.Combine(dir, "game.play")).Steps;
+
+            Assert.Equal(["game.play:1: frames 1", "Room.play:2: tap Screens/Box", "Room.play:3: wait 1", "game.play:3: expect-int taps 1"], steps.Select(s => s.ToString()));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("a.play", "include a.play", "a.play:1: 'a.play' includes itself through a.play")]
+    [InlineData("a.play", "include c.play", "a.play:1: no script 'c.play'")]
+    [InlineData("a.play", "include", "a.play:1: include takes one script path")]
+    [InlineData("b.play", "include b.play", "a.play:1: 'b.play' includes itself through b.play -> a.play")]
+    public void A_bad_include_is_refused_with_file_and_line(string start, string aText, string message)
+    {
+        string dir = Directory.CreateTempSubdirectory("ng-include").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "a.play"), aText + "\n");
+            File.WriteAllText(Path.Combine(dir, "b.play"), "frames 1\ninclude a.play\n");
+
+            var e = Assert.Throws<PlayScriptException>(() => PlayScript.Load(Path.Combine(dir, start)));
+
+            Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void An_include_in_a_script_not_read_from_a_file_is_refused() =>
+        Assert.Contains("include needs the script to be read from a file", Assert.Throws<PlayScriptException>(() => PlayScript.Parse("include a.play", "walk.play")).Message, StringComparison.Ordinal);
+
+    [Fact]
     public void A_stop_asked_for_during_a_long_wait_ends_the_run_at_the_next_frame()
     {
         var store = new SettingsStore();
