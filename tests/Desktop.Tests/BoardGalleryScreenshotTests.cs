@@ -1,4 +1,5 @@
 using Nightglass.Desktop.Tests.Support;
+using SkiaSharp;
 
 namespace Nightglass.Desktop.Tests;
 
@@ -38,9 +39,12 @@ public sealed class BoardGalleryScreenshotTests : IDisposable
             shots.Add(png);
         }
 
+        // The pieces lie between the arrows, under the top buttons and above the tooltip line; the interface round
+        // them is alike on every screen.
+        var board = new SKRectI(110, 80, 1060, 650);
         for (int k = 1; k < shots.Count; k++)
         {
-            double change = PictureStats.MeanDifference(shots[k - 1], shots[k]);
+            double change = PictureStats.MeanDifference(shots[k - 1], shots[k], board);
             Assert.True(change > 1, $"{Kinds[k - 1].Kind} and {Kinds[k].Kind} look alike (mean difference {change:0.0})");
         }
     }
