@@ -783,8 +783,9 @@ def music_apiary(rng):
     add_drone(out, 220.0, 3, 0.02)   # A3
     add_swell(out, 3, 0.2)
     n = len(out)
-    # The hum: built as a short stretch and laid end to end round the loop, under two slow swells.
-    piece = hum(LOOP / 8, rng, f0=174.6, voices=5)
+    # The hum: built as a short stretch and laid round the loop eight times, each fading into the next (the
+    # stretches overlap by half a second), under two slow swells.
+    piece = fade(hum(LOOP / 8 + 0.5, rng, f0=174.6, voices=5), 0.5, 0.5)
     bee = [0.0] * n
     for k in range(8):
         mix_into(bee, piece, k * LOOP / 8, 1.0, wrap=True)
