@@ -4,37 +4,40 @@ using SkiaSharp;
 namespace Nightglass.Desktop.Tests.Scenes;
 
 /// <summary>
-/// Every screen of the harbour in a real window, in English and in Japanese, each reached from a fresh data folder
-/// by the taps a player would make and saved as artifacts/screenshots/harbour/LANG-SCREEN.png for a person to look
-/// over. Each is a real picture; the screens shown through the nightglass carry its cold glow; and the Japanese
+/// Every screen of the harbour in a real window, in English and in Japanese: one walk through the scene from a
+/// fresh data folder per language, by the taps a player would make, saving each screen on the way as
+/// artifacts/screenshots/harbour/LANG-SCREEN.png for a person to look over. Each is a real picture; the screens shown through the nightglass carry its cold glow; and the Japanese
 /// quay writes the Marta's stone on the tooltip line (a font without the glyphs would leave it empty).
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class HarbourScreenshotTests : IDisposable
 {
-    private const string Quay = "expect-scene Harbour\nwait 7\n";
-    private const string Code = "tap Screens/quay/door_shut/door\nwait 0.6\ntap Screens/keypad/panel/plate/keypad/key_1\ntap Screens/keypad/panel/plate/keypad/key_8\n"
-        + "tap Screens/keypad/panel/plate/keypad/key_9\ntap Screens/keypad/panel/plate/keypad/key_4\nwait 0.5\n";
-    private const string Ghost = "tap UI/Skills/GhostVision\nwait 1\n";
-    private const string ToFerry = "tap UI/Navigation/Right\nwait 0.6\n";
-    private const string ToBoard = "tap Screens/ferry/board\nwait 0.6\n";
-    private const string SkipBoard = "tap Screens/board/ui/Skip\nwait 0.2\ntap Screens/board/ui/SkipPopup/Panel/Yes\nwait 1\n";
-    private const string Hook = "tap UI/Navigation/Bottom\nwait 0.6\ntap Screens/ferry/locker/boat_hook\ntap UI/Navigation/Left\nwait 0.6\n"
-        + "tap UI/Inventory/Slots/Slot\ntap Screens/quay/line\nwait 0.3\ntap Screens/quay/line_in/floats\nwait 0.6\n";
+    /// <summary>The screens in the order one walk through the harbour shows them, and whether ghost vision is on.</summary>
+    private static readonly (string Screen, bool Ghostly)[] Screens =
+        [("quay", false), ("keypad", true), ("office", false), ("weights", false), ("ferry", true), ("board", true), ("floats", false), ("hints", false)];
 
-    /// <summary>Each screen and the taps from the harbour's first frame that show it (the shot is the last frame).</summary>
-    private static readonly (string Screen, string Play, bool Ghostly)[] Shots =
-    [
-        ("quay", Quay + "tap Screens/quay/stone\nwait 0.5\n", false),
-        ("keypad", Quay + "tap Screens/quay/door_shut/door\nwait 0.6\n" + Ghost, true),
-        ("office", Quay + Code + "tap Screens/keypad/open/door\nwait 1\n", false),
-        ("weights", Quay + Code + "tap Screens/keypad/open/door\nwait 0.6\ntap Screens/office/weight_box\nwait 0.6\n"
-            + "tap Screens/weights/tower/left_lever\ntap Screens/weights/tower/bottom_lever\ntap Screens/weights/tower/left_lever\nwait 0.5\n", false),
-        ("ferry", Quay + ToFerry + Ghost, true),
-        ("board", Quay + ToFerry + ToBoard + Ghost, true),
-        ("floats", Quay + ToFerry + ToBoard + SkipBoard + Hook + "tap Screens/floats/line/row/slot_2\ntap Screens/floats/line/row/slot_4\nwait 0.5\n", false),
-        ("hints", Quay + "tap UI/HintsButton\nwait 1\n", false),
-    ];
+    /// <summary>
+    /// One walk from the harbour's first frame, a shot of each screen on the way (the last is the run's own
+    /// screenshot): the stone's line on the quay, the keypad through the nightglass, the office, the weight box a
+    /// move in, the ferry and its board through the nightglass, the floats two moves in, the hint book.
+    /// </summary>
+    private static string Walk(string lang) => string.Join('\n',
+        "expect-scene Harbour", "wait 7", "tap Screens/quay/stone", "wait 0.5", $"shot {lang}-quay",
+        "tap Screens/quay/door_shut/door", "wait 0.6", "tap UI/Skills/GhostVision", "wait 1", $"shot {lang}-keypad",
+        "tap UI/Skills/GhostVision", "wait 0.6",
+        "tap Screens/keypad/panel/plate/keypad/key_1", "tap Screens/keypad/panel/plate/keypad/key_8",
+        "tap Screens/keypad/panel/plate/keypad/key_9", "tap Screens/keypad/panel/plate/keypad/key_4", "wait 0.5",
+        "tap Screens/keypad/open/door", "wait 1", $"shot {lang}-office",
+        "tap Screens/office/weight_box", "wait 0.6", "tap Screens/weights/tower/left_lever", "tap Screens/weights/tower/bottom_lever",
+        "tap Screens/weights/tower/left_lever", "wait 0.5", $"shot {lang}-weights",
+        "tap UI/Navigation/Bottom", "wait 0.6", "tap UI/Navigation/Bottom", "wait 0.6", "tap UI/Navigation/Right", "wait 0.6",
+        "tap UI/Skills/GhostVision", "wait 1", $"shot {lang}-ferry",
+        "tap Screens/ferry/board", "wait 1", $"shot {lang}-board",
+        "tap UI/Skills/GhostVision", "wait 0.6", "tap Screens/board/ui/Skip", "wait 0.2", "tap Screens/board/ui/SkipPopup/Panel/Yes", "wait 1",
+        "tap UI/Navigation/Bottom", "wait 0.6", "tap Screens/ferry/locker/boat_hook", "tap UI/Navigation/Left", "wait 0.6",
+        "tap UI/Inventory/Slots/Slot", "tap Screens/quay/line", "wait 0.3", "tap Screens/quay/line_in/floats", "wait 0.6",
+        "tap Screens/floats/line/row/slot_2", "tap Screens/floats/line/row/slot_4", "wait 0.5", $"shot {lang}-floats",
+        "tap UI/HintsButton", "wait 1") + "\n";
 
     private readonly XDisplay display;
     private readonly string dir = Directory.CreateTempSubdirectory("ng-harbour").FullName;
@@ -51,21 +54,22 @@ public sealed class HarbourScreenshotTests : IDisposable
         Directory.CreateDirectory(Folder);
         foreach (string lang in new[] { "en", "ja" })
         {
-            foreach (var (screen, play, ghostly) in Shots)
+            Play(lang);
+            foreach (var (screen, ghostly) in Screens)
             {
-                var shot = Shoot(lang, screen, play);
+                var shot = PictureStats.Of(Png(lang, screen));
+                Assert.Equal((1280, 720), (shot.Width, shot.Height));
                 shot.AssertReal($"{lang} {screen}");
                 if (ghostly)
                 {
                     Assert.True(shot.ColdShare > 0.005, $"{lang} {screen}: no cold glow of the nightglass ({shot})");
                 }
             }
-
-            // The two languages differ in their words only: the same picture, a little apart.
-            double change = PictureStats.MeanDifference(Png("en", "quay"), Png(lang, "quay"));
-            Assert.True(lang == "en" || change is > 0.05 and < 8, $"{lang} quay: the texts did not change alone (mean difference {change:0.00})");
         }
 
+        // The two languages differ in their words only: the same picture, a little apart.
+        double change = PictureStats.MeanDifference(Png("en", "quay"), Png("ja", "quay"));
+        Assert.True(change is > 0.05 and < 8, $"the quay in Japanese: the texts did not change alone (mean difference {change:0.00})");
         AssertTextIn(Png("ja", "quay"), new SKRectI(190, 674, 970, 698), "ja quay: the stone's line on the tooltip bar");
     }
 
@@ -90,20 +94,23 @@ public sealed class HarbourScreenshotTests : IDisposable
 
     private static double Luma(SKColor c) => (0.2126 * c.Red) + (0.7152 * c.Green) + (0.0722 * c.Blue);
 
-    /// <summary>One run of the program from the harbour's first frame, on a fresh data folder, keeping its last frame.</summary>
-    private PictureStats Shoot(string lang, string screen, string play)
+    /// <summary>One run of the program through the harbour in the language, on a fresh data folder, a shot of each screen.</summary>
+    private void Play(string lang)
     {
-        string png = Png(lang, screen);
-        File.Delete(png);
-        string script = Path.Combine(dir, $"{lang}-{screen}.play");
-        File.WriteAllText(script, play);
+        foreach (var (screen, _) in Screens)
+        {
+            File.Delete(Png(lang, screen));
+        }
+
+        string script = Path.Combine(dir, $"{lang}.play");
+        File.WriteAllText(script, Walk(lang));
         string[] args = ["--scene", "4", "--fixed-step", "--play", script, "--lang", lang, "--size", "1280x720",
-            "--data-dir", Path.Combine(dir, lang + "-" + screen), "--screenshot", png];
-        var (code, output) = ProgramRunner.Run(args, display.Require(), TimeSpan.FromSeconds(90));
-        Assert.True(code == 0, $"{lang} {screen}: exit {code}\n{output}");
-        Assert.True(File.Exists(png), $"{lang} {screen}: no screenshot\n{output}");
-        var stats = PictureStats.Of(png);
-        Assert.Equal((1280, 720), (stats.Width, stats.Height));
-        return stats;
+            "--data-dir", Path.Combine(dir, lang), "--screenshot", Png(lang, "hints")];
+        var (code, output) = ProgramRunner.Run(args, display.Require(), TimeSpan.FromSeconds(120));
+        Assert.True(code == 0, $"{lang}: exit {code}\n{output}");
+        foreach (var (screen, _) in Screens)
+        {
+            Assert.True(File.Exists(Png(lang, screen)), $"{lang} {screen}: no screenshot\n{output}");
+        }
     }
 }
