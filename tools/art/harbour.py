@@ -304,13 +304,15 @@ def line_out():
     return s
 
 
-def line_in():
-    """The mooring line hauled in from the bollard across the stones, the floats in a row on it."""
-    s = obj(3.2, 1.8, "The mooring line hauled in, its floats in a row on the stones")
+def line_in(signal=False):
+    """The mooring line hauled in from the bollard across the stones, the floats in a row on it; once the signal
+    is set, the rust floats lie at the far (sea) end."""
+    s = obj(3.2, 1.8, "The mooring line hauled in, " + ("the rust floats at its sea end" if signal else "its floats in a row on the stones"))
     w, h = s.w, s.h
     x0, y0, x1, y1 = 20, 14, w - 14, h - 22
     s.add(line(x0, y0, x1, y1, ROPE1, 7), line(x0, y0 - 2, x1, y1 - 2, ROPE3, 2, op=0.6))
-    for i, c in enumerate([RUST3, RUST3, RUST3, None, CORK2, CORK2, CORK2]):
+    row = [CORK2, CORK2, CORK2, None, RUST3, RUST3, RUST3] if signal else [RUST3, RUST3, RUST3, None, CORK2, CORK2, CORK2]
+    for i, c in enumerate(row):
         if c is None:
             continue
         t = 0.1 + i * 0.14
@@ -326,7 +328,8 @@ def hut_lit():
     """The ferryman's window lit across the basin, and its light on the water."""
     s = obj(1.2, 1.6, "The ferryman's window lit, its light on the water")
     w = s.w
-    s.add(circle(w / 2 - 12, 36, 50, AMBER4, op=0.12), rect(w / 2 - 27, 24, 30, 24, AMBER4), rect(w / 2 - 24, 27, 24, 18, AMBER6, op=0.8))
+    s.add(circle(w / 2 - 12, 36, 30, AMBER5, op=0.12), circle(w / 2 - 12, 36, 20, AMBER5, op=0.16),
+          rect(w / 2 - 27, 24, 30, 24, AMBER4), rect(w / 2 - 24, 27, 24, 18, AMBER6, op=0.8))
     for k in range(7):
         y = 80 + k * 14
         s.add(line(w / 2 - 14 - 18 + k, y, w / 2 - 14 + 18 - k, y, AMBER4, 3, op=0.5 - k * 0.05))
@@ -769,7 +772,7 @@ def boat_hook_lying():
 
 
 def ferryman():
-    s = obj(1.6, 3.6, "The ferryman standing at the stern, his lantern lit and raised")
+    s = obj(1.6, 3.6, "The ferryman standing in the stern behind the bench, his lantern lit and raised")
     w, h = s.w, s.h
     lx, ly = 42, 150
     s.add(circle(lx, ly, 40, AMBER4, op=0.1), circle(lx, ly, 28, AMBER5, op=0.16))
@@ -920,6 +923,7 @@ OBJECTS = [
     ("harbour/quay_office_open.svg", office_door_open(), "quay", (-4.17, -0.48), "the office door standing open (shown once the keypad opens; leads into the office)"),
     ("harbour/quay_line_out.svg", line_out(), "quay", (3.0, -0.72), "the mooring line out over the water, out of reach (hidden once hauled)"),
     ("harbour/quay_line_in.svg", line_in(), "quay", (3.27, -2.23), "the mooring line hauled onto the stones (shown once hauled; leads to the floats)"),
+    ("harbour/quay_line_set.svg", line_in(True), "quay", (3.27, -2.23), "the hauled line once the floats are set: the rust floats at its sea end"),
     ("harbour/quay_hut_lit.svg", hut_lit(), "quay", (2.04, 0.37), "the ferryman's window lit across the basin (shown once the floats are set)"),
     ("harbour/quay_ghost_crew.svg", ghost_crew(), "quay", (0.42, -0.55), "GHOST ONLY: the drowned crew of the Marta at the quay's edge"),
     ("harbour/floats_knot.svg", floats_knot(), "floats", (-5.95, 0.45), "the bollard's knot: slips the line and puts the floats back (the slots puzzle's reset)"),
@@ -934,7 +938,7 @@ OBJECTS = [
     ("harbour/ferry_oars.svg", oars_stowed(), "ferry", (-0.67, -1.25), "the oars in their rowlocks (the rowlocks' unlocked sprite)"),
     ("harbour/ferry_locker_open.svg", locker_open(), "ferry", LOCKER, "the bench locker open (shown once the board is solved)"),
     ("harbour/ferry_boat_hook.svg", boat_hook_lying(), "ferry", LOCKER, "collectable: the boat hook in the locker"),
-    ("harbour/ferry_ferryman.svg", ferryman(), "ferry", (4.85, 0.3), "the ferryman with his lantern lit (shown when the ferry is ready)"),
+    ("harbour/ferry_ferryman.svg", ferryman(), "ferry", (4.95, -0.1), "the ferryman with his lantern lit (shown when the ferry is ready)"),
     ("harbour/ferry_ghost_keeper.svg", ghost_keeper_bench(), "ferry", (3.3, 0.1), "GHOST ONLY: Grandfather on the bench over the board"),
     ("harbour/board_ghost_mark.svg", ghost_finger_mark(), "board", None, "GHOST ONLY: his fingertip on the square where the knight must end (square 5)"),
 ]
@@ -1003,7 +1007,7 @@ def update_doc():
 # ---------------------------------------------------------------- previews (not content)
 
 START = {"quay_line_out", "ferry_chain", "office_oars"}
-END = {"quay_office_open", "quay_line_in", "quay_hut_lit", "keypad_lamp", "keypad_door_ajar", "weights_hatch_open",
+END = {"quay_office_open", "quay_line_set", "quay_hut_lit", "keypad_lamp", "keypad_door_ajar", "weights_hatch_open",
        "ferry_chain_loose", "ferry_oars", "ferry_locker_open", "ferry_boat_hook", "ferry_ferryman", "weights_chain_key"}
 GHOST = {"quay_ghost_crew", "keypad_ghost_writing", "ferry_ghost_keeper", "board_ghost_mark"}
 FLOATS_START, FLOATS_END = [2, 2, 2, 0, 1, 1, 1], [1, 1, 1, 0, 2, 2, 2]
