@@ -286,13 +286,15 @@ def office_door_open():
     return s
 
 
-def line_out():
-    """The mooring line from the bollard out to the buoy, its seven floats bobbing, out of reach."""
-    s = obj(2.5, 1.6, "The mooring line with its floats out over the water")
+def line_out(signal=False):
+    """The mooring line from the bollard out to the buoy, its seven floats bobbing, out of reach; with the signal
+    set (and the line let out again), the rust floats ride at the buoy's end."""
+    s = obj(2.5, 1.6, "The mooring line out over the water, " + ("the rust floats at its sea end: the signal" if signal else "its floats bobbing"))
     x0, y0, x1, y1 = 10, 170, 290, 30
     d = f"M{x0},{y0} Q{(x0 + x1) / 2},{y0 - 40} {x1},{y1}"
     s.add(path(d, stroke=ROPE1, sw=7), path(d, stroke=ROPE3, sw=2, op=0.6))
-    for i, c in enumerate([RUST3, RUST3, RUST3, None, CORK2, CORK2, CORK2]):
+    row = [CORK2, CORK2, CORK2, None, RUST3, RUST3, RUST3] if signal else [RUST3, RUST3, RUST3, None, CORK2, CORK2, CORK2]
+    for i, c in enumerate(row):
         if c is None:
             continue
         t = (i + 0.7) / 7.4
@@ -304,15 +306,13 @@ def line_out():
     return s
 
 
-def line_in(signal=False):
-    """The mooring line hauled in from the bollard across the stones, the floats in a row on it; once the signal
-    is set, the rust floats lie at the far (sea) end."""
-    s = obj(3.2, 1.8, "The mooring line hauled in, " + ("the rust floats at its sea end" if signal else "its floats in a row on the stones"))
+def line_in():
+    """The mooring line hauled in from the bollard across the stones, the floats in a row on it as they came."""
+    s = obj(3.2, 1.8, "The mooring line hauled in, its floats in a row on the stones")
     w, h = s.w, s.h
     x0, y0, x1, y1 = 20, 14, w - 14, h - 22
     s.add(line(x0, y0, x1, y1, ROPE1, 7), line(x0, y0 - 2, x1, y1 - 2, ROPE3, 2, op=0.6))
-    row = [CORK2, CORK2, CORK2, None, RUST3, RUST3, RUST3] if signal else [RUST3, RUST3, RUST3, None, CORK2, CORK2, CORK2]
-    for i, c in enumerate(row):
+    for i, c in enumerate([RUST3, RUST3, RUST3, None, CORK2, CORK2, CORK2]):
         if c is None:
             continue
         t = 0.1 + i * 0.14
@@ -421,13 +421,13 @@ def keypad(rng):
     s.add(rect(676, 178, 568, 760, INK0, rx=30, op=0.5))
     s.add(rect(670, 170, 568, 760, BRASS2, rx=30), rect(684, 184, 540, 732, s.lin([(0, BRASS3), (1, BRASS1)]), rx=24))
     s.add(rect(690, 204, 540, 148, "#2b1d0c", rx=14))
-    for r in range(4):
-        for c in range(3):
-            x, y = 960 + (c - 1) * 130, 620 - 165 + r * 130
-            s.add(circle(x, y, 64, BRASS1, op=0.6))
+    # The keys' wells, square like the keys that sit in them.
+    for (x, y) in KEYPAD_KEYS.values():
+        s.add(rect(x - 62, y - 60, 124, 124, BRASS1, rx=20, op=0.6))
     for (x, y) in ((700, 200), (1208, 200), (700, 900), (1208, 900)):
         s.add(screw(x, y, 10, BRASS4))
-    s.add(circle(960, 905, 14, "#1d2a1d"), circle(960, 905, 14, stroke=BRASS1, sw=3))
+    # The lamp's socket, under the bottom row of keys.
+    s.add(circle(960, 918, 10, "#1d2a1d"), circle(960, 918, 10, stroke=BRASS1, sw=3))
     # The door's handle and its hinges.
     s.add(rect(1380, 560, 26, 140, BRASS2, rx=8), circle(1393, 620, 16, BRASS3), circle(1393, 620, 7, INK0))
     s.add(rect(160, 140, 60, 24, IRON3, rx=4), rect(160, 900, 60, 24, IRON3, rx=4))
@@ -436,9 +436,47 @@ def keypad(rng):
     return s
 
 
+# The keypad's twelve keys, centred in background pixels as the screen's interface places them (the keypad's middle
+# is 80 px below the plate's, the keys 130 px apart).
+KEYPAD_KEYS = {k: (960 + (c - 1) * 130, 620 - 165 + r * 130)
+               for r, row in enumerate(("123", "456", "789", "*0#")) for c, k in enumerate(row)}
+KEYPAD_STILL = (0, -0.75)  # the still keys' picture, in world units (its box holds the twelve keys)
+
+# The keys' characters as strokes in a 28 x 42 box (pictures carry no text).
+GLYPHS = {
+    "0": "M14,2 C2,2 2,42 14,42 C26,42 26,2 14,2 Z",
+    "1": "M7,9 L16,2 V42 M8,42 H24",
+    "2": "M3,11 Q3,2 14,2 Q25,2 25,12 Q25,21 3,42 H26",
+    "3": "M4,6 Q14,-2 23,7 Q27,19 12,21 Q28,22 25,35 Q20,45 3,38",
+    "4": "M19,42 V2 L2,30 H27",
+    "5": "M24,2 H7 L5,19 Q14,15 22,21 Q28,30 22,38 Q14,45 3,38",
+    "6": "M23,5 Q14,-1 8,7 Q2,15 3,28 Q4,42 14,42 Q25,42 25,31 Q25,21 14,21 Q6,21 3,28",
+    "7": "M2,2 H26 L11,42",
+    "8": "M14,2 C3,2 3,20 14,20 C25,20 25,2 14,2 Z M14,20 C1,20 1,42 14,42 C27,42 27,20 14,20 Z",
+    "9": "M25,16 Q24,2 14,2 Q3,2 3,13 Q3,23 14,23 Q22,23 25,16 Q26,28 21,36 Q14,45 5,39",
+    "*": "M14,10 V34 M4,16 L24,28 M24,16 L4,28",
+    "#": "M11,5 L8,39 M21,5 L18,39 M3,16 H27 M2,28 H26",
+}
+
+
+def keypad_keys_still():
+    """The keys as they stay once the door is open: the same brass keys, no longer pressed (the working keys are
+    interface and go with the lock)."""
+    s = obj(3.6, 4.8, "The office keypad's twelve brass keys, still")
+    ox, oy = u2px(*KEYPAD_STILL)
+    ox, oy = ox - s.w / 2, oy - s.h / 2
+    grad = s.lin([(0, "#d4a94f"), (1, "#8a6428")])
+    for k, (x, y) in KEYPAD_KEYS.items():
+        x, y = x - ox, y - oy
+        s.add(rect(x - 54, y - 50, 108, 106, INK0, rx=18, op=0.5), rect(x - 56, y - 56, 112, 108, grad, rx=18),
+              rect(x - 46, y - 46, 92, 88, stroke="#efd08a", sw=3, rx=12, op=0.5))
+        s.add(group([path(GLYPHS[k], stroke="#2a1a08", sw=5)], transform=f"translate({f(x - 14)},{f(y - 23)})"))
+    return s
+
+
 def keypad_lamp():
     s = obj(0.4, 0.4, "The keypad's lamp, lit green")
-    s.add(circle(24, 24, 22, "#7fe8a0", op=0.25), circle(24, 24, 13, "#7fe8a0"), circle(20, 20, 5, "#e8fff0", op=0.8))
+    s.add(circle(24, 24, 18, "#7fe8a0", op=0.25), circle(24, 24, 10, "#7fe8a0"), circle(21, 21, 4, "#e8fff0", op=0.8))
     return s
 
 
@@ -690,13 +728,7 @@ def ferry(rng):
     # The stern bench: a seat with a locker under it; the board lies on its top.
     s.add(poly([(1232, 596), (1520, 592), (1540, 690), (1206, 694)], WOOD5), poly([(1206, 694), (1540, 690), (1540, 786), (1206, 792)], WOOD4))
     s.add(rect(1222, 706, 302, 72, WOOD3, rx=4), rect(1356, 728, 34, 26, IRON3, rx=3), circle(1373, 741, 5, IRON1))
-    s.add(poly([(1300, 612), (1460, 610), (1470, 676), (1290, 678)], "#2a1c12"))
-    for i in range(3):
-        for j in range(4):
-            if (i + j) % 2 == 0:
-                x0 = 1300 + j * 42 - i * 3.3
-                s.add(poly([(x0, 612 + i * 22), (x0 + 40, 612 + i * 22), (x0 + 40 - 3, 634 + i * 22), (x0 - 3, 634 + i * 22)], "#a07e54", op=0.85))
-    s.add(circle(1410, 626, 6, "#e9e1cc"), circle(1330, 660, 6, "#1d140e"))
+    s.add(bench_board(CHESS_START))
     # The rowlocks, empty, on both gunwales.
     for (x, y) in ((900, 582), (900, 812)):
         s.add(path(f"M{x - 14},{y - 14} Q{x},{y + 4} {x + 14},{y - 14}", stroke=IRON4, sw=6), line(x, y - 4, x, y + 10, IRON4, 6))
@@ -707,6 +739,50 @@ def ferry(rng):
     s.add(hotspot_outline("M1290,610 H1470 V678 H1290 Z", op=0.35, sw=2), glint(1480, 602, 12))
     s.add(night_wash(W, H, op=0.22))
     s.add(rooms_vignette(s, 0.55))
+    return s
+
+
+# The board on the stern bench, seen from the steps: a quad on the bench top, three columns and four rows (the top
+# row only its right-hand square, as on the close-up).
+BENCH_BOARD = ((1306, 612), (1452, 610), (1462, 676), (1296, 678))  # top left, top right, bottom right, bottom left
+BENCH_BOARD_SOLVED = (3.5, -0.875)  # the solved board's picture, in world units
+
+
+def _bench_point(u, v):
+    (x0, y0), (x1, y1), (x2, y2), (x3, y3) = BENCH_BOARD
+    top = (x0 + (x1 - x0) * u, y0 + (y1 - y0) * u)
+    bottom = (x3 + (x2 - x3) * u, y3 + (y2 - y3) * u)
+    return top[0] + (bottom[0] - top[0]) * v, top[1] + (bottom[1] - top[1]) * v
+
+
+def bench_board(states, dx=0.0, dy=0.0):
+    """The small board on the bench with its pieces (states in slot order, as the close-up's: 1 a king, 2 the
+    knight), drawn at the background's pixels moved by (dx, dy)."""
+    def pt(u, v):
+        x, y = _bench_point(u, v)
+        return x + dx, y + dy
+
+    def cell(col, row, inset=0.0):
+        return [pt((col + a) / 3, (row + b) / 4) for a, b in ((inset, inset), (1 - inset, inset), (1 - inset, 1 - inset), (inset, 1 - inset))]
+
+    frame = [pt(0, 0.25), pt(2 / 3, 0.25), pt(2 / 3, 0), pt(1, 0), pt(1, 1), pt(0, 1)]
+    parts = [poly([(x + 2, y + 3) for x, y in frame], INK0, op=0.45), poly(frame, "#1e140c"), poly(frame, stroke=BRASS2, sw=2, op=0.8)]
+    slots = [(2, 0)] + [(c, r) for r in (1, 2, 3) for c in (0, 1, 2)]
+    for i, (c, r) in enumerate(slots):
+        parts.append(poly(cell(c, r, 0.06), "#3b2717" if (c + r) % 2 else "#a07e54", op=0.95))
+        if states[i]:
+            (x0, y0), _, (x2, y2), _ = cell(c, r)
+            cx, cy = (x0 + x2) / 2, (y0 + y2) / 2
+            colour = "#e9e1cc" if states[i] == 1 else BRASS4
+            # Small enough to stand inside its square, so the solved board's picture covers every piece it lost.
+            parts += [ellipse(cx, cy + 4, 6, 2.5, INK0, op=0.5), rect(cx - 3, cy - 5, 6, 8, colour, rx=2), circle(cx, cy - 5.5, 3, colour)]
+    return "".join(parts)
+
+
+def ferry_board_solved():
+    s = obj(1.7, 0.8, "The board on the bench once the game is done: the knight alone on the middle square")
+    ox, oy = u2px(*BENCH_BOARD_SOLVED)
+    s.add(bench_board(CHESS_END, s.w / 2 - ox, s.h / 2 - oy))
     return s
 
 
@@ -803,6 +879,8 @@ def ghost_keeper_bench():
 
 CHESS_CELL = 1.4
 CHESS_ORIGIN = (0, 0.2)  # the board's centre
+# The board's pieces in slot order (1 a king, 2 the knight) as the game starts and ends.
+CHESS_START, CHESS_END = [0, 0, 1, 1, 0, 0, 1, 0, 0, 2], [0, 0, 0, 0, 0, 2, 0, 0, 0, 0]
 
 
 def chess_slot_centres():
@@ -923,11 +1001,12 @@ OBJECTS = [
     ("harbour/quay_office_open.svg", office_door_open(), "quay", (-4.17, -0.48), "the office door standing open (shown once the keypad opens; leads into the office)"),
     ("harbour/quay_line_out.svg", line_out(), "quay", (3.0, -0.72), "the mooring line out over the water, out of reach (hidden once hauled)"),
     ("harbour/quay_line_in.svg", line_in(), "quay", (3.27, -2.23), "the mooring line hauled onto the stones (shown once hauled; leads to the floats)"),
-    ("harbour/quay_line_set.svg", line_in(True), "quay", (3.27, -2.23), "the hauled line once the floats are set: the rust floats at its sea end"),
+    ("harbour/quay_line_out_set.svg", line_out(True), "quay", (3.0, -0.72), "the line let out again once the floats are set: the rust floats at the buoy's end"),
     ("harbour/quay_hut_lit.svg", hut_lit(), "quay", (2.04, 0.37), "the ferryman's window lit across the basin (shown once the floats are set)"),
     ("harbour/quay_ghost_crew.svg", ghost_crew(), "quay", (0.42, -0.55), "GHOST ONLY: the drowned crew of the Marta at the quay's edge"),
     ("harbour/floats_knot.svg", floats_knot(), "floats", (-5.95, 0.45), "the bollard's knot: slips the line and puts the floats back (the slots puzzle's reset)"),
-    ("harbour/keypad_lamp.svg", keypad_lamp(), "keypad", (0, -3.04), "the keypad's lamp lit green (shown once open)"),
+    ("harbour/keypad_lamp.svg", keypad_lamp(), "keypad", (0, -3.15), "the keypad's lamp lit green (shown once open)"),
+    ("harbour/keypad_keys_still.svg", keypad_keys_still(), "keypad", KEYPAD_STILL, "the keys left still on the plate once the door is open (the working keys are interface)"),
     ("harbour/keypad_door_ajar.svg", keypad_door_ajar(), "keypad", (4.125, 0), "the door swung open on the lit office (shown once open; leads in)"),
     ("harbour/keypad_ghost_writing.svg", ghost_door_writing(), "keypad", (-4.3, 0.7), "GHOST ONLY: his sketch of the stone beside the keypad (the words are drawn by the game)"),
     ("harbour/office_oars.svg", oars_on_rack(), "office", (4.65, 0.2), "collectable: the ferry's oars in the rack"),
@@ -936,6 +1015,7 @@ OBJECTS = [
     ("harbour/ferry_chain.svg", chain_taut(), "ferry", u2w(*PADLOCK), "the chain from bow to ring, padlocked (hidden once unlocked)"),
     ("harbour/ferry_chain_loose.svg", chain_loose(), "ferry", u2w(*PADLOCK), "the chain slack, the padlock open (the chain lock's unlocked sprite)"),
     ("harbour/ferry_oars.svg", oars_stowed(), "ferry", (-0.67, -1.25), "the oars in their rowlocks (the rowlocks' unlocked sprite)"),
+    ("harbour/ferry_board_solved.svg", ferry_board_solved(), "ferry", BENCH_BOARD_SOLVED, "the board on the bench once its game is done: the knight alone in the middle"),
     ("harbour/ferry_locker_open.svg", locker_open(), "ferry", LOCKER, "the bench locker open (shown once the board is solved)"),
     ("harbour/ferry_boat_hook.svg", boat_hook_lying(), "ferry", LOCKER, "collectable: the boat hook in the locker"),
     ("harbour/ferry_ferryman.svg", ferryman(), "ferry", (4.95, -0.1), "the ferryman with his lantern lit (shown when the ferry is ready)"),
@@ -1007,12 +1087,12 @@ def update_doc():
 # ---------------------------------------------------------------- previews (not content)
 
 START = {"quay_line_out", "ferry_chain", "office_oars"}
-END = {"quay_office_open", "quay_line_set", "quay_hut_lit", "keypad_lamp", "keypad_door_ajar", "weights_hatch_open",
-       "ferry_chain_loose", "ferry_oars", "ferry_locker_open", "ferry_boat_hook", "ferry_ferryman", "weights_chain_key"}
+END = {"quay_office_open", "quay_line_out_set", "quay_hut_lit", "keypad_lamp", "keypad_keys_still", "keypad_door_ajar",
+       "weights_hatch_open", "ferry_chain_loose", "ferry_oars", "ferry_locker_open", "ferry_boat_hook", "ferry_ferryman",
+       "ferry_board_solved", "weights_chain_key"}
 GHOST = {"quay_ghost_crew", "keypad_ghost_writing", "ferry_ghost_keeper", "board_ghost_mark"}
 FLOATS_START, FLOATS_END = [2, 2, 2, 0, 1, 1, 1], [1, 1, 1, 0, 2, 2, 2]
 BOX_START, BOX_END = ([1, 2, 3, 4], [], []), ([], [1, 2, 3, 4], [])
-CHESS_START, CHESS_END = [0, 0, 1, 1, 0, 0, 1, 0, 0, 2], [0, 0, 0, 0, 0, 2, 0, 0, 0, 0]
 # The interface over a quest screen, in background pixels: the inventory strip, the tooltip line, the buttons.
 UI_ZONES = [(1740, 0, 180, 1080), (170, 986, 1400, 84), (20, 20, 406, 128), (14, 170, 140, 190), (20, 476, 128, 128),
             (1592, 476, 128, 128), (20, 932, 128, 128)]

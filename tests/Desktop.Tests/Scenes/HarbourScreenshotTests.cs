@@ -35,7 +35,7 @@ public sealed class HarbourScreenshotTests : IDisposable
         "tap Screens/ferry/board", "wait 1", $"shot {lang}-board",
         "tap UI/Skills/GhostVision", "wait 0.6", "tap Screens/board/ui/Skip", "wait 0.2", "tap Screens/board/ui/SkipPopup/Panel/Yes", "wait 1",
         "tap UI/Navigation/Bottom", "wait 0.6", "tap Screens/ferry/locker/boat_hook", "tap UI/Navigation/Left", "wait 0.6",
-        "tap UI/Inventory/Slots/Slot", "tap Screens/quay/line", "wait 0.3", "tap Screens/quay/line_in/floats", "wait 0.6",
+        "tap UI/Inventory/Slots/Slot", "tap Screens/quay/line", "wait 0.3", "tap Screens/quay/line_in/hauled/floats", "wait 0.6",
         "tap Screens/floats/line/row/slot_2", "tap Screens/floats/line/row/slot_4", "wait 0.5", $"shot {lang}-floats",
         "tap UI/HintsButton", "wait 1") + "\n";
 
