@@ -84,6 +84,10 @@ PADLOCK = (1.05, -0.45)
 HIVE_DOOR = (-4.3, -1.1)     # the hive house's door
 HIVE_DOOR_SIZE = (1.5, 2.7)
 
+# His butterflies are all of one kind, the honey-gold one the inventory's icon shows: a butterfly moved, swapped or
+# pinned in the case (whose places draw this kind too, content/templates/apiary/screens/case.yaml) stays itself.
+BUTTERFLY = 0
+
 
 def yard(rng):
     s = Svg(W, H, "The apiary yard at night: the hive house, the silent hives, the back gate to the millpond")
@@ -134,9 +138,10 @@ def yard(rng):
         half = (y - (htop - 170)) / 176 * ((hx1 - hx0) / 2 + 50)
         s.add(line((hx0 + hx1) / 2 - half, y, (hx0 + hx1) / 2 + half, y, SLATE2, 3, op=0.7))
     s.add(line(hx0 - 50, htop + 6, (hx0 + hx1) / 2, htop - 170, SLATE3, 8), line((hx0 + hx1) / 2, htop - 170, hx1 + 50, htop + 6, SLATE3, 8))
-    # Its row of flight slots, and a small dark window.
-    for k in range(4):
-        s.add(rect(hx0 + 300 + k * 90, htop + 250, 50, 10, INK0), rect(hx0 + 296 + k * 90, htop + 262, 58, 6, WOOD5))
+    # Its row of flight slots between the door and the corner (under the window, above the fence's rails), and a
+    # small dark window.
+    for k in range(3):
+        s.add(rect(hx0 + 416 + k * 56, htop + 214, 36, 9, INK0), rect(hx0 + 412 + k * 56, htop + 225, 44, 6, WOOD5))
     s.add(rect(hx0 + 360, htop + 70, 140, 110, INK1), rect(hx0 + 360, htop + 70, 140, 110, stroke=WOOD5, sw=10))
     s.add(line(hx0 + 430, htop + 70, hx0 + 430, htop + 180, WOOD5, 6))
     # The door, shut, with the carved eye.
@@ -167,10 +172,20 @@ def _eye_carving(cx, cy, k):
     return "".join([path(d, WOOD2), path(d, stroke=BRASS2, sw=5 * k), circle(cx, cy, 30 * k, WOOD1), circle(cx, cy, 12 * k, "#7a1e14", op=0.8)])
 
 
+def _eye_closed(cx, cy, k):
+    """The carved eye once it has let go: its lid shut, a line of lashes under it."""
+    w, h = 130 * k, 62 * k
+    lid = f"M{f(cx - w)},{f(cy)} Q{f(cx)},{f(cy + h * 1.1)} {f(cx + w)},{f(cy)}"
+    lashes = "".join(f"M{f(cx + d * w * 0.55)},{f(cy + h * 0.5 * (1 - d * d * 0.6))} l{f(d * 8 * k)},{f(22 * k)} " for d in (-1, -0.5, 0, 0.5, 1))
+    return "".join([path(lid + f" Q{f(cx)},{f(cy + h * 0.4)} {f(cx - w)},{f(cy)} Z", WOOD2), path(lid, stroke=BRASS2, sw=5 * k),
+                    path(lashes, stroke=BRASS2, sw=4 * k, op=0.8)])
+
+
 def yard_gate_open():
     s = props.obj(GATE_SIZE[0], GATE_SIZE[1], "The back gate swung open on the path down to the millpond")
     w, h = s.w, s.h
-    s.add(rect(0, 20, w, h - 20, s.lin([(0, "#16304a"), (0.45, TEAL2), (1, GRASS1)])))
+    # The view fills the whole opening, up into the shut leaf's arched top, so none of the leaf shows above it.
+    s.add(rect(0, 0, w, h, s.lin([(0, "#16304a"), (0.45, TEAL2), (1, GRASS1)])))
     s.add(path(f"M{w * 0.35},{h} Q{w * 0.48},{h * 0.6} {w * 0.5},{h * 0.42} L{w * 0.56},{h * 0.42} Q{w * 0.62},{h * 0.6} {w * 0.8},{h} Z", "#2a3a40"))
     s.add(ellipse(w * 0.55, h * 0.4, w * 0.5, 18, TEAL3, op=0.7), line(w * 0.3, h * 0.4, w * 0.8, h * 0.4, "#cfe3ff", 2, op=0.3))
     # The leaf, swung back against the post, seen edge-on.
@@ -182,7 +197,11 @@ def yard_hive_door_open():
     s = props.obj(HIVE_DOOR_SIZE[0], HIVE_DOOR_SIZE[1], "The hive house door standing open, a honey glow inside")
     w, h = s.w, s.h
     s.add(rect(0, 0, w, h, INK0), rect(0, 0, w, h, s.rad([(0, (HONEY3, 0.35)), (1, (HONEY1, 0))], cy=0.6, r=0.6)))
-    s.add(rect(10, h * 0.35, w - 40, 12, WOOD3, op=0.8), rect(10, h * 0.6, w - 40, 12, WOOD3, op=0.8))
+    # Shelves inside, stacked with empty hives as the hive house's are.
+    for y in (h * 0.35, h * 0.6):
+        s.add(rect(10, y, w - 40, 12, WOOD3, op=0.8))
+        for x in (18, 72):
+            s.add(rect(x, y - 40, 46, 40, HIVE1, op=0.45), rect(x, y - 40, 46, 7, HIVE2, op=0.45))
     s.add(poly([(w - 34, 0), (w, 10), (w, h), (w - 34, h - 6)], WOOD4), glint(w * 0.4, h * 0.5, 14, op=0.7))
     return s
 
@@ -220,7 +239,7 @@ def hivedoor_open():
         for j in range(5):
             s.add(rect(150 + j * 140, y - 110, 110, 110, HIVE1, op=0.5), rect(150 + j * 140, y - 110, 110, 12, HIVE2, op=0.5))
     s.add(poly([(w - 150, 0), (w, 40), (w, h), (w - 150, h - 30)], WOOD4))
-    s.add(_eye_carving(w - 70, h * 0.35, 0.35))
+    s.add(_eye_closed(w - 70, h * 0.35, 0.35))
     s.add(glint(w * 0.45, h * 0.55, 22, op=0.8))
     return s
 
@@ -284,7 +303,7 @@ def hivehouse_frame():
 def specimen_butterfly():
     import butterflies
     s = props.obj(1.2, 0.8, "A butterfly pinned in the specimen box")
-    s.add(butterflies.butterfly(s, 72, 46, 0.45, 1))
+    s.add(butterflies.butterfly(s, 72, 46, 0.45, BUTTERFLY))
     s.add(glint(118, 16, 10))
     return s
 
@@ -387,10 +406,14 @@ def branch(rng):
     s.add(path("M0,640 Q500,560 960,600 Q1400,640 1920,560", stroke=WOOD4, sw=10, op=0.5))
     s.add(path("M900,604 Q930,700 980,780 M1000,600 Q1040,700 1010,790", stroke=WOOD2, sw=40))
     s.add(ellipse(990, 770, 60, 26, WOOD1))
-    # A leaf stem at each caterpillar's place.
+    # A leaf stem at each caterpillar's place, and the leaf itself, drawn as the caterpillar's piece draws it (at the
+    # piece's place and scale), so it is still there once the caterpillars have crawled off.
     for x in (-2.7, -0.9, 0.9, 2.7):
         px, py = u2px(x, 0)
         s.add(path(f"M{px},{py + 80} Q{px + 10},{py + 110} {px - 6},{595 + 10 * math.sin(px / 300)}", stroke=LEAF4, sw=6))
+        lx, ly = u2px(x, 0.3)
+        s.add(group([path("M60,176 Q6,120 60,30 Q114,120 60,176 Z", "#2f4a2a"), path("M60,170 V40", stroke="#4d6b3e", sw=3, op=0.8)],
+                    transform=f"translate({f(lx - 90)},{f(ly - 135)}) scale(1.5)"))
     s.add(rect(0, 0, W, H, s.rad([(0, (HONEY3, 0.06)), (1, (INK0, 0.3))], cy=0.45, r=0.7)))
     s.add(lens_frame(s, rng))
     return s
@@ -403,7 +426,7 @@ def branch_tin():
     s.add(ellipse(w / 2, h - 10, w * 0.46, 12, INK0, op=0.5))
     s.add(rect(24, 50, w - 48, h - 62, GREY3, rx=8), rect(30, 56, w - 60, h - 74, "#e2d6b4", rx=4))
     s.add(poly([(24, 52), (w - 24, 52), (w - 34, 8), (34, 8)], GREY4), poly([(34, 14), (w - 34, 14), (w - 40, 44), (40, 44)], HONEY2, op=0.5))
-    s.add(butterflies.butterfly(s, w / 2, 86, 0.36, 2))
+    s.add(butterflies.butterfly(s, w / 2, 86, 0.36, BUTTERFLY))
     s.add(glint(w - 30, 20, 12))
     return s
 
@@ -464,7 +487,7 @@ def lodge_case_parts(s, states):
         if state:
             parts += [rect(x - 40, 46, 80, 96, WOOD3, stroke=WOOD5, sw=3), rect(x - 30, 56, 60, 76, "#cbbf9f", op=0.7)]
         if state == 2:
-            fore = butterflies.KINDS[k][0]
+            fore = butterflies.KINDS[BUTTERFLY][0]
             parts += [ellipse(x - 12, 88, 14, 10, fore), ellipse(x + 12, 88, 14, 10, fore), ellipse(x, 92, 3, 12, INK1)]
     parts.append(path(f"M30,30 L200,{ch - 30}", stroke="#ffffff", sw=6, op=0.06))
     parts.append(glint(cw - 30, 24, 16))
