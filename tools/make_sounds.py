@@ -715,6 +715,85 @@ MUSIC_LOOPS = {
 }
 
 
+# ---------------------------------------------------------------- the lighthouse
+
+def fx_lighthouse_mains(rng):
+    """The fuse box's mains closing: a heavy contactor clunk, then the hum of the current rising and settling."""
+    buf = silence(1.8)
+    mix_into(buf, thud(140, 0.25, rng, click=0.6), 0, 0.9)
+    mix_into(buf, fx_tick(rng), 0.01, 0.8)
+    n = int(1.7 * RATE)
+    hum = []
+    for i in range(n):
+        t = i / RATE
+        env = min(1.0, t / 0.25) * math.exp(-max(0.0, t - 0.6) / 0.6)
+        hum.append(env * (math.sin(TAU * 100 * t) + 0.4 * math.sin(TAU * 200 * t) + 0.15 * math.sin(TAU * 300 * t)))
+    mix_into(buf, hum, 0.08, 0.35)
+    return normalise(fade(buf, 0.001, 0.2), 0.7)
+
+
+def fx_lighthouse_chime(rng):
+    """The keeper's clock opening: three soft strokes of its chime, falling, and the click of the catch."""
+    buf = silence(3.2)
+    mix_into(buf, fx_tick(rng), 0, 0.7)
+    for at, f in ((0.12, 784.0), (0.62, 659.3), (1.12, 523.3)):
+        mix_into(buf, lowpass(bell(f, 2.0, rng, bright=0.6), 3500), at, 0.35)
+    return normalise(fade(buf, 0.001, 0.3), 0.6)
+
+
+def fx_lighthouse_winding(rng):
+    """The lens drive wound: a ratchet clicking faster and faster, and the chain running up."""
+    buf = silence(2.2)
+    t, gap = 0.05, 0.16
+    while t < 1.8:
+        mix_into(buf, fx_tick(rng), t, rng.uniform(0.6, 0.9))
+        t += gap
+        gap = max(0.07, gap * 0.93)
+    chain = bandpass(noise(1.9, rng), 1800, 5000)
+    rattle = [abs(math.sin(TAU * 23 * i / RATE)) ** 6 for i in range(len(chain))]
+    mix_into(buf, mul(chain, rattle), 0.1, 0.35)
+    return normalise(fade(buf, 0.01, 0.3), 0.7)
+
+
+def fx_lighthouse_lamp(rng):
+    """The great lamp struck: the switch thrown, a spitting arc, and a bright swell as the lens fills."""
+    buf = silence(3.0)
+    mix_into(buf, thud(180, 0.2, rng, click=0.7), 0, 0.8)
+    arc = bandpass(noise(0.5, rng), 2500, 9000)
+    mix_into(buf, mul(arc, [math.exp(-i / (0.12 * RATE)) * (0.6 + 0.4 * rng.random()) for i in range(len(arc))]), 0.05, 0.5)
+    mix_into(buf, shimmer(2.6, rng, 520, 880), 0.2, 0.5)
+    return normalise(fade(buf, 0.001, 0.6), 0.7)
+
+
+def music_lighthouse(rng):
+    """The lighthouse: cold E and B drones, a slow swell every six seconds like a beam passing, the wind round the
+    lantern, a bell buoy far out, and once a loop the low call of a foghorn."""
+    out = [0.0] * int(LOOP * RATE)
+    n = len(out)
+    add_drone(out, 82.41, 4, 0.14)    # E2
+    add_drone(out, 123.47, 6, 0.08)   # B2
+    add_drone(out, 246.94, 3, 0.025)  # B3
+    add_drone(out, 392.0, 2, 0.012)   # G4, high and faint
+    for i in range(n):                # eight swells a loop: the beam going round
+        out[i] *= 0.72 + 0.28 * wave_swell((8 * i / n) % 1.0, 0.35, 2.2)
+    add_wind(out, rng, 520, 1.5, gusts=((2, 0.25, 0.4), (5, 0.2, 1.9)))
+    add_bells(out, rng, [(7.0, 415.3), (7.9, 370.0), (31.0, 415.3), (31.8, 370.0)], 0.06, bright=0.25, cutoff=1500)
+    horn = [0.0] * int(5.0 * RATE)
+    for i in range(len(horn)):
+        t = i / RATE
+        env = min(1.0, t / 1.2) * min(1.0, (5.0 - t) / 1.5)
+        horn[i] = env * (math.sin(TAU * 61.74 * t) + 0.5 * math.sin(TAU * 123.47 * t) + 0.25 * math.sin(TAU * 185.2 * t))
+    mix_into(out, lowpass(horn, 400, passes=2), 19.0, 0.09, wrap=True)
+    return normalise(circular_lowpass(out, 4500), 0.32)
+
+
+EFFECTS.update({
+    "lighthouse_mains": fx_lighthouse_mains, "lighthouse_chime": fx_lighthouse_chime,
+    "lighthouse_winding": fx_lighthouse_winding, "lighthouse_lamp": fx_lighthouse_lamp,
+})
+MUSIC_LOOPS["lighthouse"] = music_lighthouse
+
+
 # ---------------------------------------------------------------- main
 
 def main():

@@ -16,6 +16,7 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
 import cutscenes  # noqa: E402
+import lighthouse  # noqa: E402
 import props  # noqa: E402
 import puzzles  # noqa: E402
 import rooms  # noqa: E402
@@ -245,6 +246,7 @@ def main():
     for rel, svg in puzzle_files() + ui_files() + cutscenes.files():
         write(rel, svg, previews)
         count += 1
+    count += lighthouse.write_all(write, previews, ROOT)
     update_doc()
     print(f"wrote {count} pictures under {os.path.relpath(ART, ROOT)}")
 
