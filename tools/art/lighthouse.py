@@ -88,7 +88,7 @@ def flag_floor(svg, rng, y0, colour=GREY1, light=GREY2):
     return "".join(parts)
 
 
-def night_sky(svg, rng, x, y, w, h, moon=None, horizon=0.7, town=False, lights=False):
+def night_sky(svg, rng, x, y, w, h, moon=None, horizon=0.7, town=False, lights=False, moon_r=None):
     """A slice of the night through a window: sky, stars, the sea; the town's headland when asked."""
     sky = svg.lin([(0, "#0a1630"), (0.6, "#15294a"), (1, "#22406a")])
     sea = svg.lin([(0, TEAL3), (1, TEAL1)])
@@ -96,7 +96,7 @@ def night_sky(svg, rng, x, y, w, h, moon=None, horizon=0.7, town=False, lights=F
     parts = [rect(x, y, w, h, sky), stars(rng, int(w * h / 2600) + 3, x, y, x + w, hy - 8, rmax=1.8)]
     if moon:
         mx, my = x + w * moon[0], y + h * moon[1]
-        r = min(w, h) * 0.09
+        r = moon_r or min(w, h) * 0.09
         parts += [circle(mx, my, r * 2.6, "#cfe3ff", op=0.06), circle(mx, my, r, "#e9f1ff"),
                   circle(mx + r * 0.35, my - r * 0.25, r * 0.85, "#c9d8ef", op=0.5)]
     parts.append(rect(x, hy, w, y + h - hy, sea))
@@ -127,31 +127,31 @@ def iron_door(x, y, w, h, arch=True, colour=IRON2):
 
 
 def spiral_stair(svg, cx, y_floor, y_top, r=190, treads=11, up_right=True):
-    """A cast-iron spiral stair round a centre column, rising out of view through the ceiling."""
-    parts = [rect(cx - 16, y_top, 32, y_floor - y_top, IRON2), rect(cx - 16, y_top, 8, y_floor - y_top, IRON3, op=0.7)]
+    """A cast-iron spiral stair round a centre column, rising out of view through the ceiling. Treads behind the
+    column are drawn before it, the ones in front after it, so the stair winds round."""
     step = (y_floor - y_top) / treads
-    for i in range(treads):
-        a = (i * 0.55) % (2 * math.pi)
+    back, front = [], []
+    rail = []
+    for i in range(treads + 2):
+        a = 0.62 * i + 0.3
         s = math.sin(a) * (1 if up_right else -1)
-        yy = y_floor - (i + 1) * step
-        x_out = cx + r * s
         depth = math.cos(a)
-        col = IRON3 if depth > 0 else IRON2
-        tread = [(cx, yy - 6), (x_out, yy - 6 - 10 * depth), (x_out, yy + 10 - 10 * depth), (cx, yy + 10)]
-        parts.append(poly(tread, col, stroke=IRON1, sw=2))
-        parts.append(line(cx, yy - 6, x_out, yy - 6 - 10 * depth, IRON4, 2, op=0.6))
-        # Baluster at the outer end of each tread.
-        parts.append(line(x_out, yy - 6 - 10 * depth, x_out, yy - 90 - 10 * depth, IRON3, 4))
-    # Handrail: a wavering line through the baluster tops.
-    pts = []
-    for i in range(treads * 3 + 1):
-        t = i / 3
-        a = (t * 0.55) % (2 * math.pi)
-        s = math.sin(a) * (1 if up_right else -1)
-        pts.append((cx + r * s, y_floor - (t + 1) * step - 90 - 10 * math.cos(a)))
-    parts.append(poly(pts, closed=False, stroke=IRON4, sw=6))
-    parts.append(poly(pts, closed=False, stroke=GOLD1, sw=2, op=0.5))
-    return "".join(parts)
+        yy = y_floor - (i + 0.6) * step
+        x_out = cx + r * s
+        lift = 14 * depth
+        top = [(cx - 10 * s, yy), (x_out, yy - lift), (x_out + 26 * math.cos(a), yy - lift - 6), (cx + 12 * depth, yy - 4)]
+        face = IRON4 if depth > 0 else IRON3
+        tread = (poly(top, face, stroke=IRON1, sw=2) + poly([(cx - 10 * s, yy), (x_out, yy - lift), (x_out, yy - lift + 14),
+                                                            (cx - 10 * s, yy + 14)], IRON2, stroke=IRON1, sw=2))
+        post = line(x_out, yy - lift, x_out, yy - lift - 96, IRON3 if depth > 0 else IRON2, 5)
+        (front if depth > 0 else back).append(tread + post)
+        rail.append((x_out, yy - lift - 96))
+    column = rect(cx - 18, y_top, 36, y_floor - y_top, IRON2) + rect(cx - 18, y_top, 10, y_floor - y_top, IRON3, op=0.8)
+    # The handrail through the post tops, smoothed.
+    d = f"M{f(rail[0][0])},{f(rail[0][1])}"
+    for (x0, y0), (x1, y1) in zip(rail, rail[1:]):
+        d += f" Q{f(x0 + (x1 - x0) * 0.5 + (x1 - x0) * 0.1)},{f((y0 + y1) / 2 - 6)} {f(x1)},{f(y1)}"
+    return "".join(back) + column + "".join(front) + path(d, stroke=IRON4, sw=7) + path(d, stroke=GOLD1, sw=2, op=0.45)
 
 
 def brass_plate(x, y, w, h, rx=14):
@@ -283,7 +283,7 @@ def store(rng):
         s.add(rect(bx, 0, 70, 92, WOOD3), rect(bx, 84, 70, 8, WOOD1))
     s.add(rect(STAIR_X - 230, 0, 460, 80, INK0), rect(STAIR_X - 240, 72, 480, 12, IRON2))
     s.add(flag_floor(s, rng, 880))
-    s.add(rect(0, 878, W, 8, INK0, op=0.6))
+    s.add(rect(0, 880, W, H - 880, INK1, op=0.45), rect(0, 878, W, 8, INK0, op=0.6))
     # The way in, left: an arched door ajar onto the cliff path, moonlight on the floor.
     dx0, dy0, dw, dh = 290, 330, 260, 550
     s.add(rect(dx0 - 26, dy0 - 26, dw + 52, dh + 26, LIME1), rect(dx0 - 26, dy0 - 26, dw + 52, 40, LIME3, op=0.4))
@@ -334,7 +334,7 @@ def store(rng):
         s.add(rect(x + 12, 790, 14, 80, "#ffffff", rx=6, op=0.06))
     # The spiral stair up, right of centre.
     s.add(spiral_stair(s, STAIR_X, 884, 40, r=200, treads=12))
-    s.add(box_outline(STAIR_X - 220, 120, STAIR_X + 220, 880, op=0.3))
+    s.add(glint(STAIR_X + 150, 300, 16, colour=GOLD4))
     s.add(night_wash(W, H, op=0.24))
     s.add(vignette(s, 0.62))
     return s
@@ -379,9 +379,14 @@ def fusebox(rng):
     s.add(rect(mx - 150, my - 120, 300, 240, IRON2, rx=14), rect(mx - 136, my - 106, 272, 212, IRON3, rx=10))
     s.add(circle(mx, my - 30, 40, "#2a1410"), circle(mx, my - 30, 40, stroke=BRASS2, sw=5))
     s.add(rect(mx - 90, my + 40, 180, 30, IRON1, rx=8))
-    # Wiring behind, a cable loom running up out of the box.
-    s.add(path(f"M{lx + 320},{ly + 20} Q{lx + 380},{ly + 200} {lx + 330},{my + 160}", stroke=IRON3, sw=18))
-    s.add(path(f"M{gx + 200},{gy - 300} Q{gx + 420},{gy - 380} {lx - 320},{ly - 40}", stroke=IRON3, sw=14))
+    for k in range(5):  # a gauge of the mains, its needle at rest
+        s.add(line(mx - 70 + k * 35, my + 86, mx - 70 + k * 35, my + 96, BRASS3, 2))
+    # Wiring: from the fuses to the lamps' plate, and from the plate down to the mains switch; the loom leaves
+    # through the top of the box towards the lamp.
+    for k in range(3):
+        s.add(path(f"M{gx + 150},{gy - 250 + k * 24} H{lx - 330 + k * 10} V{ly - 20 + k * 14} H{lx - 290}", stroke=IRON3, sw=6, op=0.9))
+    s.add(path(f"M{lx},{ly + 80} V{my - 120}", stroke=IRON3, sw=10))
+    s.add(path(f"M{mx + 60},{my - 120} V130", stroke=IRON3, sw=14), path(f"M{mx + 56},{my - 120} V130", stroke=IRON4, sw=3, op=0.6))
     s.add(night_wash(W, H, op=0.2))
     s.add(lens_frame(s, rng, rx=930, ry=560))
     return s
@@ -416,7 +421,7 @@ def watchroom(rng):
     s.add(rect(WATCH_STAIR_X - 200, 0, 400, 60, INK0))
     s.add(plank(s, rng, 860))
     # Window: the sea, the town and its harbour far below.
-    wx, wy, ww, wh = 270, 170, 130, 250
+    wx, wy, ww, wh = 270, 110, 130, 220
     s.add(rect(wx - 22, wy - 22, ww + 44, wh + 44, LIME1, rx=70))
     s.add(night_sky(s, rng, wx, wy, ww, wh, moon=(0.3, 0.15), horizon=0.62, town=True))
     s.add(rect(wx, wy, ww, wh, stroke=IRON3, sw=8, rx=60), line(wx + ww / 2, wy + 10, wx + ww / 2, wy + wh, IRON3, 5))
@@ -461,7 +466,7 @@ def watchroom(rng):
     s.add(circle(1020, 480, 40, WOOD4), circle(1020, 480, 30, "#d8cfb8", op=0.6), line(1020, 480, 1036, 462, INK1, 3))
     # The stair on up, right.
     s.add(spiral_stair(s, WATCH_STAIR_X, 866, 20, r=190, treads=11, up_right=False))
-    s.add(box_outline(WATCH_STAIR_X - 210, 90, WATCH_STAIR_X + 160, 860, op=0.28))
+    s.add(glint(WATCH_STAIR_X - 150, 260, 16, colour=GOLD4))
     s.add(night_wash(W, H, op=0.24))
     s.add(vignette(s, 0.6))
     return s
@@ -574,7 +579,7 @@ def lantern(rng):
     s = Svg(W, H, "The lantern at the top of the lighthouse: the great lens, dark")
     s.add(rect(0, 0, W, H, INK0))
     # The glazing all round: panes of night between diagonal astragals, a low wall under them.
-    s.add(night_sky(s, rng, 0, 0, W, 820, moon=(0.16, 0.22), horizon=0.74, town=False))
+    s.add(night_sky(s, rng, 0, 0, W, 820, moon=(0.7, 0.16), horizon=0.74, town=False, moon_r=34))
     for k in range(-4, 14):
         x = k * 180
         s.add(line(x, 0, x + 300, 820, IRON2, 12), line(x + 300, 0, x, 820, IRON2, 12))
@@ -757,7 +762,7 @@ def drive_gear(r_units, teeth, title):
 # ---------------------------------------------------------------- the gallery outside the lantern
 
 HARBOUR_WALL = (560, 610, 1500, 640)
-FIGURES_AT = (1.2, -0.35)
+FIGURES_AT = (1.2, 0.02)  # their feet on the top of the harbour wall
 
 
 def gallery(rng):
@@ -787,18 +792,18 @@ def gallery(rng):
     for i, bx in enumerate((660, 760, 860)):  # boats at their moorings
         s.add(path(f"M{bx},{hy1 + 40 + i * 8} q40,16 80,0 l-8,14 q-32,10 -64,0 Z", INK1), line(bx + 40, hy1 + 40 + i * 8, bx + 40, hy1 - 10 + i * 8, INK1, 3))
     s.add(rect(560, 650, 180, 60, INK1), poly([(552, 650), (650, 610), (748, 650)], INK1))  # the harbour office
-    # The lantern's glazing behind me at the left edge, and the gallery's railing in front.
+    # The lantern's glazing behind me at the left edge.
     s.add(rect(0, 0, 260, H, INK0, op=0.85))
     for k in range(3):
         s.add(line(40 + k * 90, 0, 120 + k * 90, 760, IRON2, 10))
-    s.add(rect(0, 760, W, 320, IRON1))
-    s.add(rect(0, 740, W, 24, IRON3), rect(0, 740, W, 6, IRON4))
+    # The gallery's deck and its railing in front: the sea shows between the bars.
+    s.add(poly([(0, 900), (W, 880), (W, H), (0, H)], IRON2))
+    for x in range(-40, W + 80, 70):
+        s.add(line(x, 900 - x * 20 / W, x - 60, H, IRON1, 3))
+    s.add(rect(0, 740, W, 22, IRON3), rect(0, 740, W, 6, IRON4))
     for x in range(40, W, 80):
-        s.add(rect(x, 764, 10, 200, IRON3), circle(x + 5, 770, 8, IRON4))
-    s.add(rect(0, 860, W, 14, IRON3))
-    s.add(rect(0, 960, W, 120, IRON2))
-    for x in range(0, W, 60):
-        s.add(line(x, 960, x - 30, H, IRON1, 3))
+        s.add(rect(x, 762, 9, 140, IRON3), rect(x, 762, 3, 140, IRON4, op=0.6), circle(x + 4.5, 768, 7, IRON4))
+    s.add(rect(0, 826, W, 10, IRON3))
     s.add(night_wash(W, H, op=0.16))
     s.add(vignette(s, 0.55))
     return s
@@ -806,12 +811,11 @@ def gallery(rng):
 
 def gallery_beam():
     s = obj(16, 9, "The lighthouse beam sweeping out over the harbour")
-    w, h = s.w, s.h
-    ox, oy = -200, -120  # the lamp is above and behind
-    s.add(poly([(ox, oy), (w + 200, 300), (w + 200, 900), (1100, h)], s.lin([(0, (GOLD4, 0.55)), (1, (GOLD4, 0.0))], 0, 0, 1, 0.6)))
-    s.add(poly([(ox, oy), (w + 200, 460), (w + 200, 700), (1300, h)], s.lin([(0, (GOLD5, 0.5)), (1, (GOLD4, 0.0))], 0, 0, 1, 0.6)))
+    ox, oy = -260, -160  # the lamp is above and behind
     hx0, hy0, hx1, hy1 = HARBOUR_WALL
-    s.add(rect(hx0 + 30, hy0 - 6, hx1 - hx0 - 30, 14, GOLD4, op=0.45))
+    s.add(poly([(ox, oy), (2000, 430), (2000, 820)], s.lin([(0, (GOLD4, 0.4)), (1, (GOLD4, 0.04))], 0, 0, 1, 0.6)))
+    s.add(poly([(ox, oy), (2000, 540), (2000, 700)], s.lin([(0, (GOLD5, 0.45)), (1, (GOLD4, 0.06))], 0, 0, 1, 0.6)))
+    s.add(rect(hx0 + 30, hy0 - 6, hx1 - hx0 - 30, 14, GOLD4, op=0.4))
     return s
 
 
