@@ -386,7 +386,7 @@ def fusebox(rng):
     for k in range(3):
         s.add(path(f"M{gx + 150},{gy - 250 + k * 24} H{lx - 330 + k * 10} V{ly - 20 + k * 14} H{lx - 290}", stroke=IRON3, sw=6, op=0.9))
     s.add(path(f"M{lx},{ly + 80} V{my - 120}", stroke=IRON3, sw=10))
-    s.add(path(f"M{mx + 60},{my - 120} V130", stroke=IRON3, sw=14), path(f"M{mx + 56},{my - 120} V130", stroke=IRON4, sw=3, op=0.6))
+    s.add(path(f"M{mx + 150},{my} H{lx + 340} V130", stroke=IRON3, sw=14), path(f"M{mx + 150},{my - 4} H{lx + 336} V130", stroke=IRON4, sw=3, op=0.6))
     s.add(night_wash(W, H, op=0.2))
     s.add(lens_frame(s, rng, rx=930, ry=560))
     return s
@@ -813,9 +813,10 @@ def gallery_beam():
     s = obj(16, 9, "The lighthouse beam sweeping out over the harbour")
     ox, oy = -260, -160  # the lamp is above and behind
     hx0, hy0, hx1, hy1 = HARBOUR_WALL
-    s.add(poly([(ox, oy), (2000, 430), (2000, 820)], s.lin([(0, (GOLD4, 0.4)), (1, (GOLD4, 0.04))], 0, 0, 1, 0.6)))
-    s.add(poly([(ox, oy), (2000, 540), (2000, 700)], s.lin([(0, (GOLD5, 0.45)), (1, (GOLD4, 0.06))], 0, 0, 1, 0.6)))
-    s.add(rect(hx0 + 30, hy0 - 6, hx1 - hx0 - 30, 14, GOLD4, op=0.4))
+    # Down across the sea onto the harbour wall, where the figures stand (x 860-1350 px, feet at its top).
+    s.add(poly([(ox, oy), (2000, 740), (2000, 1630)], s.lin([(0, (GOLD4, 0.4)), (1, (GOLD4, 0.05))], 0, 0, 1, 0.6)))
+    s.add(poly([(ox, oy), (2000, 900), (2000, 1300)], s.lin([(0, (GOLD5, 0.45)), (1, (GOLD4, 0.08))], 0, 0, 1, 0.6)))
+    s.add(rect(780, hy0 - 6, hx1 - 780, 14, GOLD4, op=0.45))
     return s
 
 
@@ -946,11 +947,12 @@ def fusebox_door_open():
     w, h = x1 - x0, y1 - y0
     s = Svg(w + 120, h, "The fuse box open: two columns of fuses, and its door swung aside")
     s.add(rect(14, 14, w - 28, h - 28, IRON1, rx=6))
-    for col in range(2):
+    for col in range(2):  # the sockets, seen from across the room; the close-up shows which fuses are in
         for r in range(8):
-            s.add(rect(40 + col * 90, 30 + r * 31, 60, 22, "#cfc8b6" if r == 0 else "#20252c", rx=5))
+            s.add(rect(40 + col * 90, 30 + r * 31, 60, 22, "#20252c", rx=5), rect(52 + col * 90, 36 + r * 31, 36, 10, "#3a4049", rx=3))
+    s.add(rect(w - 76, 40, 40, 200, BRASS1, rx=6))
     for k in range(5):
-        s.add(circle(w - 50, 50 + k * 44, 13, "#2a1d12", stroke=BRASS2, sw=3))
+        s.add(circle(w - 56, 58 + k * 40, 11, "#2a1d12"))
     # The door, hanging open to the right, seen at a slant.
     s.add(poly([(w, 0), (w + 116, 24), (w + 116, h - 24), (w, h)], IRON2), poly([(w, 0), (w + 116, 24), (w + 116, h - 24), (w, h)], stroke=IRON1, sw=4))
     s.add(line(w + 20, 30, w + 20, h - 30, IRON3, 4))
