@@ -4,43 +4,41 @@ namespace Nightglass.Desktop.Tests.Scenes;
 
 /// <summary>
 /// Every screen of the lighthouse in a real window, in English and in Russian, saved as
-/// artifacts/screenshots/lighthouse/{en,ru}-SCREEN.png for a person to look over. One data folder per language
-/// carries the progress from shot to shot: each run opens the lighthouse at its store (--scene 3), plays on from
-/// where the last run left the tower and keeps its last frame, so the later screens show their solved states.
+/// artifacts/screenshots/lighthouse/{en,ru}-SCREEN.png for a person to look over. One run per language plays the
+/// scene from the store (--scene 3) the way the walkthrough does and photographs each screen as it is reached, so
+/// the later screens show their solved states.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class LighthouseScreenshotTests : IDisposable
 {
     private const string Up = "tap Screens/store/stair\nwait 0.6";
     private const string UpAgain = "tap Screens/watchroom/stair\nwait 0.6";
+    private const string Down = "tap UI/Navigation/Bottom\nwait 0.6";
 
-    // In play order: each shot's steps start at the store with the progress the shots before it made. The lit
-    // lantern is shot in a bright beat of its signal.
+    // In play order: the steps that reach each screen from where the one before left the player. The lit lantern
+    // is shot in a bright beat of its signal.
     private static readonly (string Screen, string Steps)[] Shots =
     [
         ("store", "wait 8.5"),
-        ("watchroom", $"wait 1\ntap Screens/store/bulb\n{Up}\ntap Screens/watchroom/fuse_key\nwait 1.5"),
-        ("watchroom-ghost", $"wait 1\n{Up}\ntap UI/Skills/GhostVision\nwait 1"),
-        ("clock", $"wait 1\n{Up}\ntap Screens/watchroom/clock\nwait 1.5"),
-        ("clock-open", $"wait 1\n{Up}\ntap Screens/watchroom/clock\nwait 0.6\n"
-            + "tap Screens/clock/face/hour_9\ntap Screens/clock/face/hour_2\ntap Screens/clock/face/hour_7\n"
+        ("watchroom", $"tap Screens/store/bulb\n{Up}\ntap Screens/watchroom/fuse_key\nwait 1.5"),
+        ("watchroom-ghost", "tap UI/Skills/GhostVision\nwait 1"),
+        ("clock", "tap UI/Skills/GhostVision\nwait 0.6\ntap Screens/watchroom/clock\nwait 1.5"),
+        ("clock-open", "tap Screens/clock/face/hour_9\ntap Screens/clock/face/hour_2\ntap Screens/clock/face/hour_7\n"
             + "tap Screens/clock/face/hour_11\ntap Screens/clock/face/hour_4\nwait 1.5"),
-        ("lantern", $"wait 1\n{Up}\ntap Screens/watchroom/clock\nwait 0.6\ntap Screens/clock/open/crank\n"
-            + $"tap UI/Navigation/Bottom\nwait 0.6\n{UpAgain}\nwait 1"),
-        ("fusebox", $"wait 1\n{Up}\n{UpAgain}\ntap UI/Inventory/Slots/Slot\ntap Screens/lantern/holder\n"
-            + "tap UI/Navigation/Bottom\nwait 0.6\ntap UI/Navigation/Bottom\nwait 0.6\n"
+        ("lantern", $"tap Screens/clock/open/crank\n{Down}\n{UpAgain}\nwait 1"),
+        ("fusebox", $"tap UI/Inventory/Slots/Slot\ntap Screens/lantern/holder\n{Down}\n{Down}\n"
             + "tap UI/Inventory/Slots/Slot\ntap Screens/store/padlock\ntap Screens/store/fusebox\nwait 0.6\n"
             + "tap Screens/fusebox/box/grid/fuse_2\ntap Screens/fusebox/box/grid/fuse_13\nwait 1.5"),
-        ("store-lit", "wait 1.5"),
-        ("drive", $"wait 1\n{Up}\n{UpAgain}\ntap Screens/lantern/drive\nwait 0.6\n"
+        ("store-lit", $"{Down}\nwait 1"),
+        ("drive", $"{Up}\n{UpAgain}\ntap Screens/lantern/drive\nwait 0.6\n"
             + "tap UI/Inventory/Slots/Slot\ntap Screens/drive/winder\nwait 0.6\n"
             + "tap Screens/drive/clutches/switch1\nwait 0.6\ntap Screens/drive/clutches/switch1\nwait 0.6\n"
             + "tap Screens/drive/clutches/switch1\nwait 0.6\ntap Screens/drive/clutches/switch2\nwait 0.8\n"
             + "tap Screens/drive/clutches/switch3\nwait 0.6\ntap Screens/drive/clutches/switch3\nwait 1.5"),
-        ("lantern-lit", $"wait 1\n{Up}\n{UpAgain}\ntap Screens/lantern/switch\nwait 2.5"),
-        ("gallery", $"wait 1\n{Up}\n{UpAgain}\ntap Screens/lantern/gallery_door\nwait 1.5"),
-        ("gallery-ghost", $"wait 1\n{Up}\n{UpAgain}\ntap Screens/lantern/gallery_door\nwait 0.6\ntap UI/Skills/GhostVision\nwait 1"),
-        ("hints", "wait 1\ntap UI/HintsButton\nwait 1"),
+        ("lantern-lit", $"{Down}\ntap Screens/lantern/switch\nwait 2.5"),
+        ("gallery", "tap Screens/lantern/gallery_door\nwait 1.5"),
+        ("gallery-ghost", "tap UI/Skills/GhostVision\nwait 1"),
+        ("hints", "tap UI/HintsButton\nwait 1"),
     ];
 
     private readonly XDisplay display;
@@ -59,7 +57,7 @@ public sealed class LighthouseScreenshotTests : IDisposable
         {
             var shots = ShootAll(lang);
 
-            // Each run changed what is shown: a new screen, or the same one in a new state.
+            // Each screen, or each new state of one, is a picture of its own.
             for (int k = 1; k < Shots.Length; k++)
             {
                 double change = PictureStats.MeanDifference(Png(lang, Shots[k - 1].Screen), Png(lang, Shots[k].Screen));
@@ -79,20 +77,27 @@ public sealed class LighthouseScreenshotTests : IDisposable
 
     private static string Png(string lang, string screen) => Path.Combine(Folder, $"{lang}-{screen}.png");
 
+    /// <summary>One run on a fresh data folder in the language; a shot step after each screen's steps.</summary>
     private Dictionary<string, PictureStats> ShootAll(string lang)
     {
         Directory.CreateDirectory(Folder);
-        string data = Path.Combine(dir, "data-" + lang);
-        var shots = new Dictionary<string, PictureStats>(StringComparer.Ordinal);
-        foreach ((string screen, string steps) in Shots)
+        foreach ((string screen, _) in Shots)
         {
-            string script = Path.Combine(dir, $"{lang}-{screen}.play");
-            File.WriteAllText(script, "expect-scene Lighthouse\n" + steps + "\n");
+            File.Delete(Png(lang, screen));
+        }
+
+        string script = Path.Combine(dir, lang + ".play");
+        File.WriteAllText(script, "expect-scene Lighthouse\n" + string.Concat(Shots.Select(s => $"{s.Steps}\nshot {lang}-{s.Screen}\n")));
+        string last = Path.Combine(Folder, $"{lang}-last.png");
+        string[] args = ["--scene", "3", "--fixed-step", "--play", script, "--lang", lang, "--size", "1280x720", "--data-dir", Path.Combine(dir, "data-" + lang), "--screenshot", last];
+        var (code, output) = ProgramRunner.Run(args, display.Require(), TimeSpan.FromSeconds(180));
+        Assert.True(code == 0, $"{lang}: exit {code}\n{output}");
+        File.Delete(last);
+
+        var shots = new Dictionary<string, PictureStats>(StringComparer.Ordinal);
+        foreach ((string screen, _) in Shots)
+        {
             string png = Png(lang, screen);
-            File.Delete(png);
-            string[] args = ["--scene", "3", "--fixed-step", "--play", script, "--lang", lang, "--size", "1280x720", "--data-dir", data, "--screenshot", png];
-            var (code, output) = ProgramRunner.Run(args, display.Require(), TimeSpan.FromSeconds(90));
-            Assert.True(code == 0, $"{lang} {screen}: exit {code}\n{output}");
             Assert.True(File.Exists(png), $"{lang} {screen}: no screenshot\n{output}");
             var stats = PictureStats.Of(png);
             Assert.Equal((1280, 720), (stats.Width, stats.Height));
