@@ -140,7 +140,7 @@ def spiral_stair(svg, cx, y_floor, y_top, r=190, treads=11, up_right=True):
         x_out = cx + r * s
         lift = 14 * depth
         top = [(cx - 10 * s, yy), (x_out, yy - lift), (x_out + 26 * math.cos(a), yy - lift - 6), (cx + 12 * depth, yy - 4)]
-        face = IRON4 if depth > 0 else IRON3
+        face = "#5d6672" if depth > 0 else IRON4
         tread = (poly(top, face, stroke=IRON1, sw=2) + poly([(cx - 10 * s, yy), (x_out, yy - lift), (x_out, yy - lift + 14),
                                                             (cx - 10 * s, yy + 14)], IRON2, stroke=IRON1, sw=2))
         post = line(x_out, yy - lift, x_out, yy - lift - 96, IRON3 if depth > 0 else IRON2, 5)
@@ -151,7 +151,7 @@ def spiral_stair(svg, cx, y_floor, y_top, r=190, treads=11, up_right=True):
     d = f"M{f(rail[0][0])},{f(rail[0][1])}"
     for (x0, y0), (x1, y1) in zip(rail, rail[1:]):
         d += f" Q{f(x0 + (x1 - x0) * 0.5 + (x1 - x0) * 0.1)},{f((y0 + y1) / 2 - 6)} {f(x1)},{f(y1)}"
-    return "".join(back) + column + "".join(front) + path(d, stroke=IRON4, sw=7) + path(d, stroke=GOLD1, sw=2, op=0.45)
+    return "".join(back) + column + "".join(front) + path(d, stroke=IRON4, sw=9) + path(d, stroke=GOLD1, sw=2.5, op=0.5)
 
 
 def brass_plate(x, y, w, h, rx=14):
@@ -332,7 +332,8 @@ def store(rng):
     for i, (x, c) in enumerate(((1560, "#5a2420"), (1660, "#3d4a3a"), (1760, "#5a2420"))):
         s.add(rect(x, 760 - i % 2 * 10, 86, 130 + i % 2 * 10, c, rx=10), rect(x + 8, 750 - i % 2 * 10, 70, 14, IRON3, rx=5))
         s.add(rect(x + 12, 790, 14, 80, "#ffffff", rx=6, op=0.06))
-    # The spiral stair up, right of centre.
+    # The spiral stair up, right of centre, in the faint light that falls through the hole from the floors above.
+    s.add(poly([(STAIR_X - 220, 80), (STAIR_X + 220, 80), (STAIR_X + 330, 884), (STAIR_X - 330, 884)], "#cfe3ff", op=0.05))
     s.add(spiral_stair(s, STAIR_X, 884, 40, r=200, treads=12))
     s.add(glint(STAIR_X + 150, 300, 16, colour=GOLD4))
     s.add(night_wash(W, H, op=0.24))
