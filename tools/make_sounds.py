@@ -4,7 +4,7 @@
 Everything is synthesised here from fixed random seeds, so a run gives the
 same files every time:
   content/audio/sfx/*.wav        44.1 kHz, mono, 16-bit PCM
-  content/audio/music/*.ogg      the loops: cottage, and cut_* for the
+  content/audio/music/*.ogg      the loops: cottage, harbour, and cut_* for the
                                  cut-scenes (sox encodes them to Ogg Vorbis
                                  with a fixed stream serial; without sox a
                                  WAV is left instead)
@@ -505,6 +505,85 @@ def fx_signal(rng):
     return normalise(fade(buf), 0.6)
 
 
+# ---------------------------------------------------------------- harbour effects
+
+def fx_harbour_float(rng):
+    """A cork float shifted on the line: a hollow knock on wet stone and a small slap of water."""
+    buf = silence(0.35)
+    mix_into(buf, thud(240, 0.2, rng, click=0.35), 0, 0.8)
+    mix_into(buf, mul(bandpass(noise(0.12, rng), 400, 2500), env_ad(int(0.12 * RATE), 0.01, 0.03)), 0.03, 0.35)
+    m = int(0.06 * RATE)
+    ph, plop = 0.0, []
+    for i in range(m):
+        ph += TAU * 600 * (1 + i / m) / RATE
+        plop.append(math.sin(ph) * math.exp(-i / (0.015 * RATE)))
+    mix_into(buf, plop, 0.05, 0.25)
+    return normalise(fade(buf), 0.65)
+
+
+def fx_harbour_winch(rng):
+    """The weight box's little crane: a ratchet's quick clicks and a brass chink as a weight hangs or lands."""
+    buf = silence(0.5)
+    for k in range(4):
+        c = mul(bandpass(noise(0.015, rng), 2500, 8000), env_ad(int(0.015 * RATE), 0.0003, 0.003))
+        mix_into(buf, c, k * 0.045, 0.6 - k * 0.08)
+    mix_into(buf, mul(sine(1760, 0.35), env_ad(int(0.35 * RATE), 0.001, 0.07)), 0.2, 0.22)
+    mix_into(buf, mul(sine(2637, 0.3), env_ad(int(0.3 * RATE), 0.001, 0.05)), 0.2, 0.1)
+    mix_into(buf, thud(300, 0.1, rng, click=0.2), 0.2, 0.4)
+    return normalise(fade(buf), 0.65)
+
+
+def fx_harbour_chain(rng):
+    """The ferry's chain let go: links rattling down off the ring and a splash as it drops in the water."""
+    buf = silence(1.8)
+    at = 0.0
+    for k in range(16):
+        f = rng.uniform(2200, 3600) * (1 - k * 0.02)
+        clink = mul(sine(f, 0.12), env_ad(int(0.12 * RATE), 0.0005, 0.02))
+        mix_into(buf, clink, at, 0.3 * (1 - k / 24))
+        c = mul(bandpass(noise(0.02, rng), 1500, 7000), env_ad(int(0.02 * RATE), 0.0003, 0.004))
+        mix_into(buf, c, at, 0.5 * (1 - k / 24))
+        at += rng.uniform(0.04, 0.08)
+    splash = mul(bandpass(noise(0.6, rng), 300, 5000), env_ad(int(0.6 * RATE), 0.01, 0.15))
+    mix_into(buf, splash, at + 0.05, 0.6)
+    return normalise(fade(reverb(buf, 0.6, wet=0.2)[:int(2.0 * RATE)], 0.002, 0.3), 0.7)
+
+
+def fx_harbour_oars(rng):
+    """The oars shipped: two wooden knocks in the rowlocks and a short creak of wood."""
+    buf = silence(0.9)
+    mix_into(buf, thud(150, 0.3, rng, click=0.5), 0, 0.8)
+    mix_into(buf, thud(170, 0.3, rng, click=0.5), 0.28, 0.7)
+    mix_into(buf, creak(0.3, rng, f0=180, f1=260), 0.45, 0.25)
+    return normalise(fade(buf), 0.7)
+
+
+def fx_harbour_rope(rng):
+    """A wet rope hauled over stone: rough rasps, hand over hand, and water running off it."""
+    buf = silence(1.6)
+    for k in range(3):
+        s = bandpass(noise(0.32, rng), 500, 4000)
+        m = len(s)
+        env = [math.sin(math.pi * i / m) ** 1.2 * (0.6 + 0.4 * rng.random()) for i in range(m)]
+        mix_into(buf, mul(s, env), 0.05 + k * 0.4, 0.6)
+    drips = lowpass(noise(1.6, rng), 3000)
+    env = [0.2 * math.sin(math.pi * i / len(drips)) for i in range(len(drips))]
+    mix_into(buf, mul(drips, env), 0, 0.8)
+    return normalise(fade(buf, 0.005, 0.2), 0.6)
+
+
+def fx_harbour_steps(rng):
+    """Boots coming down the stone steps to the water, slow, each step a little nearer."""
+    buf = silence(2.4)
+    for k in range(5):
+        at = 0.1 + k * 0.42
+        g = 0.35 + k * 0.14
+        mix_into(buf, thud(95, 0.18, rng, click=0.6), at, g)
+        grit = mul(bandpass(noise(0.05, rng), 1200, 6000), env_ad(int(0.05 * RATE), 0.001, 0.012))
+        mix_into(buf, grit, at + 0.01, g * 0.5)
+    return normalise(fade(reverb(buf, 0.8, wet=0.3)[:int(2.6 * RATE)], 0.002, 0.3), 0.65)
+
+
 EFFECTS = {
     "tap": fx_tap, "pickup": fx_pickup, "item_use": fx_item_use, "door": fx_door, "drawer": fx_drawer,
     "lock_open": fx_lock_open, "solved": fx_solved, "ghost_on": fx_ghost_on, "ghost_off": fx_ghost_off,
@@ -512,6 +591,8 @@ EFFECTS = {
     "gears": fx_gears, "water_run": fx_water_run,
     "wind": fx_wind, "waves": fx_waves, "bell_toll": fx_bell_toll, "newspaper": fx_newspaper, "drip": fx_drip,
     "steam": fx_steam, "buzz": fx_buzz, "signal": fx_signal,
+    "harbour_float": fx_harbour_float, "harbour_winch": fx_harbour_winch, "harbour_chain": fx_harbour_chain,
+    "harbour_oars": fx_harbour_oars, "harbour_rope": fx_harbour_rope, "harbour_steps": fx_harbour_steps,
 }
 
 
@@ -679,6 +760,34 @@ def music_bad(rng):
     return normalise(circular_lowpass(out, 4000), 0.3)
 
 
+def music_harbour(rng):
+    """The harbour at night: E and B drones, water lapping at the quay, a bell buoy rocking far out and one
+    low foghorn a loop."""
+    out = [0.0] * int(LOOP * RATE)
+    add_drone(out, 82.41, 4, 0.15)   # E2
+    add_drone(out, 123.47, 6, 0.08)  # B2
+    add_drone(out, 196.0, 2, 0.025)  # G3
+    add_swell(out, 3, 0.2)
+    n = len(out)
+    lap = circular_lowpass(noise(LOOP, rng), 600, passes=2)
+    for i in range(n):
+        out[i] += lap[i] * 1.3 * (0.25 + wave_swell((8 * i / n) % 1.0, 0.35, 2.5))  # eight laps of water a loop
+    # The bell buoy: two notes as it rocks, a few times, wrapping round the loop.
+    add_bells(out, rng, [(3.0, 493.9), (3.9, 392.0), (14.5, 493.9), (15.3, 392.0), (27.0, 493.9), (38.5, 392.0),
+                         (39.4, 493.9)], 0.06, bright=0.3, cutoff=1500)
+    # One foghorn far off: a low reedy tone that swells and fades.
+    m = int(4.0 * RATE)
+    horn = [0.0] * m
+    for k, a in ((1, 1.0), (2, 0.5), (3, 0.3), (4, 0.15)):
+        w = TAU * 92.5 * k / RATE
+        for i in range(m):
+            horn[i] += a * math.sin(w * i)
+    horn = mul(lowpass(horn, 600), [math.sin(math.pi * i / m) ** 2 for i in range(m)])
+    mix_into(out, horn, 21.0, 0.05, wrap=True)
+    add_wind(out, rng, 400, 0.8)
+    return normalise(circular_lowpass(out, 4500), 0.32)
+
+
 def write_ogg_serial(path, serial):
     """Gives every page of an Ogg file one fixed stream serial (the encoder picks a random one) and
     rewrites the page checksums, so the same sound always makes the same bytes."""
@@ -709,7 +818,7 @@ def _ogg_crc(page):
 
 
 MUSIC_LOOPS = {
-    "cottage": music_cottage,
+    "cottage": music_cottage, "harbour": music_harbour,
     "cut_grave": music_grave, "cut_sea": music_sea, "cut_honey": music_honey, "cut_dawn": music_dawn,
     "cut_bad": music_bad,
 }
@@ -792,6 +901,101 @@ EFFECTS.update({
     "lighthouse_winding": fx_lighthouse_winding, "lighthouse_lamp": fx_lighthouse_lamp,
 })
 MUSIC_LOOPS["lighthouse"] = music_lighthouse
+
+
+# ---------------------------------------------------------------- the apiary
+
+def hum(seconds, rng, f0=196.0, voices=7, spread=0.04):
+    """Many bees at once: buzzing voices a little apart in pitch, each wandering, through a low band."""
+    n = int(seconds * RATE)
+    out = [0.0] * n
+    for _ in range(voices):
+        f = f0 * (1 + rng.uniform(-spread, spread))
+        ph, wob, rate = rng.uniform(0, TAU), rng.uniform(0, TAU), rng.uniform(3, 7)
+        for i in range(n):
+            ff = f * (1 + 0.015 * math.sin(wob + TAU * rate * i / RATE))
+            ph += TAU * ff / RATE
+            # A buzz: a rounded saw made of its first partials.
+            out[i] += math.sin(ph) + 0.5 * math.sin(2 * ph) + 0.3 * math.sin(3 * ph) + 0.15 * math.sin(5 * ph)
+    return bandpass(out, 120, 1400)
+
+
+def fx_apiary_hum(rng):
+    """The hive house opens: the bees that are not there stir, swell and settle."""
+    buf = silence(2.6)
+    h = hum(2.4, rng)
+    env = [math.sin(math.pi * min(1.0, i / len(h))) ** 1.5 for i in range(len(h))]
+    mix_into(buf, mul(h, env), 0.1, 1.0)
+    return normalise(fade(reverb(buf, 0.8, wet=0.3)[:int(2.8 * RATE)], 0.05, 0.4), 0.55)
+
+
+def fx_apiary_rustle(rng):
+    """Leaves drawn back from a fork: dry bursts of rustle, close together, then still."""
+    buf = silence(1.4)
+    at = 0.0
+    while at < 1.0:
+        d = rng.uniform(0.05, 0.14)
+        r = mul(bandpass(noise(d, rng), 1800, 8000), env_ad(int(d * RATE), 0.004, d * 0.3))
+        mix_into(buf, r, at, rng.uniform(0.4, 1.0) * (1.1 - at))
+        at += rng.uniform(0.03, 0.09)
+    return normalise(fade(buf, 0.005, 0.2), 0.6)
+
+
+def fx_apiary_clink(rng):
+    """A frame on a hook or a butterfly into its frame: a light knock of wood, a faint ring of glass."""
+    buf = silence(0.5)
+    mix_into(buf, thud(520, 0.09, rng, click=0.25), 0, 0.5)
+    for f, g in ((2630.0, 0.22), (3910.0, 0.12), (5270.0, 0.06)):
+        mix_into(buf, mul(sine(f, 0.45), env_ad(int(0.45 * RATE), 0.0005, 0.09)), 0.004, g)
+    return normalise(fade(buf), 0.6)
+
+
+def fx_apiary_gate(rng):
+    """The apiary's back gate: a long low creak of a wooden gate on iron hinges, and the latch falling."""
+    buf = silence(2.0)
+    mix_into(buf, creak(1.4, rng, f0=160, f1=300), 0.0, 0.55)
+    mix_into(buf, thud(110, 0.4, rng, click=0.4), 1.45, 0.5)
+    return normalise(fade(reverb(buf, 0.7, wet=0.2)[:int(2.2 * RATE)], 0.01, 0.3), 0.7)
+
+
+EFFECTS.update({"apiary_hum": fx_apiary_hum, "apiary_rustle": fx_apiary_rustle, "apiary_clink": fx_apiary_clink,
+                "apiary_gate": fx_apiary_gate})
+
+
+def music_apiary(rng):
+    """The apiary: F and C drones, warm but hollow; a hive's hum that comes and goes; crickets; and a slow
+    falling phrase on a music box, as if someone hummed it here long ago."""
+    out = [0.0] * int(LOOP * RATE)
+    add_drone(out, 87.31, 4, 0.13)   # F2
+    add_drone(out, 130.81, 6, 0.07)  # C3
+    add_drone(out, 220.0, 3, 0.02)   # A3
+    add_swell(out, 3, 0.2)
+    n = len(out)
+    # The hum: built as a short stretch and laid round the loop eight times, each fading into the next (the
+    # stretches overlap by half a second), under two slow swells.
+    piece = fade(hum(LOOP / 8 + 0.5, rng, f0=174.6, voices=5), 0.5, 0.5)
+    bee = [0.0] * n
+    for k in range(8):
+        mix_into(bee, piece, k * LOOP / 8, 1.0, wrap=True)
+    bee = circular_lowpass(bee, 900)
+    for i in range(n):
+        out[i] += bee[i] * 0.012 * (0.5 + 0.5 * math.sin(TAU * 2 * i / n + 0.7)) ** 2
+    # Crickets: short high chirps in threes, here and there.
+    for _ in range(20):
+        at = rng.uniform(0, LOOP)
+        f = rng.uniform(4200, 4800)
+        for j in range(3):
+            c = mul(sine(f, 0.035), env_ad(int(0.035 * RATE), 0.002, 0.01))
+            mix_into(out, c, at + j * 0.06, 0.012, wrap=True)
+    tune = [(0, 698.5), (2.0, 587.3), (4.0, 523.3), (6.0, 440.0), (9.0, 466.2), (11.0, 440.0), (13.0, 349.2)]
+    for rep in range(3):
+        for at, fr in tune:
+            mix_into(out, lowpass(pluck(fr * (1 + rng.uniform(-0.004, 0.004)), 3.0, rng), 2600), rep * 16 + at + 1.0, 0.06, wrap=True)
+    add_wind(out, rng, 320, 0.6, gusts=((2, 0.2, 0.4), (5, 0.12, 1.3)))
+    return normalise(circular_lowpass(out, 5000), 0.3)
+
+
+MUSIC_LOOPS["apiary"] = music_apiary
 
 
 # ---------------------------------------------------------------- main
