@@ -175,6 +175,13 @@ public class InventoryPanel : Behaviour
         for (int index = 0; index < slotsCount; index++)
         {
             var copy = Instantiate(itemTemplate, contentRectTransform == null ? null : contentRectTransform.Transform, false);
+
+            // Slot, Slot2, Slot3 …: play scripts and tests reach each slot by its path.
+            if (index > 0)
+            {
+                copy.Name += (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
             var panelItem = copy.GetComponent<InventoryPanelItem>();
             if (panelItem == null)
             {
