@@ -505,6 +505,27 @@ def fx_signal(rng):
     return normalise(fade(buf), 0.6)
 
 
+def fx_paper(rng):
+    """A scrap of paper lifted and pressed flat: a dry crackle and a short rustle."""
+    buf = silence(0.35)
+    for _ in range(5):
+        c = mul(bandpass(noise(0.02, rng), 2000, 9000), env_ad(int(0.02 * RATE), 0.0005, 0.004))
+        mix_into(buf, c, rng.uniform(0.0, 0.08), rng.uniform(0.3, 0.6))
+    s = bandpass(noise(0.18, rng), 900, 7000)
+    m = len(s)
+    mix_into(buf, mul(s, [math.sin(math.pi * i / m) ** 2 for i in range(m)]), 0.06, 0.7)
+    return normalise(fade(buf, 0.002, 0.05), 0.6)
+
+
+def fx_weight(rng):
+    """A weight set down in a brass pan: a bright inharmonic clink over a soft knock."""
+    buf = silence(0.9)
+    for f, g, tau in ((1480, 0.35, 0.18), (2315, 0.22, 0.12), (3390, 0.12, 0.08), (740, 0.2, 0.25)):
+        mix_into(buf, mul(sine(f, 0.8), env_ad(int(0.8 * RATE), 0.0008, tau)), 0.0, g)
+    mix_into(buf, thud(180, 0.2, rng, click=0.3), 0, 0.4)
+    return normalise(fade(buf, 0.001, 0.1), 0.65)
+
+
 EFFECTS = {
     "tap": fx_tap, "pickup": fx_pickup, "item_use": fx_item_use, "door": fx_door, "drawer": fx_drawer,
     "lock_open": fx_lock_open, "solved": fx_solved, "ghost_on": fx_ghost_on, "ghost_off": fx_ghost_off,
@@ -512,6 +533,7 @@ EFFECTS = {
     "gears": fx_gears, "water_run": fx_water_run,
     "wind": fx_wind, "waves": fx_waves, "bell_toll": fx_bell_toll, "newspaper": fx_newspaper, "drip": fx_drip,
     "steam": fx_steam, "buzz": fx_buzz, "signal": fx_signal,
+    "paper": fx_paper, "weight": fx_weight,
 }
 
 
