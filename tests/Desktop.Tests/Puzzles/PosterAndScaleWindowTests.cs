@@ -27,8 +27,8 @@ public sealed class PosterAndScaleWindowTests : IDisposable
         Directory.CreateDirectory(ScreenshotTests.Folder);
         string painting = Shoot("painting", ["wait 1", "tap UI/Navigation/Right", "wait 0.7", "tap UI/Navigation/Bottom", "wait 0.7", "tap UI/UnlockAll", "wait 0.5"], "1280x720", ScreenshotTests.Folder);
         string[] libra = ["wait 1", "tap UI/Navigation/Right", "wait 0.7", "tap UI/Navigation/Bottom", "wait 0.7", "tap UI/Navigation/Right", "wait 0.7",
-            "tap UI/UnlockAll", "wait 0.3", "tap UI/Inventory/Slots/Slot3", "tap Screens/libra/scale/beam/left_pan/left_1",
-            "tap UI/Inventory/Slots/Slot3", "tap Screens/libra/scale/beam/hanger/small_beam/right_pan/right_2", "wait 1"];
+            "tap UI/UnlockAll", "wait 0.3", "tap UI/Inventory/Slots/Slot5", "tap Screens/libra/scale/beam/left_pan/left_1",
+            "tap UI/Inventory/Slots/Slot5", "tap Screens/libra/scale/beam/hanger/small_beam/right_pan/right_2", "wait 1"];
         string scale = Shoot("libra", libra, "1280x720", ScreenshotTests.Folder);
         PictureStats.Of(painting).AssertReal("painting");
         PictureStats.Of(scale).AssertReal("libra");

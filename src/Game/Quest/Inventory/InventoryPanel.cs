@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Mirthwick;
 using Mirthwick.Inventory;
@@ -176,10 +177,11 @@ public class InventoryPanel : Behaviour
         {
             var copy = Instantiate(itemTemplate, contentRectTransform == null ? null : contentRectTransform.Transform, false);
 
-            // Slot, Slot2, Slot3 …: play scripts and tests reach each slot by its path.
+            // The first slot keeps the template's name, the others are numbered from 2 ("Slot2"), so play
+            // scripts and tests can reach each slot by its path.
             if (index > 0)
             {
-                copy.Name += (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                copy.Name = itemTemplate.Name + (index + 1).ToString(CultureInfo.InvariantCulture);
             }
 
             var panelItem = copy.GetComponent<InventoryPanelItem>();
