@@ -662,7 +662,7 @@ def bakery(rng):
 
 
 def scrap_on_oven():
-    s = obj(0.8, 0.8, "A torn scrap of the poster caught in the oven door's hinge")
+    s = obj(0.8, 0.8, "A torn scrap of the poster caught in the oven door's latch")
     d = "M14,14 L40,20 L62,8 L84,18 L90,46 L82,70 L88,88 L60,82 L36,92 L16,86 L8,60 L16,40 Z"
     clip = s.clip(f'<path d="{d}"/>')
     s.add(group([path(d, INK0)], op=0.4, transform="translate(3,4)"))
@@ -752,7 +752,7 @@ OBJECTS = [
     ("square/gate_open.svg", gate_open(), "square", (GATE["x"], GATE["y"]), "the gate swung open onto the lane (shown once opened)"),
     ("square/padlock_closed.svg", padlock(False), "square", (GATE["x"], -0.1), "the padlock on the gate, shut"),
     ("square/padlock_open.svg", padlock(True), "square", (GATE["x"], -0.1), "the same padlock opened (pointer-unlocked sprite)"),
-    ("square/screw.svg", screw_on_step(), "square", (4.2, -2.55), "collectable: the screw on the grocer's step"),
+    ("square/screw.svg", screw_on_step(), "square", (4.2, -2.65), "collectable: the screw on the grocer's step"),
     ("square/poster_whole.svg", poster_whole_small(), "square", (BOARD["x"], BOARD["y"] - 0.0), "the poster on the board, whole (shown once the puzzle is solved)"),
     ("square/honey_ghost.svg", honey_ghost(), "fountain", (2.7, 2.75), "GHOST ONLY, once the poster is whole: Honey on the rim"),
     ("square/stone_head_glow.svg", stone_head_glow(), "fountain", (1.6, -0.8), "GHOST ONLY, once the poster is whole: the stone head in the leaves (collectable)"),
@@ -763,7 +763,7 @@ OBJECTS = [
     ("square/gold_bar.svg", gold_bar_in_till(), "grocer", (TILL["x"], TILL["y"] - 0.55), "collectable: the gold bar in the till's drawer"),
     ("square/drawer_open.svg", drawer_open(), "scale", (DRAWER["x"], DRAWER["y"] + 0.1), "the drawer under the scale, sprung open when the beams hang level"),
     ("square/gate_key.svg", gate_key_in_drawer(), "scale", (DRAWER["x"], DRAWER["y"] + 0.05), "collectable: the gate key in the drawer"),
-    ("square/scrap.svg", scrap_on_oven(), "bakery", (SCRAP["x"], SCRAP["y"]), "collectable: the poster's scrap in the oven door's hinge"),
+    ("square/scrap.svg", scrap_on_oven(), "bakery", (SCRAP["x"], SCRAP["y"]), "collectable: the poster's scrap in the oven door's latch"),
     ("square/plummet.svg", plummet_on_nail(), "bakery", (PLUMMET["x"], PLUMMET["y"]), "collectable: the plummet on its nail"),
     ("square/chain.svg", chain_in_drain(), "drain", (-4.9, -1.5), "collectable: the chain in the outlet, once the drain is clear"),
     ("square/drain_cell_paste.svg", drain_cell(False), "drain", DRAIN_ROOT, "maze cell, free: a stone under flour paste"),
@@ -786,7 +786,7 @@ def files():
 def table():
     lines = ["| file | screen | size (units) | centre (x, y) | what |", "|---|---|---|---|---|"]
     for rel, svg, screen, (x, y), what in OBJECTS:
-        lines.append(f"| content/art/{rel} | {screen} | {svg.w / PX_PER_UNIT:g} x {svg.h / PX_PER_UNIT:g} | ({x:g}, {y:g}) | {what} |")
+        lines.append(f"| content/art/{rel} | {screen} | {svg.w / PX_PER_UNIT:.3g} x {svg.h / PX_PER_UNIT:.3g} | ({x:g}, {y:g}) | {what} |")
     return "\n".join(lines)
 
 
