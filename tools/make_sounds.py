@@ -505,6 +505,48 @@ def fx_signal(rng):
     return normalise(fade(buf), 0.6)
 
 
+def fx_paper(rng):
+    """A scrap of paper lifted and pressed flat: a dry crackle and a short rustle."""
+    buf = silence(0.35)
+    for _ in range(5):
+        c = mul(bandpass(noise(0.02, rng), 2000, 9000), env_ad(int(0.02 * RATE), 0.0005, 0.004))
+        mix_into(buf, c, rng.uniform(0.0, 0.08), rng.uniform(0.3, 0.6))
+    s = bandpass(noise(0.18, rng), 900, 7000)
+    m = len(s)
+    mix_into(buf, mul(s, [math.sin(math.pi * i / m) ** 2 for i in range(m)]), 0.06, 0.7)
+    return normalise(fade(buf, 0.002, 0.05), 0.6)
+
+
+def fx_weight(rng):
+    """A weight set down in a brass pan: a bright inharmonic clink over a soft knock."""
+    buf = silence(0.9)
+    for f, g, tau in ((1480, 0.35, 0.18), (2315, 0.22, 0.12), (3390, 0.12, 0.08), (740, 0.2, 0.25)):
+        mix_into(buf, mul(sine(f, 0.8), env_ad(int(0.8 * RATE), 0.0008, tau)), 0.0, g)
+    mix_into(buf, thud(180, 0.2, rng, click=0.3), 0, 0.4)
+    return normalise(fade(buf, 0.001, 0.1), 0.65)
+
+
+def fx_square_scurry(rng):
+    """A cockroach runs over wet stone: a patter of tiny dry clicks."""
+    buf = silence(0.45)
+    t = 0.0
+    while t < 0.38:
+        c = mul(bandpass(noise(0.008, rng), 3000, 9000), env_ad(int(0.008 * RATE), 0.0003, 0.002))
+        mix_into(buf, c, t, rng.uniform(0.4, 0.8))
+        t += rng.uniform(0.018, 0.04)
+    return normalise(fade(buf, 0.002, 0.05), 0.55)
+
+
+def fx_square_till(rng):
+    """The grocer's till: a bell's ring and its drawer sliding out."""
+    buf = silence(1.2)
+    mix_into(buf, bell(1568.0, 1.0, rng, bright=0.8), 0.0, 0.45)
+    slide = mul(bandpass(noise(0.25, rng), 400, 3000), env_ad(int(0.25 * RATE), 0.02, 0.08))
+    mix_into(buf, slide, 0.05, 0.5)
+    mix_into(buf, thud(160, 0.15, rng, click=0.4), 0.28, 0.5)
+    return normalise(fade(buf, 0.001, 0.2), 0.65)
+
+
 # ---------------------------------------------------------------- harbour effects
 
 def fx_harbour_float(rng):
@@ -591,6 +633,8 @@ EFFECTS = {
     "gears": fx_gears, "water_run": fx_water_run,
     "wind": fx_wind, "waves": fx_waves, "bell_toll": fx_bell_toll, "newspaper": fx_newspaper, "drip": fx_drip,
     "steam": fx_steam, "buzz": fx_buzz, "signal": fx_signal,
+    "paper": fx_paper, "weight": fx_weight,
+    "square_scurry": fx_square_scurry, "square_till": fx_square_till,
     "harbour_float": fx_harbour_float, "harbour_winch": fx_harbour_winch, "harbour_chain": fx_harbour_chain,
     "harbour_oars": fx_harbour_oars, "harbour_rope": fx_harbour_rope, "harbour_steps": fx_harbour_steps,
 }
@@ -760,6 +804,23 @@ def music_bad(rng):
     return normalise(circular_lowpass(out, 4000), 0.3)
 
 
+def music_square(rng):
+    """Ostrevain square: E minor drones under fog, wind in narrow streets, the stopped church clock's bell
+    struck now and then by nobody, and far off, a hum like a hive."""
+    out = [0.0] * int(LOOP * RATE)
+    add_drone(out, 82.41, 4, 0.15)   # E2
+    add_drone(out, 123.47, 6, 0.08)  # B2
+    add_drone(out, 196.0, 3, 0.03)   # G3
+    add_swell(out, 3, 0.22, phase=0.7)
+    add_wind(out, rng, 380, 1.4, gusts=((4, 0.22, 0.4), (9, 0.15, 2.1)))
+    n = len(out)
+    hum = bandpass(noise(LOOP, rng), 180, 320)
+    for i in range(n):  # the hive: comes and goes twice a loop
+        out[i] += hum[i] * 0.5 * max(0.0, math.sin(TAU * 2 * i / n + 1.3)) ** 2
+    add_bells(out, rng, [(6.0, 164.8), (6.0, 246.9), (30.0, 164.8)], 0.13, seconds=8.0, bright=0.4, cutoff=1500)
+    add_bells(out, rng, [(17.5, 329.6), (41.0, 293.7)], 0.05, bright=0.3, cutoff=1400)
+    return normalise(circular_lowpass(out, 4800), 0.32)
+
 def music_harbour(rng):
     """The harbour at night: E and B drones, water lapping at the quay, a bell buoy rocking far out and one
     low foghorn a loop."""
@@ -821,6 +882,7 @@ MUSIC_LOOPS = {
     "cottage": music_cottage, "harbour": music_harbour,
     "cut_grave": music_grave, "cut_sea": music_sea, "cut_honey": music_honey, "cut_dawn": music_dawn,
     "cut_bad": music_bad,
+    "square": music_square,
 }
 
 
