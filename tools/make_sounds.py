@@ -505,6 +505,17 @@ def fx_signal(rng):
     return normalise(fade(buf), 0.6)
 
 
+def fx_stone(rng):
+    """A stone set down on stone: a dull knock with grit under it."""
+    buf = silence(0.35)
+    mix_into(buf, thud(110, 0.25, rng, click=0.8), 0, 0.7)
+    grit = mul(bandpass(noise(0.18, rng), 700, 4000), env_ad(int(0.18 * RATE), 0.01, 0.04))
+    grit = mul(grit, [0.5 + 0.5 * abs(math.sin(TAU * 37 * i / RATE)) for i in range(len(grit))])
+    mix_into(buf, grit, 0, 0.35)
+    mix_into(buf, mul(sine(540, 0.2), env_ad(int(0.2 * RATE), 0.001, 0.03)), 0.002, 0.08)
+    return normalise(fade(buf), 0.7)
+
+
 EFFECTS = {
     "tap": fx_tap, "pickup": fx_pickup, "item_use": fx_item_use, "door": fx_door, "drawer": fx_drawer,
     "lock_open": fx_lock_open, "solved": fx_solved, "ghost_on": fx_ghost_on, "ghost_off": fx_ghost_off,
@@ -512,6 +523,7 @@ EFFECTS = {
     "gears": fx_gears, "water_run": fx_water_run,
     "wind": fx_wind, "waves": fx_waves, "bell_toll": fx_bell_toll, "newspaper": fx_newspaper, "drip": fx_drip,
     "steam": fx_steam, "buzz": fx_buzz, "signal": fx_signal,
+    "stone": fx_stone,
 }
 
 

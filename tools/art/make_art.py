@@ -19,6 +19,7 @@ import cutscenes  # noqa: E402
 import props  # noqa: E402
 import puzzles  # noqa: E402
 import rooms  # noqa: E402
+import stones  # noqa: E402
 import ui  # noqa: E402
 from svgkit import PX_PER_UNIT, rng_for  # noqa: E402
 
@@ -84,6 +85,7 @@ ITEMS = [
     ("items/padlock_key.svg", props.icon_padlock_key(), "padlock_key"),
     ("items/iron_key.svg", props.icon_iron_key(), "iron_key"),
     ("items/worm_jar.svg", puzzles.icon_worm_jar(), "jar.worm"),
+    ("items/summoned_stone.svg", stones.icon_summoned_stone(), "summon.stone"),
 ]
 
 
@@ -142,6 +144,7 @@ def puzzle_files():
         out.append((f"puzzles/caterpillar/pose_{pose}.svg", puzzles.caterpillar(pose)))
     for pressed in (False, True):
         out.append((f"puzzles/clock/stud_{'pressed' if pressed else 'out'}.svg", puzzles.clock_stud(pressed)))
+    out += stones.files()
     return out
 
 

@@ -175,6 +175,14 @@ public class InventoryPanel : Behaviour
         for (int index = 0; index < slotsCount; index++)
         {
             var copy = Instantiate(itemTemplate, contentRectTransform == null ? null : contentRectTransform.Transform, false);
+
+            // The first slot keeps the template's name; the others are numbered from 2, so a play script can
+            // name each slot.
+            if (index > 0)
+            {
+                copy.Name = itemTemplate.Name + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
             var panelItem = copy.GetComponent<InventoryPanelItem>();
             if (panelItem == null)
             {

@@ -78,6 +78,9 @@ public class InventoryPanelTests
         Assert.Same(catalogue.items[0].sprite, Icon(0).Sprite);
         Assert.False(Icon(1).Enabled);
         Assert.Equal(6, inventory.GetItems().Length);
+
+        // Each slot has a name of its own, so a play script can tap any of them.
+        Assert.Equal(["slot", "slot2", "slot3", "slot4", "slot5", "slot6"], content.Transform.Children.Select(c => c.GameObject.Name));
     }
 
     [Fact]
