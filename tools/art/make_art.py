@@ -16,6 +16,7 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
 import cutscenes  # noqa: E402
+import mill  # noqa: E402
 import props  # noqa: E402
 import puzzles  # noqa: E402
 import rooms  # noqa: E402
@@ -245,7 +246,7 @@ def main():
     for rel, svg, _ in ITEMS:
         write(rel, svg, previews)
         count += 1
-    for rel, svg in puzzle_files() + ui_files() + cutscenes.files():
+    for rel, svg in puzzle_files() + ui_files() + cutscenes.files() + mill.files():
         write(rel, svg, previews)
         count += 1
     update_doc()
