@@ -250,6 +250,7 @@ def main():
         write(rel, svg, previews)
         count += 1
     update_doc()
+    mill.update_doc()
     print(f"wrote {count} pictures under {os.path.relpath(ART, ROOT)}")
 
 

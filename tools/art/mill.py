@@ -6,6 +6,7 @@ white: pale dust on every ledge and beam, cold moonlight on lime-washed walls; l
 light burns, and ghost cyan for what the nightglass shows.
 """
 import math
+import os
 
 import stones
 from svgkit import *  # noqa: F401,F403
@@ -94,9 +95,15 @@ def yard(rng):
     # The mill house: lime-washed stone under a steep gable, its base in the bank.
     s.add(path("M820,300 L1370,40 L1920,300 Z", WOOD2), path("M820,300 L1370,40 L1920,300", stroke=WOOD4, sw=14))
     s.add(path("M860,292 L1370,58 L1900,292", stroke=FLOUR3, sw=3, op=0.35))
+    for k in range(1, 9):  # rows of shingles down the gable's roof edge
+        y = 60 + k * 26
+        half = (y - 40) / 260 * 550
+        s.add(line(1370 - half + 30, y, 1370 + half - 30, y, WOOD1, 2, op=0.35))
     s.add(stone_wall(s, rng, 840, 296, W, 812, rows=8))
     s.add(rect(840, 296, W - 840, 516, "#0a1630", op=0.25))
     s.add(beam(820, 286, W - 820, 22))
+    s.add(rect(840, 760, W - 840, 52, LIME1, op=0.6), rect(840, 756, W - 840, 6, FLOUR, op=0.25))
+    s.add(dust(rng, 840, 770, W, 812, 60, op=0.35))
     # Gable window and the window by the door.
     gx, gy = 1370, 190
     s.add(rect(gx - 50, gy - 50, 100, 90, INK1), rect(gx - 50, gy - 50, 100, 90, stroke=WOOD4, sw=10))
@@ -114,14 +121,14 @@ def yard(rng):
     s.add(hotspot_outline(f"M{dx - 96},{dy - 172} H{dx + 96} V{dy + 172} H{dx - 96} Z", op=0.2, sw=2))
     # The bank in front of the mill, the tailrace out from under the wheel to the pond.
     s.add(path(f"M860,812 L{W},812 L{W},{H} L760,{H} Q800,900 860,812 Z", s.lin([(0, "#1f2a24"), (1, "#121a16")])))
-    s.add(path("M520,770 Q700,760 880,790 L900,830 Q700,840 520,820 Z", TEAL2))
-    s.add(path("M520,770 Q700,760 880,790", stroke=TEAL4, sw=3, op=0.5))
+    s.add(path("M470,792 Q680,770 860,796 L900,846 Q700,860 470,836 Z", s.lin([(0, TEAL2), (1, INK1)])))
+    s.add(path("M470,792 Q680,770 860,796", stroke=TEAL4, sw=2, op=0.35))
     for i in range(40):
         x, y = rng.uniform(900, W), rng.uniform(830, H)
         s.add(line(x, y, x + rng.uniform(-6, 6), y - rng.uniform(10, 24), "#2f4a38", 2, op=0.7))
     # The wheel's axle block on the wall (the wheel itself turns in front of it).
     cx, cy = WHEEL_C
-    s.add(rect(cx + 150, cy - 40, 110, 80, WOOD2), circle(cx, cy, 30, IRON2))
+    s.add(rect(cx + 180, cy - 14, 840 - cx - 176, 28, WOOD1), circle(cx, cy, 30, IRON2))
     # The flume on its trestle, from the far end of the pond to the top of the wheel; the sluice gate in it.
     flume = "M0,236 L700,320 L700,350 L0,270 Z"
     s.add(path(flume, WOOD3), path("M0,236 L700,320", stroke=WOOD5, sw=5), path("M0,270 L700,350", stroke=WOOD1, sw=4))
@@ -134,11 +141,11 @@ def yard(rng):
     s.add(rect(gx - 90, gy - 112, 180, 18, WOOD3), rect(gx - 60, gy + 30, 120, 22, WOOD2))
     s.add(hotspot_outline(f"M{gx - 84},{gy - 112} H{gx + 84} V{gy + 110} H{gx - 84} Z", op=0.3, sw=2))
     # The miller's bench and his rod leaning on the wall.
-    bx, by = u2px(1.1, -2.2)
-    s.add(rect(bx - 110, by - 30, 220, 20, WOOD5), rect(bx - 96, by - 10, 14, 46, WOOD3), rect(bx + 82, by - 10, 14, 46, WOOD3))
-    s.add(line(bx + 120, by + 30, bx + 40, by - 330, WOOD6, 5), path(f"M{bx + 40},{by - 330} Q{bx - 20},{by - 200} {bx - 10},{by - 60}",
-                                                                     stroke=GREY4, sw=1.2, op=0.6))
-    s.add(rect(bx - 110, by - 33, 220, 4, FLOUR, op=0.4))
+    bx, by = u2px(5.25, -2.2)
+    s.add(rect(bx - 84, by - 30, 168, 20, WOOD5), rect(bx - 72, by - 10, 14, 46, WOOD3), rect(bx + 58, by - 10, 14, 46, WOOD3))
+    s.add(line(bx + 96, by + 30, bx + 30, by - 330, WOOD6, 5), path(f"M{bx + 30},{by - 330} Q{bx - 30},{by - 200} {bx - 20},{by - 60}",
+                                                                    stroke=GREY4, sw=1.2, op=0.6))
+    s.add(rect(bx - 84, by - 33, 168, 4, FLOUR, op=0.4))
     s.add(vignette(s, 0.55))
     return s
 
@@ -164,13 +171,14 @@ def wheel():
 
 
 def yard_water():
-    s = obj(2.4, 3.6, "Water from the open flume falling on the wheel, foam in the tailrace")
-    s.add(path("M150,0 Q214,20 222,60 Q200,180 150,290 Q120,360 120,432 L40,432 Q60,330 98,250 Q140,140 138,40 Z",
-               s.lin([(0, (WATER4, 0.85)), (1, (WATER3, 0.5))])))
+    s = obj(1.8, 4.2, "Water from the open flume falling over the wheel into the tailrace, foam at its foot")
+    w, h = s.w, s.h
+    sheet = f"M150,0 L206,0 Q214,120 170,240 Q120,360 100,{h - 30} L30,{h - 30} Q40,340 100,220 Q140,120 150,0 Z"
+    s.add(path(sheet, s.lin([(0, (WATER4, 0.9)), (0.6, (WATER3, 0.6)), (1, (WATER3, 0.35))])))
     for k in range(6):
-        x = 100 + k * 14
-        s.add(path(f"M{x + 40},{10 + k * 6} Q{x + 20},{160} {x - 30},{300 + k * 10}", stroke=WATER5, sw=3, op=0.45))
-    s.add(ellipse(90, 410, 90, 22, WATER5, op=0.55), ellipse(70, 404, 60, 12, "#ffffff", op=0.45))
+        x = 156 + k * 8
+        s.add(path(f"M{x},{4 + k * 3} Q{x - 30},{200} {x - 110 + k * 6},{h - 40}", stroke=WATER5, sw=2.5, op=0.45))
+    s.add(ellipse(70, h - 26, 70, 20, WATER5, op=0.55), ellipse(56, h - 30, 44, 10, "#ffffff", op=0.5))
     return s
 
 
@@ -405,7 +413,6 @@ def millroom(rng):
         s.add(path(f"M{x - 50},{y + 90} Q{x - 60},{y} {x - 30},{y - 40} L{x + 30},{y - 40} Q{x + 60},{y} {x + 50},{y + 90} Z", "#8c8677"))
         s.add(path(f"M{x - 30},{y - 40} L{x + 30},{y - 40}", stroke=FLOUR2, sw=4))
     s.add(dust(rng, 0, 60, W, 800, 120, op=0.25))
-    s.add(moon_spill([(1100, 0), (1300, 0), (1500, 820), (900, 820)], op=0.04))
     s.add(vignette(s, 0.55))
     return s
 
@@ -456,14 +463,18 @@ JAR_ANSWER = ((3, 0, 1, 0, 3), (0, 1, 2, 1, 0))
 
 
 def _chalk_jar(kind, cx, cy):
+    """The chalked outline of the jar that belongs above a place: a round clay pot, a tall blue bottle, the worm jar."""
+    k = 1.5
     if kind == 1:
-        d = f"M{cx - 14},{cy + 12} Q{cx - 22},{cy - 2} {cx - 8},{cy - 12} H{cx + 8} Q{cx + 22},{cy - 2} {cx + 14},{cy + 12} Z"
-        return path(d, stroke=CHALK, sw=3, op=0.85)
-    if kind == 3:
-        d = f"M{cx - 8},{cy + 14} V{cy - 4} Q{cx - 8},{cy - 12} {cx - 3},{cy - 14} V{cy - 18} H{cx + 3} V{cy - 14} Q{cx + 8},{cy - 12} {cx + 8},{cy - 4} V{cy + 14} Z"
-        return path(d, stroke=CHALK, sw=3, op=0.85)
-    d = f"M{cx - 13},{cy + 13} V{cy - 9} H{cx + 13} V{cy + 13} Z M{cx - 7},{cy + 4} Q{cx - 2},{cy - 4} {cx + 2},{cy + 3} T{cx + 9},{cy}"
-    return path(d, stroke=CHALK, sw=3, op=0.85)
+        d = (f"M{cx - 14 * k},{cy + 12 * k} Q{cx - 22 * k},{cy - 2 * k} {cx - 8 * k},{cy - 12 * k} H{cx + 8 * k} "
+             f"Q{cx + 22 * k},{cy - 2 * k} {cx + 14 * k},{cy + 12 * k} Z")
+    elif kind == 3:
+        d = (f"M{cx - 8 * k},{cy + 14 * k} V{cy - 4 * k} Q{cx - 8 * k},{cy - 12 * k} {cx - 3 * k},{cy - 14 * k} V{cy - 18 * k} "
+             f"H{cx + 3 * k} V{cy - 14 * k} Q{cx + 8 * k},{cy - 12 * k} {cx + 8 * k},{cy - 4 * k} V{cy + 14 * k} Z")
+    else:
+        d = (f"M{cx - 13 * k},{cy + 13 * k} V{cy - 9 * k} H{cx + 13 * k} V{cy + 13 * k} Z "
+             f"M{cx - 7 * k},{cy + 4 * k} Q{cx - 2 * k},{cy - 4 * k} {cx + 2 * k},{cy + 3 * k} T{cx + 9 * k},{cy}")
+    return path(d, stroke=CHALK, sw=4, op=0.9) + path(d, stroke=CHALK, sw=9, op=0.12)
 
 
 def shelves(rng):
@@ -472,13 +483,18 @@ def shelves(rng):
     s.add(rect(0, 0, W, H, "#0a1630", op=0.35))
     s.add(rect(560, 60, 800, 980, WOOD1), rect(580, 70, 760, 960, s.lin([(0, WOOD2), (1, WOOD1)])))
     s.add(rect(540, 60, 40, 980, WOOD3), rect(1340, 60, 40, 980, WOOD3))
+    # A top board of odds and ends, out of the puzzle's reach.
+    s.add(rect(600, 190, 720, 24, WOOD4), rect(600, 186, 720, 5, FLOUR, op=0.5))
+    for (x, c, hgt) in ((660, "#6b4329", 70), (720, "#3e5a60", 90), (1180, "#6b4329", 60), (1250, "#8c8677", 50)):
+        s.add(rect(x - 22, 190 - hgt, 44, hgt, c, rx=10), rect(x - 24, 190 - hgt - 6, 48, 10, "#c9b27a", rx=3, op=0.8))
+    # The two shelves of the puzzle, each with a deep front edge where the marks are chalked.
     for (y_units, row) in ((0.42, 0), (-1.98, 1)):
         x0, y0 = u2px(-3.5, y_units + 0.14)
-        s.add(rect(x0, y0, 840, 40, WOOD4), rect(x0, y0, 840, 8, WOOD6, op=0.7), rect(x0, y0 - 4, 840, 5, FLOUR, op=0.55))
-        s.add(rect(x0, y0 + 40, 840, 10, INK0, op=0.5))
+        s.add(rect(x0, y0, 840, 62, WOOD4), rect(x0, y0, 840, 8, WOOD6, op=0.7), rect(x0, y0 - 4, 840, 5, FLOUR, op=0.55))
+        s.add(rect(x0, y0 + 62, 840, 10, INK0, op=0.5))
         for i, kind in enumerate(JAR_ANSWER[row]):
             if kind:
-                cx, cy = u2px(-2.4 + 1.2 * i, y_units - 0.03)
+                cx, cy = u2px(-2.4 + 1.2 * i, y_units - 0.12)
                 s.add(_chalk_jar(kind, cx, cy))
     s.add(dust(rng, 590, 80, 1330, 1020, 70, op=0.3))
     # The shelves' right side board, where the niche opens.
@@ -534,6 +550,7 @@ def loft(rng):
     bdx, bdy = u2px(-4.4, -1.7)
     s.add(rect(bdx - 180, bdy - 40, 360, 90, WOOD4), rect(bdx - 170, bdy - 60, 340, 40, "#6c675b", rx=10))
     s.add(rect(bdx - 170, bdy - 70, 90, 30, "#8c8677", rx=10), rect(bdx - 190, bdy - 120, 20, 170, WOOD5))
+    s.add(rect(bdx - 176, bdy + 50, 16, 66, WOOD3), rect(bdx + 160, bdy + 50, 16, 66, WOOD3), rect(bdx - 170, bdy + 114, 350, 8, INK0, op=0.4))
     hx, hy = u2px(4.3, 1.9)
     s.add(circle(hx, hy, 100, stroke=WOOD4, sw=18), circle(hx, hy, 20, WOOD2))
     for k in range(6):
@@ -555,11 +572,11 @@ def board(rng):
     s.add(rect(200, 40, 1520, 900, WOOD2, rx=18), rect(220, 60, 1480, 860, s.lin([(0, WOOD4), (1, WOOD3)]), rx=12))
     s.add(grain_lines(rng, 220, 60, 1480, 860, WOOD5, n=24, sw=1.2, op=0.25))
     # The chalk-smudged fields for the clues, and the net's frame.
-    s.add(rect(250, 430, 440, 440, INK1, rx=10, op=0.45), rect(690, 70, 780, 340, INK1, rx=10, op=0.45))
+    s.add(rect(420, 400, 270, 490, INK1, rx=10, op=0.45), rect(680, 60, 790, 345, INK1, rx=10, op=0.45))
     nx0, ny0 = u2px(0.9 - 3.2, -0.9 + 2)
     s.add(rect(nx0 - 14, ny0 - 14, 768 + 28, 480 + 28, WOOD1, rx=8))
     for k in range(30):
-        x, y = rng.uniform(260, 680), rng.uniform(440, 860)
+        x, y = rng.uniform(430, 670), rng.uniform(410, 870)
         s.add(line(x, y, x + rng.uniform(8, 30), y + rng.uniform(-4, 4), CHALK, 1.5, op=0.12))
     # The drawer's slot at the bottom right.
     dx, dy = u2px(5.0, -2.75)
@@ -740,11 +757,11 @@ ROOMS = {"yard": yard, "millroom": millroom, "loft": loft, "sluice": sluice, "sh
 # file, picture, screen, (x, y) centre in world units from the screen centre (y up), what it is.
 OBJECTS = [
     ("mill/yard_wheel.svg", wheel(), "yard", (-2.4, -0.2), "the waterwheel; turns once the sluice is open"),
-    ("mill/yard_water.svg", yard_water(), "yard", (-2.9, 0.65), "water from the flume onto the wheel (shown once the sluice is open)"),
-    ("mill/yard_worm_jar.svg", worm_jar_small(), "yard", (0.2, -2.45), "collectable: the bait jar with the worm"),
+    ("mill/yard_water.svg", yard_water(), "yard", (-2.85, -0.35), "water from the flume onto the wheel (shown once the sluice is open)"),
+    ("mill/yard_worm_jar.svg", worm_jar_small(), "yard", (4.8, -2.45), "collectable: the bait jar with the worm"),
     ("mill/yard_honey.svg", honey(False), "yard", (-5.0, -1.25), "Honey's ghost waiting on the water's edge (before her memory)"),
     ("mill/yard_honey_rest.svg", honey(True), "yard", (-5.0, -1.35), "Honey at rest (after her memory)"),
-    ("mill/yard_new_door.svg", new_door(), "yard", (1.35, -0.7), "the door that was never there, open (after her memory)"),
+    ("mill/yard_new_door.svg", new_door(), "yard", (0.6, -1.05), "the door that was never there, open (after her memory)"),
     ("mill/summoned_stone.svg", summoned_stone(), "yard", (-3.2, -3.0), "a summoned stone (GHOST ONLY on the bank; also under the wheel and in the niche)"),
     ("mill/sluice_ghost_marks.svg", sluice_ghost_marks(), "sluice", (0, 1.55), "GHOST ONLY: the order of the tiles"),
     ("mill/sluice_gate_open.svg", sluice_gate_open(), "sluice", (0, 1.45), "the gate raised and the water running (solved)"),
@@ -772,6 +789,30 @@ ITEMS = [
     ("items/mill_pick.svg", icon_pick(), "mill_pick"),
     ("items/honey_locket.svg", icon_locket(), "honey_locket"),
 ]
+
+
+DOC = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "docs", "chapter-mill.md")
+
+
+def _fmt(v):
+    return f"{v:g}" if abs(v - round(v, 2)) < 1e-9 else f"{v:.2f}"
+
+
+def update_doc():
+    """Rewrites the picture table of docs/chapter-mill.md (between its art-table markers) from OBJECTS."""
+    if not os.path.exists(DOC):
+        return
+    lines = ["| file | screen | size (units) | centre (x, y) | what |", "|---|---|---|---|---|"]
+    for rel, svg, screen, (x, y), what in OBJECTS:
+        lines.append(f"| content/art/{rel} | {screen} | {_fmt(svg.w / PX_PER_UNIT)} x {_fmt(svg.h / PX_PER_UNIT)} | "
+                     f"({_fmt(x)}, {_fmt(y)}) | {what} |")
+    with open(DOC, encoding="utf-8") as fh:
+        doc = fh.read()
+    begin, end = "<!-- art-table:begin -->", "<!-- art-table:end -->"
+    if begin in doc and end in doc:
+        a, b = doc.index(begin) + len(begin), doc.index(end)
+        with open(DOC, "w", encoding="utf-8") as fh:
+            fh.write(doc[:a] + "\n" + "\n".join(lines) + "\n" + doc[b:])
 
 
 def files():
