@@ -18,6 +18,7 @@ sys.path.insert(0, HERE)
 import apiary  # noqa: E402
 import butterflies  # noqa: E402
 import cutscenes  # noqa: E402
+import harbour  # noqa: E402
 import mill  # noqa: E402
 import props  # noqa: E402
 import puzzles  # noqa: E402
@@ -248,10 +249,11 @@ def main():
     for rel, svg, _ in ITEMS:
         write(rel, svg, previews)
         count += 1
-    for rel, svg in puzzle_files() + ui_files() + cutscenes.files() + butterflies.files() + apiary.files() + mill.files():
+    for rel, svg in puzzle_files() + ui_files() + cutscenes.files() + butterflies.files() + apiary.files() + harbour.files() + mill.files():
         write(rel, svg, previews)
         count += 1
     update_doc()
+    harbour.update_doc()
     mill.update_doc()
     print(f"wrote {count} pictures under {os.path.relpath(ART, ROOT)}")
 
