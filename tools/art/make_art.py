@@ -20,11 +20,13 @@ import butterflies  # noqa: E402
 import cutscenes  # noqa: E402
 import harbour  # noqa: E402
 import lighthouse  # noqa: E402
+import mill  # noqa: E402
 import painting_libra  # noqa: E402
 import props  # noqa: E402
 import puzzles  # noqa: E402
 import rooms  # noqa: E402
 import square  # noqa: E402
+import stones  # noqa: E402
 import ui  # noqa: E402
 from svgkit import PX_PER_UNIT, rng_for  # noqa: E402
 
@@ -90,6 +92,7 @@ ITEMS = [
     ("items/padlock_key.svg", props.icon_padlock_key(), "padlock_key"),
     ("items/iron_key.svg", props.icon_iron_key(), "iron_key"),
     ("items/worm_jar.svg", puzzles.icon_worm_jar(), "jar.worm"),
+    ("items/summoned_stone.svg", stones.icon_summoned_stone(), "summon.stone"),
 ]
 
 
@@ -148,6 +151,7 @@ def puzzle_files():
         out.append((f"puzzles/caterpillar/pose_{pose}.svg", puzzles.caterpillar(pose)))
     for pressed in (False, True):
         out.append((f"puzzles/clock/stud_{'pressed' if pressed else 'out'}.svg", puzzles.clock_stud(pressed)))
+    out += stones.files()
     return out
 
 
@@ -248,12 +252,13 @@ def main():
     for rel, svg, _ in ITEMS:
         write(rel, svg, previews)
         count += 1
-    for rel, svg in puzzle_files() + ui_files() + cutscenes.files() + butterflies.files() + apiary.files() + harbour.files() + painting_libra.files() + square.files():
+    for rel, svg in puzzle_files() + ui_files() + cutscenes.files() + butterflies.files() + apiary.files() + harbour.files() + painting_libra.files() + square.files() + mill.files():
         write(rel, svg, previews)
         count += 1
     count += lighthouse.write_all(write, previews, ROOT)
     update_doc()
     harbour.update_doc()
+    mill.update_doc()
     print(f"wrote {count} pictures under {os.path.relpath(ART, ROOT)}")
 
 
