@@ -57,6 +57,11 @@ public sealed class SolvabilityTests : IDisposable
             Scene + ":60: infos: puzzle 'Screens/Scale/Scale' needs item 'chain', but it is used up before: 1 use(s) picked up, spent by door 'Screens/Hall/Trapdoor' (" + Scene + ":43); so the scene exit 'Screens/Scale/Exit' cannot be reached"
         },
         {
+            "case_held_past_the_strip.yaml",
+            Scene + ":24: key: collectable 'Screens/Hall/Frame' can leave 3 items held at once ('butterfly.frame', 'butterfly.pinned' ×2), more than the 2 slots the inventory strip 'Inventory' shows"
+        },
+        { "case_behind_the_trapdoor.yaml", null },
+        {
             "codelock_item_never_given.yaml",
             Scene + ":56: glassPointerKey: the item on code lock 'Screens/Cellar/Lock' needs item 'lens', but it is no item of data/items.yaml, and nothing gives it"
         },

@@ -8,7 +8,8 @@ namespace Nightglass.Game.Validation;
 /// catalogue count, so an item spent by one step is not there for the next). Then each step that matters and never
 /// happened is traced back to its first cause (a key nothing posts, an item nothing gives or one already spent, an
 /// object nothing shows, a state with no way on), and each cause is reported once, at the field that waits,
-/// with the steps it blocks and any scene exit among them. Scenes without a QuestGame are not quest scenes.
+/// with the steps it blocks and any scene exit among them. Last, it bounds how many items the player can hold at
+/// once against the slots the inventory strip shows. Scenes without a QuestGame are not quest scenes.
 /// </summary>
 internal static class SolvabilityCheck
 {
@@ -24,5 +25,10 @@ internal static class SolvabilityCheck
         var run = new SolvabilitySolver(model, spendItems: true);
         run.Solve();
         run.Report(scene, findings);
+
+        // Every order of play: items once picked up are kept, so nothing that some order reaches is missed.
+        var anyOrder = new SolvabilitySolver(model, spendItems: false);
+        anyOrder.Solve();
+        SolvabilityHolding.Check(scene, model, anyOrder.Fired, findings);
     }
 }
