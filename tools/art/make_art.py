@@ -15,6 +15,7 @@ import sys
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
+import clinic  # noqa: E402
 import cutscenes  # noqa: E402
 import props  # noqa: E402
 import puzzles  # noqa: E402
@@ -242,7 +243,7 @@ def main():
     for rel, svg, _ in ITEMS:
         write(rel, svg, previews)
         count += 1
-    for rel, svg in puzzle_files() + ui_files() + cutscenes.files():
+    for rel, svg in puzzle_files() + ui_files() + cutscenes.files() + clinic.files():
         write(rel, svg, previews)
         count += 1
     update_doc()
