@@ -505,6 +505,45 @@ def fx_signal(rng):
     return normalise(fade(buf), 0.6)
 
 
+def fx_clinic_lift(rng):
+    """The clinic's dumbwaiter coming down: chains rattling through the wall, then the box settling with a knock."""
+    buf = silence(2.2)
+    t = 0.05
+    while t < 1.6:
+        clink = mul(bandpass(noise(0.04, rng), 2500, 7000), env_ad(int(0.04 * RATE), 0.001, 0.008))
+        mix_into(buf, clink, t, rng.uniform(0.3, 0.7))
+        mix_into(buf, mul(sine(rng.uniform(1800, 2600), 0.08), env_ad(int(0.08 * RATE), 0.001, 0.02)), t, 0.12)
+        t += rng.uniform(0.05, 0.13)
+    rumble = lowpass(noise(1.6, rng), 180, passes=2)
+    mix_into(buf, mul(rumble, env_ad(len(rumble), 0.3, 0.8)), 0.0, 2.5)
+    mix_into(buf, thud(90, 0.5, rng), 1.65, 1.0)
+    return normalise(fade(buf), 0.6)
+
+
+def fx_clinic_glass(rng):
+    """The dispensary's glass doors swung open: a short hinge creak and the bottles chiming in their shelves."""
+    buf = silence(1.6)
+    mix_into(buf, creak(0.45, rng, 380, 520), 0.0, 0.35)
+    for at, f in ((0.3, 2637.0), (0.38, 3136.0), (0.5, 2349.0), (0.62, 3520.0)):
+        mix_into(buf, lowpass(bell(f, 0.9, rng, bright=0.6), 6000), at, 0.18)
+    return normalise(fade(buf), 0.55)
+
+
+def fx_clinic_hum(rng):
+    """The doctor's machine waking: a low electric hum that rises and steadies, with a relay's click."""
+    n = int(2.4 * RATE)
+    buf = [0.0] * n
+    phase = 0.0
+    for i in range(n):
+        t = i / RATE
+        f = 50 + 60 * min(1.0, t / 1.2)
+        phase += TAU * f / RATE
+        env = min(1.0, t / 0.3) * (1.0 if t < 1.8 else max(0.0, 1 - (t - 1.8) / 0.6))
+        buf[i] = env * (0.6 * math.sin(phase) + 0.25 * math.sin(2 * phase) + 0.12 * math.sin(3 * phase))
+    mix_into(buf, fx_tick(rng), 0.02, 0.8)
+    return normalise(fade(buf), 0.5)
+
+
 EFFECTS = {
     "tap": fx_tap, "pickup": fx_pickup, "item_use": fx_item_use, "door": fx_door, "drawer": fx_drawer,
     "lock_open": fx_lock_open, "solved": fx_solved, "ghost_on": fx_ghost_on, "ghost_off": fx_ghost_off,
@@ -512,6 +551,7 @@ EFFECTS = {
     "gears": fx_gears, "water_run": fx_water_run,
     "wind": fx_wind, "waves": fx_waves, "bell_toll": fx_bell_toll, "newspaper": fx_newspaper, "drip": fx_drip,
     "steam": fx_steam, "buzz": fx_buzz, "signal": fx_signal,
+    "clinic_lift": fx_clinic_lift, "clinic_glass": fx_clinic_glass, "clinic_hum": fx_clinic_hum,
 }
 
 
@@ -679,6 +719,34 @@ def music_bad(rng):
     return normalise(circular_lowpass(out, 4000), 0.3)
 
 
+def music_clinic(rng):
+    """The clinic: E minor drones under a slow pulse like a heart at rest, the hiss of gas, a glass tone that
+    wavers, and a tap dripping somewhere in the wards."""
+    out = [0.0] * int(LOOP * RATE)
+    add_drone(out, 82.41, 4, 0.14)    # E2
+    add_drone(out, 123.47, 6, 0.07)   # B2
+    add_drone(out, 196.0, 3, 0.03)    # G3
+    add_swell(out, 2, 0.2)
+    n = len(out)
+    # The glass tone: E5 with a slow tremolo, coming and going four times a loop.
+    w = TAU * (round(659.26 * LOOP) / LOOP) / RATE
+    for i in range(n):
+        t = i / n
+        out[i] += 0.018 * math.sin(w * i) * (0.5 + 0.5 * math.sin(TAU * 4 * t)) * (0.7 + 0.3 * math.sin(TAU * 24 * t))
+    # The pulse: a soft double beat every 2 s (24 a loop).
+    beat = lowpass(thud(48, 0.5, rng, click=0.05), 220)
+    for k in range(24):
+        mix_into(out, beat, k * 2.0, 0.32, wrap=True)
+        mix_into(out, beat, k * 2.0 + 0.32, 0.18, wrap=True)
+    hiss = circular_lowpass(noise(LOOP, rng), 3000, passes=1)
+    for i in range(n):
+        out[i] += hiss[i] * 0.05
+    for _ in range(7):  # a tap dripping in the wards
+        d = [math.sin(TAU * 1500 * (1 + 1.1 * i / 2000) * i / RATE) * math.exp(-i / 700) for i in range(3500)]
+        mix_into(out, d, rng.uniform(0, LOOP), 0.025, wrap=True)
+    return normalise(circular_lowpass(out, 4500), 0.3)
+
+
 def write_ogg_serial(path, serial):
     """Gives every page of an Ogg file one fixed stream serial (the encoder picks a random one) and
     rewrites the page checksums, so the same sound always makes the same bytes."""
@@ -712,6 +780,7 @@ MUSIC_LOOPS = {
     "cottage": music_cottage,
     "cut_grave": music_grave, "cut_sea": music_sea, "cut_honey": music_honey, "cut_dawn": music_dawn,
     "cut_bad": music_bad,
+    "clinic": music_clinic,
 }
 
 
