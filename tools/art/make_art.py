@@ -20,6 +20,7 @@ import cutscenes  # noqa: E402
 import props  # noqa: E402
 import puzzles  # noqa: E402
 import rooms  # noqa: E402
+import tower  # noqa: E402
 import ui  # noqa: E402
 from svgkit import PX_PER_UNIT, rng_for  # noqa: E402
 
@@ -243,7 +244,7 @@ def main():
     for rel, svg, _ in ITEMS:
         write(rel, svg, previews)
         count += 1
-    for rel, svg in puzzle_files() + ui_files() + cutscenes.files() + clinic.files():
+    for rel, svg in puzzle_files() + ui_files() + cutscenes.files() + clinic.files() + tower.files():
         write(rel, svg, previews)
         count += 1
     update_doc()
