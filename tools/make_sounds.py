@@ -544,6 +544,53 @@ def fx_clinic_hum(rng):
     return normalise(fade(buf), 0.5)
 
 
+def fx_tower_steps(rng):
+    """Four steps on a stone stair, quick and light, with the hollow ring of the stairwell."""
+    buf = silence(2.0)
+    for k, at in enumerate((0.05, 0.42, 0.8, 1.16)):
+        step = mul(lowpass(noise(0.09, rng), 900), env_ad(int(0.09 * RATE), 0.002, 0.02))
+        mix_into(buf, step, at, 0.9)
+        mix_into(buf, thud(130 + 10 * (k % 2), 0.2, rng, click=0.2), at, 0.5)
+    return normalise(fade(reverb(buf, 1.2, wet=0.35)), 0.6)
+
+
+def fx_tower_slam(rng):
+    """A heavy door slammed far below, the tower ringing with it."""
+    buf = silence(2.6)
+    mix_into(buf, lowpass(thud(60, 0.9, rng, click=0.6), 700), 0.02, 1.0)
+    mix_into(buf, mul(lowpass(noise(0.3, rng), 400), env_ad(int(0.3 * RATE), 0.002, 0.08)), 0.02, 0.5)
+    return normalise(fade(lowpass(reverb(buf, 2.0, wet=0.5, room=0.88), 1800)), 0.55)
+
+
+def fx_tower_shutters(rng):
+    """Wooden shutters thrown open: the creak of old hinges, a knock against the stone, and a breath of wind."""
+    buf = silence(2.2)
+    mix_into(buf, creak(0.6, rng, 220, 340), 0.0, 0.5)
+    mix_into(buf, thud(180, 0.3, rng, click=0.5), 0.62, 0.7)
+    mix_into(buf, thud(160, 0.3, rng, click=0.5), 0.7, 0.5)
+    gust = lowpass(noise(1.6, rng), 600, passes=2)
+    mix_into(buf, mul(gust, env_ad(len(gust), 0.4, 0.5)), 0.5, 2.0)
+    return normalise(fade(buf), 0.6)
+
+
+def fx_tower_gun(rng):
+    """The break-action gun closed on its shells: a firm metallic snap."""
+    buf = silence(0.5)
+    mix_into(buf, mul(bandpass(noise(0.03, rng), 1200, 6000), env_ad(int(0.03 * RATE), 0.0005, 0.006)), 0.0, 1.0)
+    mix_into(buf, mul(sine(860, 0.2), env_ad(int(0.2 * RATE), 0.001, 0.03)), 0.004, 0.3)
+    mix_into(buf, thud(220, 0.15, rng, click=0.3), 0.01, 0.5)
+    return normalise(fade(buf), 0.6)
+
+
+def fx_tower_clock_stop(rng):
+    """The pendulum caught and the tower clock stopping: a last tick, a dull clunk, the works settling."""
+    buf = silence(1.4)
+    mix_into(buf, fx_tick(rng), 0.0, 0.8)
+    mix_into(buf, thud(110, 0.5, rng, click=0.3), 0.18, 0.8)
+    mix_into(buf, lowpass(bell(520, 0.9, rng, bright=0.3), 2000), 0.2, 0.15)
+    return normalise(fade(buf), 0.55)
+
+
 EFFECTS = {
     "tap": fx_tap, "pickup": fx_pickup, "item_use": fx_item_use, "door": fx_door, "drawer": fx_drawer,
     "lock_open": fx_lock_open, "solved": fx_solved, "ghost_on": fx_ghost_on, "ghost_off": fx_ghost_off,
@@ -552,6 +599,8 @@ EFFECTS = {
     "wind": fx_wind, "waves": fx_waves, "bell_toll": fx_bell_toll, "newspaper": fx_newspaper, "drip": fx_drip,
     "steam": fx_steam, "buzz": fx_buzz, "signal": fx_signal,
     "clinic_lift": fx_clinic_lift, "clinic_glass": fx_clinic_glass, "clinic_hum": fx_clinic_hum,
+    "tower_steps": fx_tower_steps, "tower_slam": fx_tower_slam, "tower_shutters": fx_tower_shutters,
+    "tower_gun": fx_tower_gun, "tower_clock_stop": fx_tower_clock_stop,
 }
 
 
@@ -747,6 +796,23 @@ def music_clinic(rng):
     return normalise(circular_lowpass(out, 4500), 0.3)
 
 
+def music_tower(rng):
+    """The tower: a low D minor drone with its tritone creeping in, the wind round the top, a slow clock of four
+    ticks and a silence, and a far bell from the town each quarter of the loop."""
+    out = [0.0] * int(LOOP * RATE)
+    add_drone(out, 73.42, 3, 0.14)    # D2
+    add_drone(out, 110.0, 5, 0.06)    # A2
+    add_drone(out, 103.83, 2, 0.025)  # G sharp 2, the tritone
+    add_swell(out, 3, 0.25)
+    add_wind(out, rng, 500, 2.0, gusts=((2, 0.3, 0.4), (6, 0.2, 1.3)))
+    tick = mul(bandpass(noise(0.02, rng), 1500, 5000), env_ad(int(0.02 * RATE), 0.0004, 0.004))
+    for k in range(48):
+        if k % 6 < 4:  # four ticks, then two seconds of silence
+            mix_into(out, tick if k % 2 == 0 else lowpass(tick, 2000), k + 0.5, 0.045, wrap=True)
+    add_bells(out, rng, [(6.0, 196.0), (18.0, 174.6), (30.0, 196.0), (42.0, 146.8)], 0.07, seconds=7.0, bright=0.3, cutoff=1400)
+    return normalise(circular_lowpass(out, 4200), 0.3)
+
+
 def write_ogg_serial(path, serial):
     """Gives every page of an Ogg file one fixed stream serial (the encoder picks a random one) and
     rewrites the page checksums, so the same sound always makes the same bytes."""
@@ -780,7 +846,7 @@ MUSIC_LOOPS = {
     "cottage": music_cottage,
     "cut_grave": music_grave, "cut_sea": music_sea, "cut_honey": music_honey, "cut_dawn": music_dawn,
     "cut_bad": music_bad,
-    "clinic": music_clinic,
+    "clinic": music_clinic, "tower": music_tower,
 }
 
 
