@@ -19,6 +19,7 @@ import apiary  # noqa: E402
 import butterflies  # noqa: E402
 import clinic  # noqa: E402
 import cutscenes  # noqa: E402
+import harbour  # noqa: E402
 import props  # noqa: E402
 import puzzles  # noqa: E402
 import rooms  # noqa: E402
@@ -246,10 +247,11 @@ def main():
     for rel, svg, _ in ITEMS:
         write(rel, svg, previews)
         count += 1
-    for rel, svg in puzzle_files() + ui_files() + cutscenes.files() + butterflies.files() + apiary.files() + clinic.files() + tower.files():
+    for rel, svg in puzzle_files() + ui_files() + cutscenes.files() + butterflies.files() + apiary.files() + harbour.files() + clinic.files() + tower.files():
         write(rel, svg, previews)
         count += 1
     update_doc()
+    harbour.update_doc()
     print(f"wrote {count} pictures under {os.path.relpath(ART, ROOT)}")
 
 
