@@ -591,6 +591,48 @@ def fx_tower_clock_stop(rng):
     return normalise(fade(buf), 0.55)
 
 
+def fx_paper(rng):
+    """A scrap of paper lifted and pressed flat: a dry crackle and a short rustle."""
+    buf = silence(0.35)
+    for _ in range(5):
+        c = mul(bandpass(noise(0.02, rng), 2000, 9000), env_ad(int(0.02 * RATE), 0.0005, 0.004))
+        mix_into(buf, c, rng.uniform(0.0, 0.08), rng.uniform(0.3, 0.6))
+    s = bandpass(noise(0.18, rng), 900, 7000)
+    m = len(s)
+    mix_into(buf, mul(s, [math.sin(math.pi * i / m) ** 2 for i in range(m)]), 0.06, 0.7)
+    return normalise(fade(buf, 0.002, 0.05), 0.6)
+
+
+def fx_weight(rng):
+    """A weight set down in a brass pan: a bright inharmonic clink over a soft knock."""
+    buf = silence(0.9)
+    for f, g, tau in ((1480, 0.35, 0.18), (2315, 0.22, 0.12), (3390, 0.12, 0.08), (740, 0.2, 0.25)):
+        mix_into(buf, mul(sine(f, 0.8), env_ad(int(0.8 * RATE), 0.0008, tau)), 0.0, g)
+    mix_into(buf, thud(180, 0.2, rng, click=0.3), 0, 0.4)
+    return normalise(fade(buf, 0.001, 0.1), 0.65)
+
+
+def fx_square_scurry(rng):
+    """A cockroach runs over wet stone: a patter of tiny dry clicks."""
+    buf = silence(0.45)
+    t = 0.0
+    while t < 0.38:
+        c = mul(bandpass(noise(0.008, rng), 3000, 9000), env_ad(int(0.008 * RATE), 0.0003, 0.002))
+        mix_into(buf, c, t, rng.uniform(0.4, 0.8))
+        t += rng.uniform(0.018, 0.04)
+    return normalise(fade(buf, 0.002, 0.05), 0.55)
+
+
+def fx_square_till(rng):
+    """The grocer's till: a bell's ring and its drawer sliding out."""
+    buf = silence(1.2)
+    mix_into(buf, bell(1568.0, 1.0, rng, bright=0.8), 0.0, 0.45)
+    slide = mul(bandpass(noise(0.25, rng), 400, 3000), env_ad(int(0.25 * RATE), 0.02, 0.08))
+    mix_into(buf, slide, 0.05, 0.5)
+    mix_into(buf, thud(160, 0.15, rng, click=0.4), 0.28, 0.5)
+    return normalise(fade(buf, 0.001, 0.2), 0.65)
+
+
 # ---------------------------------------------------------------- harbour effects
 
 def fx_harbour_float(rng):
@@ -680,6 +722,8 @@ EFFECTS = {
     "clinic_lift": fx_clinic_lift, "clinic_glass": fx_clinic_glass, "clinic_hum": fx_clinic_hum,
     "tower_steps": fx_tower_steps, "tower_slam": fx_tower_slam, "tower_shutters": fx_tower_shutters,
     "tower_gun": fx_tower_gun, "tower_clock_stop": fx_tower_clock_stop,
+    "paper": fx_paper, "weight": fx_weight,
+    "square_scurry": fx_square_scurry, "square_till": fx_square_till,
     "harbour_float": fx_harbour_float, "harbour_winch": fx_harbour_winch, "harbour_chain": fx_harbour_chain,
     "harbour_oars": fx_harbour_oars, "harbour_rope": fx_harbour_rope, "harbour_steps": fx_harbour_steps,
 }
@@ -894,6 +938,23 @@ def music_tower(rng):
     return normalise(circular_lowpass(out, 4200), 0.3)
 
 
+def music_square(rng):
+    """Ostrevain square: E minor drones under fog, wind in narrow streets, the stopped church clock's bell
+    struck now and then by nobody, and far off, a hum like a hive."""
+    out = [0.0] * int(LOOP * RATE)
+    add_drone(out, 82.41, 4, 0.15)   # E2
+    add_drone(out, 123.47, 6, 0.08)  # B2
+    add_drone(out, 196.0, 3, 0.03)   # G3
+    add_swell(out, 3, 0.22, phase=0.7)
+    add_wind(out, rng, 380, 1.4, gusts=((4, 0.22, 0.4), (9, 0.15, 2.1)))
+    n = len(out)
+    hum = bandpass(noise(LOOP, rng), 180, 320)
+    for i in range(n):  # the hive: comes and goes twice a loop
+        out[i] += hum[i] * 0.5 * max(0.0, math.sin(TAU * 2 * i / n + 1.3)) ** 2
+    add_bells(out, rng, [(6.0, 164.8), (6.0, 246.9), (30.0, 164.8)], 0.13, seconds=8.0, bright=0.4, cutoff=1500)
+    add_bells(out, rng, [(17.5, 329.6), (41.0, 293.7)], 0.05, bright=0.3, cutoff=1400)
+    return normalise(circular_lowpass(out, 4800), 0.32)
+
 def music_harbour(rng):
     """The harbour at night: E and B drones, water lapping at the quay, a bell buoy rocking far out and one
     low foghorn a loop."""
@@ -956,7 +1017,87 @@ MUSIC_LOOPS = {
     "cut_grave": music_grave, "cut_sea": music_sea, "cut_honey": music_honey, "cut_dawn": music_dawn,
     "cut_bad": music_bad,
     "clinic": music_clinic, "tower": music_tower,
+    "square": music_square,
 }
+
+
+# ---------------------------------------------------------------- the lighthouse
+
+def fx_lighthouse_mains(rng):
+    """The fuse box's mains closing: a heavy contactor clunk, then the hum of the current rising and settling."""
+    buf = silence(1.8)
+    mix_into(buf, thud(140, 0.25, rng, click=0.6), 0, 0.9)
+    mix_into(buf, fx_tick(rng), 0.01, 0.8)
+    n = int(1.7 * RATE)
+    hum = []
+    for i in range(n):
+        t = i / RATE
+        env = min(1.0, t / 0.25) * math.exp(-max(0.0, t - 0.6) / 0.6)
+        hum.append(env * (math.sin(TAU * 100 * t) + 0.4 * math.sin(TAU * 200 * t) + 0.15 * math.sin(TAU * 300 * t)))
+    mix_into(buf, hum, 0.08, 0.35)
+    return normalise(fade(buf, 0.001, 0.2), 0.7)
+
+
+def fx_lighthouse_chime(rng):
+    """The keeper's clock opening: three soft strokes of its chime, falling, and the click of the catch."""
+    buf = silence(3.2)
+    mix_into(buf, fx_tick(rng), 0, 0.7)
+    for at, f in ((0.12, 784.0), (0.62, 659.3), (1.12, 523.3)):
+        mix_into(buf, lowpass(bell(f, 2.0, rng, bright=0.6), 3500), at, 0.35)
+    return normalise(fade(buf, 0.001, 0.3), 0.6)
+
+
+def fx_lighthouse_winding(rng):
+    """The lens drive wound: a ratchet clicking faster and faster, and the chain running up."""
+    buf = silence(2.2)
+    t, gap = 0.05, 0.16
+    while t < 1.8:
+        mix_into(buf, fx_tick(rng), t, rng.uniform(0.6, 0.9))
+        t += gap
+        gap = max(0.07, gap * 0.93)
+    chain = bandpass(noise(1.9, rng), 1800, 5000)
+    rattle = [abs(math.sin(TAU * 23 * i / RATE)) ** 6 for i in range(len(chain))]
+    mix_into(buf, mul(chain, rattle), 0.1, 0.35)
+    return normalise(fade(buf, 0.01, 0.3), 0.7)
+
+
+def fx_lighthouse_lamp(rng):
+    """The great lamp struck: the switch thrown, a spitting arc, and a bright swell as the lens fills."""
+    buf = silence(3.0)
+    mix_into(buf, thud(180, 0.2, rng, click=0.7), 0, 0.8)
+    arc = bandpass(noise(0.5, rng), 2500, 9000)
+    mix_into(buf, mul(arc, [math.exp(-i / (0.12 * RATE)) * (0.6 + 0.4 * rng.random()) for i in range(len(arc))]), 0.05, 0.5)
+    mix_into(buf, shimmer(2.6, rng, 520, 880), 0.2, 0.5)
+    return normalise(fade(buf, 0.001, 0.6), 0.7)
+
+
+def music_lighthouse(rng):
+    """The lighthouse: cold E and B drones, a slow swell every six seconds like a beam passing, the wind round the
+    lantern, a bell buoy far out, and once a loop the low call of a foghorn."""
+    out = [0.0] * int(LOOP * RATE)
+    n = len(out)
+    add_drone(out, 82.41, 4, 0.14)    # E2
+    add_drone(out, 123.47, 6, 0.08)   # B2
+    add_drone(out, 246.94, 3, 0.025)  # B3
+    add_drone(out, 392.0, 2, 0.012)   # G4, high and faint
+    for i in range(n):                # eight swells a loop: the beam going round
+        out[i] *= 0.72 + 0.28 * wave_swell((8 * i / n) % 1.0, 0.35, 2.2)
+    add_wind(out, rng, 520, 1.5, gusts=((2, 0.25, 0.4), (5, 0.2, 1.9)))
+    add_bells(out, rng, [(7.0, 415.3), (7.9, 370.0), (31.0, 415.3), (31.8, 370.0)], 0.06, bright=0.25, cutoff=1500)
+    horn = [0.0] * int(5.0 * RATE)
+    for i in range(len(horn)):
+        t = i / RATE
+        env = min(1.0, t / 1.2) * min(1.0, (5.0 - t) / 1.5)
+        horn[i] = env * (math.sin(TAU * 61.74 * t) + 0.5 * math.sin(TAU * 123.47 * t) + 0.25 * math.sin(TAU * 185.2 * t))
+    mix_into(out, lowpass(horn, 400, passes=2), 19.0, 0.09, wrap=True)
+    return normalise(circular_lowpass(out, 4500), 0.32)
+
+
+EFFECTS.update({
+    "lighthouse_mains": fx_lighthouse_mains, "lighthouse_chime": fx_lighthouse_chime,
+    "lighthouse_winding": fx_lighthouse_winding, "lighthouse_lamp": fx_lighthouse_lamp,
+})
+MUSIC_LOOPS["lighthouse"] = music_lighthouse
 
 
 # ---------------------------------------------------------------- the apiary
