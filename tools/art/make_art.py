@@ -183,6 +183,9 @@ def ui_files():
         ("ui/slider_fill.svg", ui.slider_fill()),
         ("ui/slider_handle.svg", ui.slider_handle()),
         ("ui/star.svg", ui.star()),
+        ("ui/check_box.svg", ui.check_box()),
+        ("ui/check_mark.svg", ui.check_mark()),
+        ("ui/solid.svg", ui.solid()),
     ] + [(f"ui/setting_{kind}_{'on' if on else 'off'}.svg", ui.setting_icon(kind, on))
          for kind in ("music", "sound", "vibration", "fullscreen") for on in (True, False)]
 

@@ -80,6 +80,7 @@ public class QuitConfirmation : Behaviour
         }
 
         panel.SetActive(true);
+        Host.Log.Info("Quit: asking the player first");
     }
 
     public void Confirm()
