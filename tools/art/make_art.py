@@ -178,6 +178,7 @@ def ui_files():
         ("ui/hotspot_marker.svg", ui.hotspot_marker()),
         ("ui/hotspots_button.svg", ui.hotspots_button()),
         ("ui/menu_panel.svg", ui.menu_panel()),
+        ("ui/settings_panel.svg", ui.menu_panel(columns=False)),
         ("ui/menu_row_button.svg", ui.menu_row_button()),
         ("ui/slider_track.svg", ui.slider_track()),
         ("ui/slider_fill.svg", ui.slider_fill()),

@@ -327,15 +327,16 @@ def hotspots_button():
     return s
 
 
-def menu_panel():
-    s = Svg(1240, 940, "Main menu panel: a wide pane of dark glass in a brass frame, a rule under the title")
+def menu_panel(columns=True):
+    s = Svg(1240, 940, ("Main menu" if columns else "Settings page") + " panel: a wide pane of dark glass in a brass frame, a rule under the title")
     s.add(rect(16, 24, 1216, 908, INK0, rx=40, op=0.55))
     s.add(_glass(s, 6, 6, 1228, 928, 40, op=0.95))
     for (x, y, r) in ((44, 44, 0), (1196, 44, 90), (1196, 896, 180), (44, 896, 270)):
         s.add(group([path("M0,0 Q34,4 64,0 M0,0 Q4,34 0,64", stroke=BRASS4, sw=4), circle(10, 10, 6, BRASS4)],
                     transform=f"translate({x},{y}) rotate({r})"))
     s.add(line(140, 128, 1100, 128, BRASS3, 2, op=0.6))
-    s.add(line(620, 160, 620, 780, BRASS2, 1.5, op=0.35))
+    if columns:
+        s.add(line(620, 160, 620, 780, BRASS2, 1.5, op=0.35))
     return s
 
 
