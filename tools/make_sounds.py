@@ -724,6 +724,101 @@ MUSIC_LOOPS = {
 }
 
 
+# ---------------------------------------------------------------- the apiary
+
+def hum(seconds, rng, f0=196.0, voices=7, spread=0.04):
+    """Many bees at once: buzzing voices a little apart in pitch, each wandering, through a low band."""
+    n = int(seconds * RATE)
+    out = [0.0] * n
+    for _ in range(voices):
+        f = f0 * (1 + rng.uniform(-spread, spread))
+        ph, wob, rate = rng.uniform(0, TAU), rng.uniform(0, TAU), rng.uniform(3, 7)
+        for i in range(n):
+            ff = f * (1 + 0.015 * math.sin(wob + TAU * rate * i / RATE))
+            ph += TAU * ff / RATE
+            # A buzz: a rounded saw made of its first partials.
+            out[i] += math.sin(ph) + 0.5 * math.sin(2 * ph) + 0.3 * math.sin(3 * ph) + 0.15 * math.sin(5 * ph)
+    return bandpass(out, 120, 1400)
+
+
+def fx_apiary_hum(rng):
+    """The hive house opens: the bees that are not there stir, swell and settle."""
+    buf = silence(2.6)
+    h = hum(2.4, rng)
+    env = [math.sin(math.pi * min(1.0, i / len(h))) ** 1.5 for i in range(len(h))]
+    mix_into(buf, mul(h, env), 0.1, 1.0)
+    return normalise(fade(reverb(buf, 0.8, wet=0.3)[:int(2.8 * RATE)], 0.05, 0.4), 0.55)
+
+
+def fx_apiary_rustle(rng):
+    """Leaves drawn back from a fork: dry bursts of rustle, close together, then still."""
+    buf = silence(1.4)
+    at = 0.0
+    while at < 1.0:
+        d = rng.uniform(0.05, 0.14)
+        r = mul(bandpass(noise(d, rng), 1800, 8000), env_ad(int(d * RATE), 0.004, d * 0.3))
+        mix_into(buf, r, at, rng.uniform(0.4, 1.0) * (1.1 - at))
+        at += rng.uniform(0.03, 0.09)
+    return normalise(fade(buf, 0.005, 0.2), 0.6)
+
+
+def fx_apiary_clink(rng):
+    """A frame on a hook or a butterfly into its frame: a light knock of wood, a faint ring of glass."""
+    buf = silence(0.5)
+    mix_into(buf, thud(520, 0.09, rng, click=0.25), 0, 0.5)
+    for f, g in ((2630.0, 0.22), (3910.0, 0.12), (5270.0, 0.06)):
+        mix_into(buf, mul(sine(f, 0.45), env_ad(int(0.45 * RATE), 0.0005, 0.09)), 0.004, g)
+    return normalise(fade(buf), 0.6)
+
+
+def fx_apiary_gate(rng):
+    """The apiary's back gate: a long low creak of a wooden gate on iron hinges, and the latch falling."""
+    buf = silence(2.0)
+    mix_into(buf, creak(1.4, rng, f0=160, f1=300), 0.0, 0.55)
+    mix_into(buf, thud(110, 0.4, rng, click=0.4), 1.45, 0.5)
+    return normalise(fade(reverb(buf, 0.7, wet=0.2)[:int(2.2 * RATE)], 0.01, 0.3), 0.7)
+
+
+EFFECTS.update({"apiary_hum": fx_apiary_hum, "apiary_rustle": fx_apiary_rustle, "apiary_clink": fx_apiary_clink,
+                "apiary_gate": fx_apiary_gate})
+
+
+def music_apiary(rng):
+    """The apiary: F and C drones, warm but hollow; a hive's hum that comes and goes; crickets; and a slow
+    falling phrase on a music box, as if someone hummed it here long ago."""
+    out = [0.0] * int(LOOP * RATE)
+    add_drone(out, 87.31, 4, 0.13)   # F2
+    add_drone(out, 130.81, 6, 0.07)  # C3
+    add_drone(out, 220.0, 3, 0.02)   # A3
+    add_swell(out, 3, 0.2)
+    n = len(out)
+    # The hum: built as a short stretch and laid round the loop eight times, each fading into the next (the
+    # stretches overlap by half a second), under two slow swells.
+    piece = fade(hum(LOOP / 8 + 0.5, rng, f0=174.6, voices=5), 0.5, 0.5)
+    bee = [0.0] * n
+    for k in range(8):
+        mix_into(bee, piece, k * LOOP / 8, 1.0, wrap=True)
+    bee = circular_lowpass(bee, 900)
+    for i in range(n):
+        out[i] += bee[i] * 0.012 * (0.5 + 0.5 * math.sin(TAU * 2 * i / n + 0.7)) ** 2
+    # Crickets: short high chirps in threes, here and there.
+    for _ in range(20):
+        at = rng.uniform(0, LOOP)
+        f = rng.uniform(4200, 4800)
+        for j in range(3):
+            c = mul(sine(f, 0.035), env_ad(int(0.035 * RATE), 0.002, 0.01))
+            mix_into(out, c, at + j * 0.06, 0.012, wrap=True)
+    tune = [(0, 698.5), (2.0, 587.3), (4.0, 523.3), (6.0, 440.0), (9.0, 466.2), (11.0, 440.0), (13.0, 349.2)]
+    for rep in range(3):
+        for at, fr in tune:
+            mix_into(out, lowpass(pluck(fr * (1 + rng.uniform(-0.004, 0.004)), 3.0, rng), 2600), rep * 16 + at + 1.0, 0.06, wrap=True)
+    add_wind(out, rng, 320, 0.6, gusts=((2, 0.2, 0.4), (5, 0.12, 1.3)))
+    return normalise(circular_lowpass(out, 5000), 0.3)
+
+
+MUSIC_LOOPS["apiary"] = music_apiary
+
+
 # ---------------------------------------------------------------- main
 
 def main():

@@ -15,6 +15,8 @@ import sys
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
+import apiary  # noqa: E402
+import butterflies  # noqa: E402
 import cutscenes  # noqa: E402
 import props  # noqa: E402
 import puzzles  # noqa: E402
@@ -250,7 +252,7 @@ def main():
     for rel, svg, _ in ITEMS:
         write(rel, svg, previews)
         count += 1
-    for rel, svg in puzzle_files() + ui_files() + cutscenes.files():
+    for rel, svg in puzzle_files() + ui_files() + cutscenes.files() + butterflies.files() + apiary.files():
         write(rel, svg, previews)
         count += 1
     update_doc()

@@ -24,6 +24,7 @@ namespace Nightglass.Engine.Scripting;
 /// expect-log "text"                some log line contains the text
 /// restart                          quit (saving) and start the program again on the same data
 /// include scenes/Lighthouse.play   play another script's steps here (a path relative to this script's folder)
+/// shot hall-en                     in a window, save the picture shown as hall-en.png beside --screenshot's file
 /// </code>
 /// Numbers are checked when the script is read: a wait from 0 to 3600 seconds, frames a whole number up to 216000,
 /// a tap count from 1 to 100, drag coordinates from -10000 to 10000, expect-int a 32-bit integer; a key is one of

@@ -189,9 +189,11 @@ public sealed class ContentValidator
                 }
             }
 
-            // Last: it plays the scene on, which nothing after it should see.
             if (loaded != null)
             {
+                HotspotReachCheck.Run(loaded, host, findings);
+
+                // Last: it plays the scene on, which nothing after it should see.
                 PictureStateCheck.Run(loaded, host, findings);
             }
         });

@@ -94,6 +94,10 @@ public class PlayScriptTests
     [InlineData("expect-int taps 1e10", "walk.play:1: 'expect-int' needs a whole number that fits 32 bits, not '1e10'")]
     [InlineData("expect-int taps 2.5", "walk.play:1: 'expect-int' needs a whole number")]
     [InlineData("expect-active Hidden maybe", "walk.play:1: expect-active takes true or false")]
+    [InlineData("shot ../hall", "walk.play:1: a shot's name is letters, digits")]
+    [InlineData("shot /tmp/hall", "walk.play:1: a shot's name is letters, digits")]
+    [InlineData("shot .hidden", "walk.play:1: a shot's name is letters, digits")]
+    [InlineData("shot \"hall en\"", "walk.play:1: a shot's name is letters, digits")]
     public void A_bad_script_is_refused_with_file_and_line(string text, string message)
     {
         var e = Assert.Throws<PlayScriptException>(() => PlayScript.Parse(text, "walk.play"));
@@ -152,6 +156,28 @@ public class PlayScriptTests
 
         var endless = Assert.Throws<PlayScriptException>(() => PlayScript.Load("/dev/zero"));
         Assert.StartsWith("zero: the script is larger than", endless.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_shot_is_saved_where_a_window_draws_and_does_nothing_where_none_does()
+    {
+        var store = new SettingsStore();
+        var script = PlayScript.Parse("tap Screens/Box\nshot hall-en_1.5\nexpect-int taps 1", "walk.play");
+        new PlayScriptRunner(() => Start(store)).Run(script);
+
+        var shots = new List<string>();
+        var windowed = new PlayScriptRunner(() => Start(new SettingsStore()));
+        windowed.Shot = (host, name) =>
+        {
+            shots.Add($"{name} with {host.Settings.GetInt("taps")} tap");
+            return null;
+        };
+        windowed.Run(script);
+        Assert.Equal(["hall-en_1.5 with 1 tap"], shots);
+
+        windowed.Shot = (_, _) => "the disk is full";
+        var e = Assert.Throws<PlayScriptException>(() => windowed.Run(PlayScript.Parse("shot hall", "again.play")));
+        Assert.Contains("again.play:1: the shot 'hall' was not saved: the disk is full", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
