@@ -213,6 +213,7 @@ internal static class PictureStateCheck
     {
         var puzzle = connector.miniGame!;
         var own = OwnerOf(puzzle.GameObject)!;
+        string name = LoadedScene.PathOf(puzzle.GameObject);
         if (puzzle.IsSolved)
         {
             return Outcome.Done;
@@ -234,7 +235,9 @@ internal static class PictureStateCheck
 
         host.Invoke(puzzle.Skip);
         Settle(host);
-        if (!puzzle.IsSolved)
+
+        // A puzzle taken away on its win reads as gone (and solved) from here on.
+        if (puzzle != null && !puzzle.IsSolved)
         {
             return Outcome.Waiting;
         }
@@ -245,7 +248,7 @@ internal static class PictureStateCheck
             if (Drawn(before[i]) && Picture(showing[i]).SequenceEqual(before[i]))
             {
                 string where = ReferenceEquals(showing[i], own) ? "its screen" : $"screen '{showing[i].Name}', whose door leads to it,";
-                findings.Add(scene.At(connector, nameof(MiniGame2QuestItemConnector.miniGame), $"puzzle '{LoadedScene.PathOf(puzzle.GameObject)}': solved, {where} looks as it did unsolved; show the solved state there (a picture shown on the connector's key)"));
+                findings.Add(scene.At(connector, nameof(MiniGame2QuestItemConnector.miniGame), $"puzzle '{name}': solved, {where} looks as it did unsolved; show the solved state there (a picture shown on the connector's key)"));
             }
         }
 
