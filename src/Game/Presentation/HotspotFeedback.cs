@@ -85,7 +85,11 @@ public class HotspotFeedback : Behaviour
         {
             Host.Settings.SetInt(OutlineKey, value ? 1 : 0);
             highContrast = value;
-            if (!value)
+            if (value)
+            {
+                BuildFrames();
+            }
+            else
             {
                 glowFrame?.Hide();
             }
@@ -139,17 +143,15 @@ public class HotspotFeedback : Behaviour
 
         if (outline != null)
         {
-            glowFrame = new OutlineFrame(outline, outlineLight, outlineDark);
-            markerFrames = new OutlineFrame[markers.Length];
-            for (int i = 0; i < markerFrames.Length; i++)
-            {
-                markerFrames[i] = new OutlineFrame(outline, outlineLight, outlineDark);
-            }
-
             outline.Enabled = false;
         }
 
         highContrast = Host.Settings.GetInt(OutlineKey, 0) == 1;
+        if (highContrast)
+        {
+            BuildFrames();
+        }
+
         Host.Input.SystemCursorHidden = cursor != null;
     }
 
@@ -210,6 +212,22 @@ public class HotspotFeedback : Behaviour
             ShowingHotspots = show;
             markedScreen = screen;
             PlaceMarkers(show ? screen : null);
+        }
+    }
+
+    // The frames are cut from the square only once a player asks for them.
+    private void BuildFrames()
+    {
+        if (outline == null || glowFrame != null)
+        {
+            return;
+        }
+
+        glowFrame = new OutlineFrame(outline, outlineLight, outlineDark);
+        markerFrames = new OutlineFrame[markers.Length];
+        for (int i = 0; i < markerFrames.Length; i++)
+        {
+            markerFrames[i] = new OutlineFrame(outline, outlineLight, outlineDark);
         }
     }
 
