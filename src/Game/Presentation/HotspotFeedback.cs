@@ -2,6 +2,7 @@ using System.Numerics;
 using Mirthwick;
 using Mirthwick.Screen;
 using Nightglass.Engine;
+using Nightglass.Engine.Content;
 using Nightglass.Engine.Hosting;
 using Nightglass.Engine.Input;
 using Nightglass.Engine.Physics;
@@ -26,6 +27,8 @@ public class HotspotFeedback : Behaviour
     /// <summary>Settings key: 1 draws the strong outline round the glowing thing and round every marked one.</summary>
     public const string OutlineKey = "ui.highContrastOutline";
 
+    private const string SquarePicture = "art/ui/solid.svg";
+
     public ScreenSwitcher? screenSwitcher;
     public SpriteRenderer? glow;
     public SpriteRenderer? marker;
@@ -38,7 +41,7 @@ public class HotspotFeedback : Behaviour
     public GameObject? hotspotsButton;
     public Image? dragPicture;
 
-    /// <summary>A plain white square: the outline's bars are cut from it.</summary>
+    /// <summary>A plain white square: the outline's bars are cut from it (one beside the glow when none is set).</summary>
     public SpriteRenderer? outline;
     public Color outlineLight = Color.White;
     public Color outlineDark = Color.Black;
@@ -139,6 +142,16 @@ public class HotspotFeedback : Behaviour
             }
 
             marker.Enabled = false;
+        }
+
+        // A scene wired before the outline came has none: it gets one drawn just over its glow.
+        if (outline == null && glow != null && Host.Assets.Content != null && Host.Assets.TryLoad<Sprite>(SquarePicture, out var square) && square != null)
+        {
+            var go = Host.CreateObject("Outline", glow.Transform.Parent);
+            go.Transform.Position = glow.Transform.Position + new Vector3(0, 0, -0.1f);
+            outline = go.AddComponent<SpriteRenderer>();
+            outline.Sprite = square;
+            outline.SortingOrder = glow.SortingOrder + 3;
         }
 
         if (outline != null)
