@@ -18,6 +18,8 @@ sys.path.insert(0, HERE)
 import apiary  # noqa: E402
 import butterflies  # noqa: E402
 import cutscenes  # noqa: E402
+import harbour  # noqa: E402
+import lighthouse  # noqa: E402
 import props  # noqa: E402
 import puzzles  # noqa: E402
 import rooms  # noqa: E402
@@ -252,10 +254,12 @@ def main():
     for rel, svg, _ in ITEMS:
         write(rel, svg, previews)
         count += 1
-    for rel, svg in puzzle_files() + ui_files() + cutscenes.files() + butterflies.files() + apiary.files():
+    for rel, svg in puzzle_files() + ui_files() + cutscenes.files() + butterflies.files() + apiary.files() + harbour.files():
         write(rel, svg, previews)
         count += 1
+    count += lighthouse.write_all(write, previews, ROOT)
     update_doc()
+    harbour.update_doc()
     print(f"wrote {count} pictures under {os.path.relpath(ART, ROOT)}")
 
 
