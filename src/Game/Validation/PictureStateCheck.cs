@@ -35,7 +35,8 @@ internal static class PictureStateCheck
         }
 
         // Playing on may reach the scene's way out; the scene stays, to be looked at.
-        host.Scenes.Loader = new StayingLoader();
+        var staying = new StayingLoader();
+        host.Scenes.Loader = staying;
         var connectors = scene.All<MiniGame2QuestItemConnector>();
         var driven = new HashSet<QuestMultiInteractionItem>(connectors.Where(c => c.questItem != null).Select(c => c.questItem!), ReferenceEqualityComparer.Instance);
         var pending = new List<Component>();
@@ -59,7 +60,7 @@ internal static class PictureStateCheck
             {
                 var outcome = pending[i] switch
                 {
-                    QuestMultiInteractionItem item => WalkItem(scene, host, switcher, game, item, OwnerOf(item.GameObject)!, findings),
+                    QuestMultiInteractionItem item => WalkItem(scene, host, switcher, game, item, OwnerOf(item.GameObject)!, staying, findings),
                     QuestItemCollectable pickUp => PickUp(host, switcher, game, pickUp),
                     _ => SolvePuzzle(scene, host, switcher, (MiniGame2QuestItemConnector)pending[i], findings),
                 };
@@ -93,7 +94,7 @@ internal static class PictureStateCheck
         item.GameObject.GetComponent<BoxCollider2D>() != null
         && ((item.interactionStates?.Length ?? 0) >= 2 || (item.bLocked && item.usePointerForUnlock));
 
-    private static Outcome WalkItem(LoadedScene scene, EngineHost host, ScreenSwitcher switcher, QuestGame game, QuestMultiInteractionItem item, QuestScreen screen, List<ContentFinding> findings)
+    private static Outcome WalkItem(LoadedScene scene, EngineHost host, ScreenSwitcher switcher, QuestGame game, QuestMultiInteractionItem item, QuestScreen screen, StayingLoader staying, List<ContentFinding> findings)
     {
         var outcome = Outcome.Waiting;
         int limit = (item.interactionStates?.Length ?? 0) + 2;
@@ -112,6 +113,7 @@ internal static class PictureStateCheck
 
             int stateBefore = item.currentStateId;
             bool lockedBefore = item.bLocked;
+            int loadsBefore = staying.Asked;
             var before = Picture(screen);
             host.Invoke(act);
 
@@ -123,6 +125,12 @@ internal static class PictureStateCheck
 
             Settle(host);
             Show(host, switcher, screen);
+
+            // A step that leaves the scene shows its state in the next one.
+            if (staying.Asked != loadsBefore)
+            {
+                return Outcome.Done;
+            }
 
             outcome = Outcome.Moved;
             if (Drawn(before) && Picture(screen).SequenceEqual(before))
@@ -354,7 +362,14 @@ internal static class PictureStateCheck
 
     private sealed class StayingLoader : ISceneLoader
     {
-        public void Populate(Scene scene, BuildEntry entry) => throw new SceneLoadException($"{entry.File}: the picture check stays in the scene it plays");
+        /// <summary>How many times the scene asked to leave for another.</summary>
+        public int Asked { get; private set; }
+
+        public void Populate(Scene scene, BuildEntry entry)
+        {
+            Asked++;
+            throw new SceneLoadException($"{entry.File}: the picture check stays in the scene it plays");
+        }
     }
 
     private readonly record struct PictureMark(object Part, Sprite? Sprite, int R, int G, int B, int X, int Y, int W, int H, string? Words);
