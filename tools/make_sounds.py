@@ -657,6 +657,15 @@ def fx_mill_locket(rng):
     return normalise(fade(reverb(buf, 1.2, wet=0.35)[:int(3.4 * RATE)], 0.005, 0.6), 0.6)
 
 
+def fx_try_wrong(rng):
+    """A held item that does nothing here: two soft, dull knocks, the second a fourth lower (a gentle "no")."""
+    buf = silence(0.42)
+    mix_into(buf, thud(300, 0.16, rng, click=0.25), 0.0, 0.7)
+    mix_into(buf, thud(225, 0.22, rng, click=0.2), 0.15, 0.75)
+    mix_into(buf, mul(sine(450, 0.12), env_ad(int(0.12 * RATE), 0.002, 0.03)), 0.0, 0.08)
+    return normalise(fade(lowpass(buf, 2200), 0.002, 0.06), 0.6)
+
+
 # ---------------------------------------------------------------- harbour effects
 
 def fx_harbour_float(rng):
@@ -742,7 +751,7 @@ EFFECTS = {
     "page_turn": fx_page_turn, "typewriter_tick": fx_typewriter_tick, "scare": fx_scare, "ui_click": fx_ui_click,
     "gears": fx_gears, "water_run": fx_water_run,
     "wind": fx_wind, "waves": fx_waves, "bell_toll": fx_bell_toll, "newspaper": fx_newspaper, "drip": fx_drip,
-    "steam": fx_steam, "buzz": fx_buzz, "signal": fx_signal,
+    "steam": fx_steam, "buzz": fx_buzz, "signal": fx_signal, "try_wrong": fx_try_wrong,
     "paper": fx_paper, "weight": fx_weight,
     "square_scurry": fx_square_scurry, "square_till": fx_square_till,
     "stone": fx_stone,
