@@ -719,6 +719,36 @@ def ghost_mark():
     return s
 
 
+def office_machine_solved():
+    """The machine in the office once satisfied: the green tube full to his mark, a little red left, the door open."""
+    x, y, w, h = OFFICE_MACHINE
+    s = Svg(300, 330, "The doctor's machine after the gauges were set: green to his mark, its little door open")
+    # The tubes' insides, local to x + 30, y + 60: red at x + 60 (20 %), green at x + 220 (85 %).
+    for tx, share, c1, c2 in ((30, 0.2, "#8e2418", "#e0563e"), (190, 0.85, TEAL3, TEAL6)):
+        fill = 306 * share
+        s.add(rect(tx + 12, 12 + 306 - fill, 56, fill, s.lin([(0, c2), (1, c1)], x2=1, y2=0), rx=8))
+    s.add(glint(270, 30, 12, colour=GAS4))
+    return s
+
+
+def surgery_book_open():
+    """The black book lying open on the tray, once its stitches are cut."""
+    s = obj(1.6, 0.6, "The black book open on the tray")
+    w, h = s.w, s.h
+    s.add(path(f"M6,{h - 10} L{w / 2},{h - 20} L{w - 6},{h - 10} L{w - 16},14 L{w / 2},6 L16,14 Z", "#ddd3b4"))
+    s.add(line(w / 2, 6, w / 2, h - 20, "#a89a78", 2))
+    for k in range(4):
+        s.add(line(28, 20 + k * 9, w / 2 - 12, 18 + k * 9, "#3a3024", 1.5), line(w / 2 + 12, 18 + k * 9, w - 28, 20 + k * 9, "#3a3024", 1.5))
+    return s
+
+
+def cabinet_key():
+    s = obj(0.5, 0.6, "The dispensary key turned in the cabinet's lock")
+    s.add(rect(16, 8, 28, 40, BRASS3, rx=5), circle(30, 24, 4, INK0))
+    s.add(rect(27, 24, 6, 26, BRASS4, rx=2), circle(30, 56, 7, stroke=BRASS4, sw=3))
+    return s
+
+
 # ---------------------------------------------------------------- icons
 
 def icon(title):
@@ -779,12 +809,15 @@ OBJECTS = [
     ("surgery_cabinet_shut.svg", cabinet_shut(), "surgery", (3.92, 0.0), "the cabinet's glass doors, locked (state 0)"),
     ("surgery_cabinet_open.svg", cabinet_open(), "surgery", (3.92, 0.0), "the cabinet's glass doors swung open (state 1)"),
     ("surgery_wheel.svg", cabinet_wheel(), "surgery", (3.92, 0.55), "collectable: the valve wheel on the middle shelf"),
+    ("surgery_cabinet_key.svg", cabinet_key(), "surgery", (3.92, -0.1), "the dispensary key in the cabinet's lock, until its doors open"),
+    ("surgery_book_open.svg", surgery_book_open(), "surgery", (-3.0, -1.15), "the black book open on the tray, once cut"),
     ("magnifier_book_0.svg", book(0), "magnifier", MAGNIFIER_BOOK, "the black book sewn shut (state 0)"),
     ("magnifier_book_1.svg", book(1), "magnifier", MAGNIFIER_BOOK, "one stitch cut (state 1)"),
     ("magnifier_book_2.svg", book(2), "magnifier", MAGNIFIER_BOOK, "two stitches cut (state 2)"),
     ("magnifier_book_3.svg", book(3), "magnifier", MAGNIFIER_BOOK, "the book open (state 3, solved)"),
     ("magnifier_key.svg", book_key(), "magnifier", (0.9, 0.3), "collectable: the office key in the open book"),
     ("office_wheel.svg", wheel_fitted(), "office", (2.55, -0.85), "the valve wheel on the machine's spindle (pointer-unlocked sprite)"),
+    ("office_machine_solved.svg", office_machine_solved(), "office", ((1150 + 30 + 150 - 960) / 120, (540 - 190 - 60 - 165) / 120), "the machine once its gauges are set: green to the mark"),
     ("machine_door_open.svg", machine_door_open(), "machine", (-1.6, 2.0), "the machine's little door open"),
     ("machine_tower_key.svg", machine_tower_key(), "machine", (-1.6, 2.0), "collectable: the tower key behind the little door"),
     ("machine_ghost_mark.svg", ghost_mark(), "machine", (3.7, 1.66), "GHOST ONLY: the mark at 85 beside the green gauge"),

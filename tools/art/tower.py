@@ -380,6 +380,13 @@ def top_shutters_open():
     return s
 
 
+def gun_aimed():
+    """The gun on the table raised and aimed down at the trapdoor, once it is loaded."""
+    s = obj(4.8, 1.6, "The keeper's gun raised on the table, aimed at the trapdoor")
+    s.add(group([gun_shape(2, 1.0)], transform="translate(560,40) scale(-1,1) rotate(-14 260 20)"))
+    return s
+
+
 def ghost_honey_top():
     s = obj(1.6, 4.2, "Ghost vision: Honey by the shutters, pointing east")
     fill = s.lin([(0, (GHOST3, 0.34)), (0.6, (GHOST2, 0.16)), (1, (GHOST1, 0.02))])
@@ -531,7 +538,8 @@ OBJECTS = [
     ("clockwork_pendulum_still.svg", pendulum(True), "clockwork", PENDULUM_PIVOT, "the pendulum stopped"),
     ("clockwork_hatch_open.svg", hatch_open(), "clockwork", (0, (540 - 110 - 70) / 120), "the hatch above the twelve, open"),
     ("clockwork_bundle.svg", hatch_bundle(), "clockwork", (0, (540 - 110 - 70) / 120), "collectable: the keeper's gun in oilcloth"),
-    ("top_gun.svg", gun_on_table(), "top", (-1.9, -0.95), "the gun laid on the table (pointer-unlocked sprite)"),
+    ("top_gun.svg", gun_on_table(), "top", (-1.9, -0.95), "the gun laid on the table, until it is raised"),
+    ("top_gun_aimed.svg", gun_aimed(), "top", (-1.7, -1.15), "the gun raised and aimed at the trapdoor"),
     ("top_bar.svg", top_bar(), "top", (2.0, 0.375), "the bar and padlock across the shutters, gone once the padlock opens"),
     ("top_shutters_open.svg", top_shutters_open(), "top", (2.0, 0.54), "the shutters thrown open on the dawn"),
     ("top_ghost_honey.svg", ghost_honey_top(), "top", (4.3, -0.3), "GHOST ONLY: Honey by the shutters, pointing east"),
