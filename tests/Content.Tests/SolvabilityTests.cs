@@ -98,6 +98,9 @@ public sealed class SolvabilityTests : IDisposable
         }
     }
 
+    private static readonly Lazy<HashSet<string>> Shipped = new(() =>
+        new ContentValidator(RepoPaths.Content, Nightglass.Desktop.DesktopProgram.ComponentAssemblies).Run().Select(f => f.ToString()).ToHashSet(StringComparer.Ordinal));
+
     public static TheoryData<string, string, string, string> ShippedFaults => new()
     {
         // The shed key lies in the strongbox; there it becomes a second drawer key.
@@ -137,7 +140,8 @@ public sealed class SolvabilityTests : IDisposable
         Assert.Contains(find, text, StringComparison.Ordinal);
         File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));
 
-        var findings = new ContentValidator(content, Nightglass.Desktop.DesktopProgram.ComponentAssemblies).Run().Select(f => f.ToString()).ToList();
+        // Only what the change adds counts: the shipped content's own findings, if any, belong to other checks.
+        var findings = new ContentValidator(content, Nightglass.Desktop.DesktopProgram.ComponentAssemblies).Run().Select(f => f.ToString()).Where(f => !Shipped.Value.Contains(f)).ToList();
 
         string report = string.Join("\n", findings);
         Assert.True(findings.Count == 1, $"expected one finding, got:\n{report}");
