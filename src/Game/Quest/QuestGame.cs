@@ -1,5 +1,7 @@
+using Mirthwick.Screen;
 using Nightglass.Engine;
 using Nightglass.Engine.Hosting;
+using Nightglass.Game.Quest.Feedback;
 
 namespace Mirthwick;
 
@@ -21,6 +23,9 @@ public class QuestGame : Behaviour
     public event Action<string>? OnItemCollect;
 
     public event Action<string>? OnItemSelect;
+
+    /// <summary>A tap came to something: a wrong item, an unlock, a pick-up or a use, on the screen it was made on.</summary>
+    public event Action<QuestScreen, TryAnswer>? OnTryAnswer;
 
     /// <summary>The live quest state of the host whose callbacks are running (see <see cref="GameRegistry"/>).</summary>
     public static QuestGame? Instance => GameRegistry.Running is { } game ? Of(game) : null;
@@ -71,11 +76,20 @@ public class QuestGame : Behaviour
         SelectItem(string.Empty);
     }
 
+    /// <summary>Uses up one use of an item the player carries, whether held or not (the inventory strip takes it from its first slot).</summary>
+    public void ConsumeItem(string itemKey)
+    {
+        OnItemConsume?.Invoke(itemKey);
+        prefsDirty = true;
+    }
+
     /// <summary>The last tap that did nothing: the thing's name and what it waits for (the console's "why not?").</summary>
     public (string Thing, string Reason) LastRefusal { get; internal set; } = (string.Empty, string.Empty);
 
     /// <summary>The turn of the next short answer line, so repeated wrong tries read differently.</summary>
     public int NextTryLine() => tryLineTurn++;
+
+    internal void AnnounceTry(QuestScreen screen, TryAnswer answer) => OnTryAnswer?.Invoke(screen, answer);
 
     public void CollectItem(string itemKey)
     {
@@ -103,12 +117,6 @@ public class QuestGame : Behaviour
         Host.Settings.SetInt(FirstRunKey, 0);
         Host.Settings.SetInt("LastLoadedScene", -1);
         SceneTransition.Load(Host, 0);
-    }
-
-    private void ConsumeItem(string itemKey)
-    {
-        OnItemConsume?.Invoke(itemKey);
-        prefsDirty = true;
     }
 
     private void UpdateFirstRun() => Host.Settings.SetInt(FirstRunKey, 1);

@@ -38,6 +38,9 @@ public class InventoryPanel : Behaviour
 
     private QuestGame? subscribedGame;
 
+    /// <summary>How many slots the strip shows; an item collected into a later slot is held out of sight.</summary>
+    public int SlotsCount => slotsCount;
+
     /// <summary>The slot buttons shown, in slot order.</summary>
     public IReadOnlyList<InventoryPanelItem> PanelItems => panelItems;
 
@@ -55,6 +58,12 @@ public class InventoryPanel : Behaviour
         if (inventory != null)
         {
             inventory.Init();
+        }
+
+        // The scene's feedback (templates/ui/feedback.yaml) brings a drag picture when the panel names none.
+        if (dragPicture == null && FindFirstObjectByType<HotspotFeedback>() is { dragPicture: { } shared })
+        {
+            dragPicture = shared;
         }
 
         BuildPanel();
