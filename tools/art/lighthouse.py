@@ -521,9 +521,19 @@ def watch_clock_open():
     s = obj(2.4, 2.0, "The watch room's clock with its face swung open")
     cx, cy = 144, 120  # the clock's centre here; the picture stands on CLOCK_AT
     s.add(circle(cx, cy, 92, BRASS3), circle(cx, cy, 82, INK0), circle(cx, cy, 60, INK1, op=0.8))
-    s.add(path(f"M{cx - 20},{cy - 30} q-10,18 0,36 m0,-36 h28", stroke=IRON4, sw=5))  # the crank's shape inside
+    s.add(path(f"M{cx - 2},{cy - 26} q0,18 14,18", stroke=BRASS2, sw=4))  # the empty hook; the crank hangs on it until taken
     s.add(ellipse(cx - 104, cy, 20, 80, SLATE3), ellipse(cx - 104, cy, 20, 80, stroke=BRASS4, sw=5))
     s.add(rect(cx - 96, cy - 12, 10, 24, BRASS2, rx=3))  # the hinge
+    return s
+
+
+def watch_clock_crank():
+    """The winding crank on its hook in the open clock, as the watch room sees it (gone once taken)."""
+    s = obj(2.4, 2.0, "The winding crank inside the open clock, seen from the room")
+    cx, cy = 144, 120  # the clock's centre, as in watch_clock_open
+    s.add(rect(cx - 36, cy + 4, 18, 18, BRASS2, rx=3), rect(cx - 31, cy + 9, 8, 8, INK0))
+    s.add(path(f"M{cx - 20},{cy + 10} L{cx + 12},{cy - 8}", stroke=BRASS3, sw=6))
+    s.add(rect(cx + 8, cy - 28, 8, 22, WOOD5, rx=3))
     return s
 
 
@@ -926,6 +936,7 @@ def objects():
         ("lighthouse/watch_ghost_dials.svg", ghost_dials(), "watchroom", DIALS_AT, "GHOST ONLY: the keeper's five hours, five little dials on the wall"),
         ("lighthouse/watch_lamp_lit.svg", watch_lamp_lit(), "watchroom", (2.4, 3.0), "the watch room's lamp lit once the fuses are set"),
         ("lighthouse/watch_clock_open.svg", watch_clock_open(), "watchroom", CLOCK_AT, "the wall clock with its face swung open (shown once it is open)"),
+        ("lighthouse/watch_clock_crank.svg", watch_clock_crank(), "watchroom", CLOCK_AT, "the crank in the open clock, until it is taken"),
         ("lighthouse/clock_door_open.svg", clock_door_open(), "clock", (-3.9, 0), "the clock's face swung open on its hinge"),
         ("lighthouse/clock_crank.svg", clock_crank(), "clock", (0, -0.2), "collectable: the winding crank on its hook inside the clock"),
         ("lighthouse/lantern_bulb.svg", lantern_bulb(), "lantern", BULB_AT, "the bulb in the lamp's holder (pointer-unlocked sprite)"),
