@@ -51,6 +51,11 @@ public sealed class SolvabilityTests : IDisposable
             "ghost_vision_never_unlocked.yaml",
             Scene + ":22: eventKey: the ghost vision popup 'Screens/Hall/Lens' waits for 'lamp.lit', which nothing in the scene posts; so the scene exit 'Screens/Cellar/Exit' cannot be reached"
         },
+        { "race.yaml", null },
+        {
+            "race_gun_never_raised.yaml",
+            Scene + ":21: shotgunEvent: the race 'Screens/Hall/Race' won waits for 'gun.raised', which nothing in the scene posts; so the scene exit 'Screens/Hall/Dawn' cannot be reached"
+        },
     };
 
     [Theory]

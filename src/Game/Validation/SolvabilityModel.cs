@@ -6,10 +6,10 @@ namespace Nightglass.Game.Validation;
 
 /// <summary>
 /// The steps of one quest scene, read from its items as the file built them: what each collectable, door,
-/// multi-state item, lock, aggregator, puzzle connector, code lock, component item and hint page waits for and what
-/// it posts or gives. Keys without "global." reach only the screen they are posted on; "global." ones every screen and the
-/// scene variables; "mode.GhostVision" and "mode.None" come on any screen the player stands on once ghost vision
-/// is unlocked. Objects authored inactive need something that shows them before they can be tapped.
+/// multi-state item, lock, aggregator, puzzle connector, code lock, race, component item and hint page waits for
+/// and what it posts or gives. Keys without "global." reach only the screen they are posted on; "global." ones every
+/// screen and the scene variables; "mode.GhostVision" and "mode.None" come on any screen the player stands on once
+/// ghost vision is unlocked. Objects authored inactive need something that shows them before they can be tapped.
 /// </summary>
 internal sealed class SolvabilityModel
 {
@@ -112,6 +112,9 @@ internal sealed class SolvabilityModel
                     break;
                 case MiniGame2QuestItemConnector connector:
                     ReadConnector(connector);
+                    break;
+                case ShotgunMiniGameController race:
+                    ReadRace(race);
                     break;
                 case Codelock codelock:
                     ReadCodelock(codelock);
@@ -451,6 +454,30 @@ internal sealed class SolvabilityModel
         if (connector.postEvent && !string.IsNullOrEmpty(connector.eventKey))
         {
             step.Posts.Add((ScreenOf(connector), connector.eventKey));
+        }
+    }
+
+    /// <summary>
+    /// A race between two keys: lost once the monster's key comes, won when the shotgun's key has come too (the
+    /// order is the player's to make). It hears its screen's keys whether the screen is shown or not.
+    /// </summary>
+    private void ReadRace(ShotgunMiniGameController race)
+    {
+        string path = LoadedScene.PathOf(race.GameObject);
+        int screen = ScreenOf(race);
+        if (!string.IsNullOrEmpty(race.failEvent))
+        {
+            var lost = Add(new SolvabilityStep($"the race '{path}' lost", Unique(), race, "monsterEvent") { Reported = true });
+            lost.Needs.Add(SolvabilityNeed.Key(screen, race.monsterEvent, race, "monsterEvent"));
+            lost.Posts.Add((screen, race.failEvent));
+        }
+
+        if (!string.IsNullOrEmpty(race.winEvent))
+        {
+            var won = Add(new SolvabilityStep($"the race '{path}' won", Unique(), race, "shotgunEvent") { Reported = true });
+            won.Needs.Add(SolvabilityNeed.Key(screen, race.shotgunEvent, race, "shotgunEvent"));
+            won.Needs.Add(SolvabilityNeed.Key(screen, race.monsterEvent, race, "monsterEvent"));
+            won.Posts.Add((screen, race.winEvent));
         }
     }
 
