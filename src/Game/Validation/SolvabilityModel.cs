@@ -16,6 +16,7 @@ internal sealed class SolvabilityModel
     public const string Ghost = "ghost";
     private const string Hand = "hand";
     private const string Anything = "*";
+    private const string ModePrefix = "mode.";
 
     private readonly LoadedScene scene;
     private readonly Dictionary<object, int> ids = new(ReferenceEqualityComparer.Instance);
@@ -54,6 +55,28 @@ internal sealed class SolvabilityModel
     }
 
     public string ScreenName(int screen) => screen >= 0 && screen < Screens.Count ? Screens[screen].Name : "(no screen)";
+
+    /// <summary>The uses one pick-up of an item gives (its catalogue count; one for an item the catalogue lacks).</summary>
+    public int UsesOf(string item) => Catalogue.GetValueOrDefault(item, 1);
+
+    /// <summary>The steps that can bring about what a need waits for (for a key, the steps that post it; not the screen it needs).</summary>
+    public List<SolvabilityStep> Givers(SolvabilityNeed need)
+    {
+        switch (need.Kind)
+        {
+            case SolvabilityNeedKind.Item:
+                return Steps.FindAll(s => s.GivesItem == need.Fact);
+            case SolvabilityNeedKind.Variable:
+                return Steps.FindAll(s => s.Posts.Exists(p => p.Key == SceneFacts.GlobalPrefix + need.Fact));
+            case SolvabilityNeedKind.Key when need.Fact.StartsWith(ModePrefix, StringComparison.Ordinal):
+                return Steps.FindAll(s => s.Gives.Contains(Ghost) || s.Gives.Contains($"s:{need.Screen}"));
+            case SolvabilityNeedKind.Key:
+                bool global = need.Fact.StartsWith(SceneFacts.GlobalPrefix, StringComparison.Ordinal);
+                return Steps.FindAll(s => s.Posts.Exists(p => (p.Screen == need.Screen && p.Key == need.Fact) || (!global && p.Key == SceneFacts.GlobalPrefix + need.Fact)));
+            default:
+                return Steps.FindAll(s => s.Gives.Contains(need.Fact));
+        }
+    }
 
     private void Build()
     {
@@ -442,6 +465,15 @@ internal sealed class SolvabilityModel
             }
         }
 
+        // A puzzle laid from the inventory is won once its items are laid, each used up as it is.
+        if (FeedOf(connector) is { } feed)
+        {
+            foreach (var use in feed.ItemsStillNeeded())
+            {
+                step.Needs.Add(SolvabilityNeed.Item(use.Key, use.Source, use.Field, use.Count));
+            }
+        }
+
         if (connector.questItem != null)
         {
             step.Gives.Add($"u:{Id(connector.questItem)}");
@@ -455,6 +487,17 @@ internal sealed class SolvabilityModel
         {
             step.Posts.Add((ScreenOf(connector), connector.eventKey));
         }
+    }
+
+    /// <summary>The view that lays the connector's puzzle from the inventory: the connector's own view, else one beside the model.</summary>
+    private static IInventoryFedPuzzle? FeedOf(MiniGame2QuestItemConnector connector)
+    {
+        if (connector.miniGameView is IInventoryFedPuzzle own && ReferenceEquals(connector.miniGameView.game, connector.miniGame))
+        {
+            return own;
+        }
+
+        return connector.miniGame!.GameObject.GetComponents<MiniGameView>().FirstOrDefault(v => v is IInventoryFedPuzzle && ReferenceEquals(v.game, connector.miniGame)) as IInventoryFedPuzzle;
     }
 
     /// <summary>
