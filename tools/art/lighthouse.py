@@ -505,10 +505,11 @@ def ghost_dials():
 
 
 def watch_lamp_lit():
-    s = obj(5.0, 3.5, "The watch room's electric lamp lit, its light on the wall")
+    """The lamp's light on the wall, from the top of the screen down, so none of it spills past the room."""
+    s = obj(5.0, 3.0, "The watch room's electric lamp lit, its light on the wall")
     c = s.w / 2
-    s.add(rect(0, 0, s.w, s.h, s.rad([(0, (GOLD4, 0.5)), (0.35, (GOLD3, 0.2)), (1, (GOLD2, 0))], cy=0.35)))
-    ly = 170  # the fixture's place on the wall
+    ly = 116  # the fixture's place on the wall: the picture's top is the background's
+    s.add(rect(0, 0, s.w, s.h, s.rad([(0, (GOLD4, 0.5)), (0.35, (GOLD3, 0.2)), (1, (GOLD2, 0))], cy=ly / s.h)))
     s.add(rect(c - 30, ly - 26, 60, 52, IRON2, rx=10), circle(c, ly, 20, GOLD4), circle(c, ly, 11, GOLD5))
     for a in (0, 45, 90, 135):
         s.add(group([line(-20, 0, 20, 0, IRON3, 3)], transform=f"translate({c},{ly}) rotate({a})"))
@@ -520,9 +521,19 @@ def watch_clock_open():
     s = obj(2.4, 2.0, "The watch room's clock with its face swung open")
     cx, cy = 144, 120  # the clock's centre here; the picture stands on CLOCK_AT
     s.add(circle(cx, cy, 92, BRASS3), circle(cx, cy, 82, INK0), circle(cx, cy, 60, INK1, op=0.8))
-    s.add(path(f"M{cx - 20},{cy - 30} q-10,18 0,36 m0,-36 h28", stroke=IRON4, sw=5))  # the crank's shape inside
+    s.add(path(f"M{cx - 2},{cy - 26} q0,18 14,18", stroke=BRASS2, sw=4))  # the empty hook; the crank hangs on it until taken
     s.add(ellipse(cx - 104, cy, 20, 80, SLATE3), ellipse(cx - 104, cy, 20, 80, stroke=BRASS4, sw=5))
     s.add(rect(cx - 96, cy - 12, 10, 24, BRASS2, rx=3))  # the hinge
+    return s
+
+
+def watch_clock_crank():
+    """The winding crank on its hook in the open clock, as the watch room sees it (gone once taken)."""
+    s = obj(2.4, 2.0, "The winding crank inside the open clock, seen from the room")
+    cx, cy = 144, 120  # the clock's centre, as in watch_clock_open
+    s.add(rect(cx - 36, cy + 4, 18, 18, BRASS2, rx=3), rect(cx - 31, cy + 9, 8, 8, INK0))
+    s.add(path(f"M{cx - 20},{cy + 10} L{cx + 12},{cy - 8}", stroke=BRASS3, sw=6))
+    s.add(rect(cx + 8, cy - 28, 8, 22, WOOD5, rx=3))
     return s
 
 
@@ -670,8 +681,13 @@ def lantern_lens_lit():
 def lantern_beams():
     s = obj(16, 6.8, "Two beams thrown out through the lantern's panes")
     cx, cy = u2px(BULB_AT[0], 0)[0], s.h / 2  # drawn centred on the bulb's height
+    top = 540 - BULB_AT[1] * PX_PER_UNIT - s.h / 2  # the picture's top on the background
+    # The iron door out to the gallery is no pane: the right beam shows either side of its frame, not on it.
+    gx0, gy0, gx1, gy1 = GALLERY_DOOR
+    panes = s.clip(rect(0, 0, gx0 - 20, s.h) + rect(gx1 + 20, 0, s.w - gx1 - 20, s.h) + rect(0, 0, s.w, gy0 - 20 - top))
     s.add(poly([(cx, cy), (0, cy - 300), (0, cy + 140)], s.lin([(0, (GOLD4, 0.0)), (1, (GOLD4, 0.35))], 1, 0, 0, 0)))
-    s.add(poly([(cx, cy), (s.w, cy - 220), (s.w, cy + 200)], s.lin([(0, (GOLD4, 0.35)), (1, (GOLD4, 0.0))], 0, 0, 1, 0)))
+    s.add(group([poly([(cx, cy), (s.w, cy - 220), (s.w, cy + 200)], s.lin([(0, (GOLD4, 0.35)), (1, (GOLD4, 0.0))], 0, 0, 1, 0))],
+                clip=panes))
     return s
 
 
@@ -823,12 +839,15 @@ def gallery(rng):
 
 def gallery_beam():
     s = obj(16, 9, "The lighthouse beam sweeping out over the harbour")
-    ox, oy = -260, -160  # the lamp is above and behind
     hx0, hy0, hx1, hy1 = HARBOUR_WALL
-    # Down across the sea onto the harbour wall, where the figures stand (x 860-1350 px, feet at its top).
-    s.add(poly([(ox, oy), (2000, 740), (2000, 1630)], s.lin([(0, (GOLD4, 0.4)), (1, (GOLD4, 0.05))], 0, 0, 1, 0.6)))
-    s.add(poly([(ox, oy), (2000, 900), (2000, 1300)], s.lin([(0, (GOLD5, 0.45)), (1, (GOLD4, 0.08))], 0, 0, 1, 0.6)))
-    s.add(rect(780, hy0 - 6, hx1 - 780, 14, GOLD4, op=0.45))
+    # The lamp is above and behind me, so the beam comes in wide over my head at the top of the picture and
+    # narrows as it runs away across the sea onto the harbour wall, where the figures stand (x 860-1350 px,
+    # their feet on its top). It passes high over the gallery: nothing near lies in it.
+    s.add(poly([(-300, -20), (900, -20), (1440, hy0 - 10), (820, hy0 + 10)],
+               s.lin([(0, (GOLD4, 0.1)), (1, (GOLD4, 0.32))], 0, 0, 0.6, 1)))
+    s.add(poly([(140, -20), (600, -20), (1300, hy0 - 6), (980, hy0 + 2)],
+               s.lin([(0, (GOLD5, 0.12)), (1, (GOLD5, 0.38))], 0, 0, 0.6, 1)))
+    s.add(ellipse(1130, hy0 + 2, 330, 16, GOLD4, op=0.3), rect(820, hy0 - 6, 620, 14, GOLD4, op=0.45))
     return s
 
 
@@ -847,7 +866,7 @@ def ghost_figures():
         parts.append(glow_stroke(body, width=1.6, strength=0.75 if keeper else 0.5))
         if keeper:
             parts.append(glow_stroke(f"M{f(x - 12)},{f(150 - hgt + 2)} h24", width=2.2))  # the cap
-            parts.append(glow_stroke(f"M{f(x + 8)},{f(150 - hgt + 34)} l26,-30", width=2.2))  # an arm raised to the office
+            parts.append(glow_stroke(f"M{f(x - 10)},{f(150 - hgt + 34)} l-30,-12", width=2.2))  # his arm raised to the office, left
     parts.append(ellipse(240, 150, 230, 8, GHOST2, op=0.15))
     s.add(*parts)
     return s
@@ -909,14 +928,15 @@ def objects():
     return [
         ("lighthouse/store_padlock_shut.svg", padlock(False), "store", STORE_PADLOCK, "the fuse box's padlock, shut"),
         ("lighthouse/store_padlock_open.svg", padlock(True), "store", STORE_PADLOCK, "the same padlock opened (pointer-unlocked sprite)"),
-        ("lighthouse/store_fusebox_open.svg", fusebox_door_open(), "store", ((fb_x + 60 - 960) / 120, (540 - fb_y) / 120), "the fuse box's door swung open"),
+        ("lighthouse/store_fusebox_open.svg", fusebox_door_open(), "store", ((fb_x - 60 - 960) / 120, (540 - fb_y) / 120), "the fuse box's door swung open on its left hinges"),
         ("lighthouse/store_bulb.svg", store_bulb(), "store", (-1.05, -1.95), "collectable: a spare bulb in the straw"),
-        ("lighthouse/store_lamp_lit.svg", store_lamp_lit(), "store", (0.67, 3.08), "the store's bulkhead lamp lit once the fuses are set"),
+        ("lighthouse/store_lamp_lit.svg", store_lamp_lit(), "store", (0.67, 3.1), "the store's bulkhead lamp lit once the fuses are set"),
         ("lighthouse/fusebox_pilot.svg", fuse_pilot_lit(), "fusebox", FUSE_PILOT, "the mains pilot lit once the lamps show the signal"),
         ("lighthouse/watch_key.svg", watch_key(), "watchroom", KEY_AT, "collectable: the fuse box key on the last hook"),
         ("lighthouse/watch_ghost_dials.svg", ghost_dials(), "watchroom", DIALS_AT, "GHOST ONLY: the keeper's five hours, five little dials on the wall"),
-        ("lighthouse/watch_lamp_lit.svg", watch_lamp_lit(), "watchroom", (2.4, 3.2), "the watch room's lamp lit once the fuses are set"),
+        ("lighthouse/watch_lamp_lit.svg", watch_lamp_lit(), "watchroom", (2.4, 3.0), "the watch room's lamp lit once the fuses are set"),
         ("lighthouse/watch_clock_open.svg", watch_clock_open(), "watchroom", CLOCK_AT, "the wall clock with its face swung open (shown once it is open)"),
+        ("lighthouse/watch_clock_crank.svg", watch_clock_crank(), "watchroom", CLOCK_AT, "the crank in the open clock, until it is taken"),
         ("lighthouse/clock_door_open.svg", clock_door_open(), "clock", (-3.9, 0), "the clock's face swung open on its hinge"),
         ("lighthouse/clock_crank.svg", clock_crank(), "clock", (0, -0.2), "collectable: the winding crank on its hook inside the clock"),
         ("lighthouse/lantern_bulb.svg", lantern_bulb(), "lantern", BULB_AT, "the bulb in the lamp's holder (pointer-unlocked sprite)"),
@@ -956,19 +976,22 @@ def padlock(open_):
 
 
 def fusebox_door_open():
+    """The fuse box open. Its door hangs on hinges at the left, so it swings out over the wall on that side, and
+    the padlock, open, stays on the staple at the right edge; from across the room only the sockets show (the
+    close-up shows which fuses are in and what the lamps say)."""
     x0, y0, x1, y1 = FUSEBOX
     w, h = x1 - x0, y1 - y0
     s = Svg(w + 120, h, "The fuse box open: two columns of fuses, and its door swung aside")
-    s.add(rect(14, 14, w - 28, h - 28, IRON1, rx=6))
-    for col in range(2):  # the sockets, seen from across the room; the close-up shows which fuses are in
+    ox = 120  # the box's left edge in this picture; the door swings out left of it
+    s.add(rect(ox + 14, 14, w - 28, h - 28, IRON1, rx=6))
+    for col in range(2):
         for r in range(8):
-            s.add(rect(40 + col * 90, 30 + r * 31, 60, 22, "#20252c", rx=5), rect(52 + col * 90, 36 + r * 31, 36, 10, "#3a4049", rx=3))
-    s.add(rect(w - 76, 40, 40, 200, BRASS1, rx=6))
-    for k in range(5):
-        s.add(circle(w - 56, 58 + k * 40, 11, "#2a1d12"))
-    # The door, hanging open to the right, seen at a slant.
-    s.add(poly([(w, 0), (w + 116, 24), (w + 116, h - 24), (w, h)], IRON2), poly([(w, 0), (w + 116, 24), (w + 116, h - 24), (w, h)], stroke=IRON1, sw=4))
-    s.add(line(w + 20, 30, w + 20, h - 30, IRON3, 4))
+            s.add(rect(ox + 40 + col * 90, 30 + r * 31, 60, 22, "#20252c", rx=5), rect(ox + 52 + col * 90, 36 + r * 31, 36, 10, "#3a4049", rx=3))
+    # The door, hanging open to the left, seen at a slant, the hasp on its free edge.
+    door = [(ox, 0), (ox - 116, 24), (ox - 116, h - 24), (ox, h)]
+    s.add(poly(door, IRON2), poly(door, stroke=IRON1, sw=4))
+    s.add(line(ox - 20, 30, ox - 20, h - 30, IRON3, 4))
+    s.add(rect(ox - 112, h / 2 - 62, 26, 14, IRON1, rx=3))
     return s
 
 
@@ -986,10 +1009,11 @@ def store_bulb():
 
 
 def store_lamp_lit():
-    s = obj(4.0, 3.0, "The bulkhead lamp lit, warm light on the stone")
+    """The bulkhead lamp's light, from the top of the screen down, so none of it spills past the room."""
+    s = obj(4.0, 2.8, "The bulkhead lamp lit, warm light on the stone")
     c = s.w / 2
-    cy = s.h / 2
-    s.add(rect(0, 0, s.w, s.h, s.rad([(0, (GOLD4, 0.5)), (0.35, (GOLD3, 0.18)), (1, (GOLD2, 0))])))
+    cy = 170  # the lamp's place on the wall: the picture's top is the background's
+    s.add(rect(0, 0, s.w, s.h, s.rad([(0, (GOLD4, 0.5)), (0.35, (GOLD3, 0.18)), (1, (GOLD2, 0))], cy=cy / s.h)))
     s.add(circle(c, cy, 22, GOLD4), circle(c, cy, 12, GOLD5))
     for a in (0, 45, 90, 135):
         s.add(group([line(-22, 0, 22, 0, IRON3, 3)], transform=f"translate({c},{cy}) rotate({a})"))
