@@ -95,6 +95,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private double worldDrawnAt;
     private Scene? restingScene;
     private Scene? drawnScene;
+    private Scene? shownScene;
+    private Scene? firstDrawnScene;
 
     public void Render(Kernel host) => Draw(host, force: false);
 
@@ -243,6 +245,37 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             worldDrawnAt = wall.Elapsed.TotalSeconds;
         }
+
+        NoteShown(host, camera);
+    }
+
+    /// <summary>
+    /// The end of a scene's first frame says so in the log ("first drawn": every picture in view is there, since a
+    /// frame waits for those), and so does the first frame with the camera's fade open ("shown": the scene as the
+    /// player first sees it, whether or not something in it keeps moving). The benchmarks read both.
+    /// </summary>
+    private void NoteShown(Kernel host, Camera? camera)
+    {
+        var scene = host.Scenes.ActiveScene;
+        if (ReferenceEquals(scene, shownScene))
+        {
+            return;
+        }
+
+        double at = wallAtStart + wall.Elapsed.TotalSeconds;
+        if (!ReferenceEquals(scene, firstDrawnScene))
+        {
+            firstDrawnScene = scene;
+            host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Scene '{scene.Name}' first drawn {at:0.000} s after start"));
+        }
+
+        if (camera?.PostEffect is { } effect && effect.HasProperty(PostEffectPass.FadeProperty) && effect.GetFloat(PostEffectPass.FadeProperty) < 0.999f)
+        {
+            return;
+        }
+
+        shownScene = scene;
+        host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Scene '{scene.Name}' shown {at:0.000} s after start"));
     }
 
     /// <summary>
