@@ -693,6 +693,36 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>
+    /// A picture to draw into with a colour buffer alone: 2D drawing never tests depth, and a depth buffer would be
+    /// one more screen of memory to hold and to clear with every clear (a software renderer pays for both).
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColorTarget(int w, int h)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = w,
+            Height = h,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.FramebufferAttach(fbo, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            // Some drivers want a depth buffer with the colour: raylib's own target has one.
+            Rlgl.UnloadFramebuffer(fbo);
+            Rlgl.UnloadTexture(texture.Id);
+            return LoadRenderTexture(w, h);
+        }
+
+        return new RenderTexture2D { Id = fbo, Texture = texture };
+    }
+
     /// <summary>Makes the target that size (bilinear); true when it was made anew.</summary>
     private static bool Ensure(ref RenderTexture2D target, int w, int h)
     {
@@ -706,7 +736,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             UnloadRenderTexture(target);
         }
 
-        target = LoadRenderTexture(w, h);
+        target = LoadColorTarget(w, h);
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         return true;
     }
