@@ -5,15 +5,18 @@ using System.Text.RegularExpressions;
 namespace Nightglass.Bench;
 
 /// <summary>
-/// "costs [rounds] [program]": the start, memory and idle costs of the release build against a bare Raylib-cs
-/// window, in one run, the three measured in turn (bare, the game with --scene on the cottage, the game from a
-/// plain start through the launcher to the first scene it opens) round after round; the table gives medians and the spread, since the machine may be
-/// shared. Figures: first frame, first room at rest (its world picture no longer changes; the log says when),
-/// peak memory at the room, whole-process CPU while the room stays still (from 15 s after it came to rest: the
-/// intro lines have faded by then) and while only the title card fades
-/// over it (the floor: the bare window waiting for events, and drawing at 60 frames a second).
-/// The program defaults to the release build in artifacts/nightglass-linux-x64 (tools/publish.sh makes it).
-/// Needs an X display.
+/// "costs [rounds] [program]": the start, memory, idle and frame costs of the release build against a bare
+/// Raylib-cs window (the floor), in one run, round after round (the floor, the game with --scene on the cottage,
+/// the game from a plain start through the launcher to the first scene it opens, the first chapter's walkthrough
+/// headless, and the two in-process frame benchmarks); the table gives medians and the spread, since the machine
+/// may be shared. Figures: first frame; the room first shown (its fade open; the log says when) and its world at
+/// rest (never, while something in it keeps moving); peak memory at the room; whole-process and main-thread CPU
+/// while only the title card fades over the room (0.5 to 4.5 s after it was shown) and on the room 15 to 20 s
+/// after (the floor: waiting for events, and drawing at 60 frames a second); main-thread CPU a frame for the
+/// floor's own picture and for the cottage hall, each against the same picture in straight raylib calls; the
+/// walkthrough's game time over its process's wall time. The pointer is parked in the display's far corner
+/// first (xdotool), off the room's things. The program defaults to the release build in
+/// artifacts/nightglass-linux-x64 (tools/publish.sh makes it). Needs an X display.
 /// </summary>
 internal static partial class CostsBench
 {
