@@ -4,7 +4,7 @@
 Everything is synthesised here from fixed random seeds, so a run gives the
 same files every time:
   content/audio/sfx/*.wav        44.1 kHz, mono, 16-bit PCM
-  content/audio/music/*.ogg      the loops: cottage, and cut_* for the
+  content/audio/music/*.ogg      the loops: cottage, harbour, and cut_* for the
                                  cut-scenes (sox encodes them to Ogg Vorbis
                                  with a fixed stream serial; without sox a
                                  WAV is left instead)
@@ -505,6 +505,127 @@ def fx_signal(rng):
     return normalise(fade(buf), 0.6)
 
 
+def fx_paper(rng):
+    """A scrap of paper lifted and pressed flat: a dry crackle and a short rustle."""
+    buf = silence(0.35)
+    for _ in range(5):
+        c = mul(bandpass(noise(0.02, rng), 2000, 9000), env_ad(int(0.02 * RATE), 0.0005, 0.004))
+        mix_into(buf, c, rng.uniform(0.0, 0.08), rng.uniform(0.3, 0.6))
+    s = bandpass(noise(0.18, rng), 900, 7000)
+    m = len(s)
+    mix_into(buf, mul(s, [math.sin(math.pi * i / m) ** 2 for i in range(m)]), 0.06, 0.7)
+    return normalise(fade(buf, 0.002, 0.05), 0.6)
+
+
+def fx_weight(rng):
+    """A weight set down in a brass pan: a bright inharmonic clink over a soft knock."""
+    buf = silence(0.9)
+    for f, g, tau in ((1480, 0.35, 0.18), (2315, 0.22, 0.12), (3390, 0.12, 0.08), (740, 0.2, 0.25)):
+        mix_into(buf, mul(sine(f, 0.8), env_ad(int(0.8 * RATE), 0.0008, tau)), 0.0, g)
+    mix_into(buf, thud(180, 0.2, rng, click=0.3), 0, 0.4)
+    return normalise(fade(buf, 0.001, 0.1), 0.65)
+
+
+def fx_square_scurry(rng):
+    """A cockroach runs over wet stone: a patter of tiny dry clicks."""
+    buf = silence(0.45)
+    t = 0.0
+    while t < 0.38:
+        c = mul(bandpass(noise(0.008, rng), 3000, 9000), env_ad(int(0.008 * RATE), 0.0003, 0.002))
+        mix_into(buf, c, t, rng.uniform(0.4, 0.8))
+        t += rng.uniform(0.018, 0.04)
+    return normalise(fade(buf, 0.002, 0.05), 0.55)
+
+
+def fx_square_till(rng):
+    """The grocer's till: a bell's ring and its drawer sliding out."""
+    buf = silence(1.2)
+    mix_into(buf, bell(1568.0, 1.0, rng, bright=0.8), 0.0, 0.45)
+    slide = mul(bandpass(noise(0.25, rng), 400, 3000), env_ad(int(0.25 * RATE), 0.02, 0.08))
+    mix_into(buf, slide, 0.05, 0.5)
+    mix_into(buf, thud(160, 0.15, rng, click=0.4), 0.28, 0.5)
+    return normalise(fade(buf, 0.001, 0.2), 0.65)
+
+
+# ---------------------------------------------------------------- harbour effects
+
+def fx_harbour_float(rng):
+    """A cork float shifted on the line: a hollow knock on wet stone and a small slap of water."""
+    buf = silence(0.35)
+    mix_into(buf, thud(240, 0.2, rng, click=0.35), 0, 0.8)
+    mix_into(buf, mul(bandpass(noise(0.12, rng), 400, 2500), env_ad(int(0.12 * RATE), 0.01, 0.03)), 0.03, 0.35)
+    m = int(0.06 * RATE)
+    ph, plop = 0.0, []
+    for i in range(m):
+        ph += TAU * 600 * (1 + i / m) / RATE
+        plop.append(math.sin(ph) * math.exp(-i / (0.015 * RATE)))
+    mix_into(buf, plop, 0.05, 0.25)
+    return normalise(fade(buf), 0.65)
+
+
+def fx_harbour_winch(rng):
+    """The weight box's little crane: a ratchet's quick clicks and a brass chink as a weight hangs or lands."""
+    buf = silence(0.5)
+    for k in range(4):
+        c = mul(bandpass(noise(0.015, rng), 2500, 8000), env_ad(int(0.015 * RATE), 0.0003, 0.003))
+        mix_into(buf, c, k * 0.045, 0.6 - k * 0.08)
+    mix_into(buf, mul(sine(1760, 0.35), env_ad(int(0.35 * RATE), 0.001, 0.07)), 0.2, 0.22)
+    mix_into(buf, mul(sine(2637, 0.3), env_ad(int(0.3 * RATE), 0.001, 0.05)), 0.2, 0.1)
+    mix_into(buf, thud(300, 0.1, rng, click=0.2), 0.2, 0.4)
+    return normalise(fade(buf), 0.65)
+
+
+def fx_harbour_chain(rng):
+    """The ferry's chain let go: links rattling down off the ring and a splash as it drops in the water."""
+    buf = silence(1.8)
+    at = 0.0
+    for k in range(16):
+        f = rng.uniform(2200, 3600) * (1 - k * 0.02)
+        clink = mul(sine(f, 0.12), env_ad(int(0.12 * RATE), 0.0005, 0.02))
+        mix_into(buf, clink, at, 0.3 * (1 - k / 24))
+        c = mul(bandpass(noise(0.02, rng), 1500, 7000), env_ad(int(0.02 * RATE), 0.0003, 0.004))
+        mix_into(buf, c, at, 0.5 * (1 - k / 24))
+        at += rng.uniform(0.04, 0.08)
+    splash = mul(bandpass(noise(0.6, rng), 300, 5000), env_ad(int(0.6 * RATE), 0.01, 0.15))
+    mix_into(buf, splash, at + 0.05, 0.6)
+    return normalise(fade(reverb(buf, 0.6, wet=0.2)[:int(2.0 * RATE)], 0.002, 0.3), 0.7)
+
+
+def fx_harbour_oars(rng):
+    """The oars shipped: two wooden knocks in the rowlocks and a short creak of wood."""
+    buf = silence(0.9)
+    mix_into(buf, thud(150, 0.3, rng, click=0.5), 0, 0.8)
+    mix_into(buf, thud(170, 0.3, rng, click=0.5), 0.28, 0.7)
+    mix_into(buf, creak(0.3, rng, f0=180, f1=260), 0.45, 0.25)
+    return normalise(fade(buf), 0.7)
+
+
+def fx_harbour_rope(rng):
+    """A wet rope hauled over stone: rough rasps, hand over hand, and water running off it."""
+    buf = silence(1.6)
+    for k in range(3):
+        s = bandpass(noise(0.32, rng), 500, 4000)
+        m = len(s)
+        env = [math.sin(math.pi * i / m) ** 1.2 * (0.6 + 0.4 * rng.random()) for i in range(m)]
+        mix_into(buf, mul(s, env), 0.05 + k * 0.4, 0.6)
+    drips = lowpass(noise(1.6, rng), 3000)
+    env = [0.2 * math.sin(math.pi * i / len(drips)) for i in range(len(drips))]
+    mix_into(buf, mul(drips, env), 0, 0.8)
+    return normalise(fade(buf, 0.005, 0.2), 0.6)
+
+
+def fx_harbour_steps(rng):
+    """Boots coming down the stone steps to the water, slow, each step a little nearer."""
+    buf = silence(2.4)
+    for k in range(5):
+        at = 0.1 + k * 0.42
+        g = 0.35 + k * 0.14
+        mix_into(buf, thud(95, 0.18, rng, click=0.6), at, g)
+        grit = mul(bandpass(noise(0.05, rng), 1200, 6000), env_ad(int(0.05 * RATE), 0.001, 0.012))
+        mix_into(buf, grit, at + 0.01, g * 0.5)
+    return normalise(fade(reverb(buf, 0.8, wet=0.3)[:int(2.6 * RATE)], 0.002, 0.3), 0.65)
+
+
 EFFECTS = {
     "tap": fx_tap, "pickup": fx_pickup, "item_use": fx_item_use, "door": fx_door, "drawer": fx_drawer,
     "lock_open": fx_lock_open, "solved": fx_solved, "ghost_on": fx_ghost_on, "ghost_off": fx_ghost_off,
@@ -512,6 +633,10 @@ EFFECTS = {
     "gears": fx_gears, "water_run": fx_water_run,
     "wind": fx_wind, "waves": fx_waves, "bell_toll": fx_bell_toll, "newspaper": fx_newspaper, "drip": fx_drip,
     "steam": fx_steam, "buzz": fx_buzz, "signal": fx_signal,
+    "paper": fx_paper, "weight": fx_weight,
+    "square_scurry": fx_square_scurry, "square_till": fx_square_till,
+    "harbour_float": fx_harbour_float, "harbour_winch": fx_harbour_winch, "harbour_chain": fx_harbour_chain,
+    "harbour_oars": fx_harbour_oars, "harbour_rope": fx_harbour_rope, "harbour_steps": fx_harbour_steps,
 }
 
 
@@ -679,6 +804,51 @@ def music_bad(rng):
     return normalise(circular_lowpass(out, 4000), 0.3)
 
 
+def music_square(rng):
+    """Ostrevain square: E minor drones under fog, wind in narrow streets, the stopped church clock's bell
+    struck now and then by nobody, and far off, a hum like a hive."""
+    out = [0.0] * int(LOOP * RATE)
+    add_drone(out, 82.41, 4, 0.15)   # E2
+    add_drone(out, 123.47, 6, 0.08)  # B2
+    add_drone(out, 196.0, 3, 0.03)   # G3
+    add_swell(out, 3, 0.22, phase=0.7)
+    add_wind(out, rng, 380, 1.4, gusts=((4, 0.22, 0.4), (9, 0.15, 2.1)))
+    n = len(out)
+    hum = bandpass(noise(LOOP, rng), 180, 320)
+    for i in range(n):  # the hive: comes and goes twice a loop
+        out[i] += hum[i] * 0.5 * max(0.0, math.sin(TAU * 2 * i / n + 1.3)) ** 2
+    add_bells(out, rng, [(6.0, 164.8), (6.0, 246.9), (30.0, 164.8)], 0.13, seconds=8.0, bright=0.4, cutoff=1500)
+    add_bells(out, rng, [(17.5, 329.6), (41.0, 293.7)], 0.05, bright=0.3, cutoff=1400)
+    return normalise(circular_lowpass(out, 4800), 0.32)
+
+def music_harbour(rng):
+    """The harbour at night: E and B drones, water lapping at the quay, a bell buoy rocking far out and one
+    low foghorn a loop."""
+    out = [0.0] * int(LOOP * RATE)
+    add_drone(out, 82.41, 4, 0.15)   # E2
+    add_drone(out, 123.47, 6, 0.08)  # B2
+    add_drone(out, 196.0, 2, 0.025)  # G3
+    add_swell(out, 3, 0.2)
+    n = len(out)
+    lap = circular_lowpass(noise(LOOP, rng), 600, passes=2)
+    for i in range(n):
+        out[i] += lap[i] * 1.3 * (0.25 + wave_swell((8 * i / n) % 1.0, 0.35, 2.5))  # eight laps of water a loop
+    # The bell buoy: two notes as it rocks, a few times, wrapping round the loop.
+    add_bells(out, rng, [(3.0, 493.9), (3.9, 392.0), (14.5, 493.9), (15.3, 392.0), (27.0, 493.9), (38.5, 392.0),
+                         (39.4, 493.9)], 0.06, bright=0.3, cutoff=1500)
+    # One foghorn far off: a low reedy tone that swells and fades.
+    m = int(4.0 * RATE)
+    horn = [0.0] * m
+    for k, a in ((1, 1.0), (2, 0.5), (3, 0.3), (4, 0.15)):
+        w = TAU * 92.5 * k / RATE
+        for i in range(m):
+            horn[i] += a * math.sin(w * i)
+    horn = mul(lowpass(horn, 600), [math.sin(math.pi * i / m) ** 2 for i in range(m)])
+    mix_into(out, horn, 21.0, 0.05, wrap=True)
+    add_wind(out, rng, 400, 0.8)
+    return normalise(circular_lowpass(out, 4500), 0.32)
+
+
 def write_ogg_serial(path, serial):
     """Gives every page of an Ogg file one fixed stream serial (the encoder picks a random one) and
     rewrites the page checksums, so the same sound always makes the same bytes."""
@@ -709,10 +879,185 @@ def _ogg_crc(page):
 
 
 MUSIC_LOOPS = {
-    "cottage": music_cottage,
+    "cottage": music_cottage, "harbour": music_harbour,
     "cut_grave": music_grave, "cut_sea": music_sea, "cut_honey": music_honey, "cut_dawn": music_dawn,
     "cut_bad": music_bad,
+    "square": music_square,
 }
+
+
+# ---------------------------------------------------------------- the lighthouse
+
+def fx_lighthouse_mains(rng):
+    """The fuse box's mains closing: a heavy contactor clunk, then the hum of the current rising and settling."""
+    buf = silence(1.8)
+    mix_into(buf, thud(140, 0.25, rng, click=0.6), 0, 0.9)
+    mix_into(buf, fx_tick(rng), 0.01, 0.8)
+    n = int(1.7 * RATE)
+    hum = []
+    for i in range(n):
+        t = i / RATE
+        env = min(1.0, t / 0.25) * math.exp(-max(0.0, t - 0.6) / 0.6)
+        hum.append(env * (math.sin(TAU * 100 * t) + 0.4 * math.sin(TAU * 200 * t) + 0.15 * math.sin(TAU * 300 * t)))
+    mix_into(buf, hum, 0.08, 0.35)
+    return normalise(fade(buf, 0.001, 0.2), 0.7)
+
+
+def fx_lighthouse_chime(rng):
+    """The keeper's clock opening: three soft strokes of its chime, falling, and the click of the catch."""
+    buf = silence(3.2)
+    mix_into(buf, fx_tick(rng), 0, 0.7)
+    for at, f in ((0.12, 784.0), (0.62, 659.3), (1.12, 523.3)):
+        mix_into(buf, lowpass(bell(f, 2.0, rng, bright=0.6), 3500), at, 0.35)
+    return normalise(fade(buf, 0.001, 0.3), 0.6)
+
+
+def fx_lighthouse_winding(rng):
+    """The lens drive wound: a ratchet clicking faster and faster, and the chain running up."""
+    buf = silence(2.2)
+    t, gap = 0.05, 0.16
+    while t < 1.8:
+        mix_into(buf, fx_tick(rng), t, rng.uniform(0.6, 0.9))
+        t += gap
+        gap = max(0.07, gap * 0.93)
+    chain = bandpass(noise(1.9, rng), 1800, 5000)
+    rattle = [abs(math.sin(TAU * 23 * i / RATE)) ** 6 for i in range(len(chain))]
+    mix_into(buf, mul(chain, rattle), 0.1, 0.35)
+    return normalise(fade(buf, 0.01, 0.3), 0.7)
+
+
+def fx_lighthouse_lamp(rng):
+    """The great lamp struck: the switch thrown, a spitting arc, and a bright swell as the lens fills."""
+    buf = silence(3.0)
+    mix_into(buf, thud(180, 0.2, rng, click=0.7), 0, 0.8)
+    arc = bandpass(noise(0.5, rng), 2500, 9000)
+    mix_into(buf, mul(arc, [math.exp(-i / (0.12 * RATE)) * (0.6 + 0.4 * rng.random()) for i in range(len(arc))]), 0.05, 0.5)
+    mix_into(buf, shimmer(2.6, rng, 520, 880), 0.2, 0.5)
+    return normalise(fade(buf, 0.001, 0.6), 0.7)
+
+
+def music_lighthouse(rng):
+    """The lighthouse: cold E and B drones, a slow swell every six seconds like a beam passing, the wind round the
+    lantern, a bell buoy far out, and once a loop the low call of a foghorn."""
+    out = [0.0] * int(LOOP * RATE)
+    n = len(out)
+    add_drone(out, 82.41, 4, 0.14)    # E2
+    add_drone(out, 123.47, 6, 0.08)   # B2
+    add_drone(out, 246.94, 3, 0.025)  # B3
+    add_drone(out, 392.0, 2, 0.012)   # G4, high and faint
+    for i in range(n):                # eight swells a loop: the beam going round
+        out[i] *= 0.72 + 0.28 * wave_swell((8 * i / n) % 1.0, 0.35, 2.2)
+    add_wind(out, rng, 520, 1.5, gusts=((2, 0.25, 0.4), (5, 0.2, 1.9)))
+    add_bells(out, rng, [(7.0, 415.3), (7.9, 370.0), (31.0, 415.3), (31.8, 370.0)], 0.06, bright=0.25, cutoff=1500)
+    horn = [0.0] * int(5.0 * RATE)
+    for i in range(len(horn)):
+        t = i / RATE
+        env = min(1.0, t / 1.2) * min(1.0, (5.0 - t) / 1.5)
+        horn[i] = env * (math.sin(TAU * 61.74 * t) + 0.5 * math.sin(TAU * 123.47 * t) + 0.25 * math.sin(TAU * 185.2 * t))
+    mix_into(out, lowpass(horn, 400, passes=2), 19.0, 0.09, wrap=True)
+    return normalise(circular_lowpass(out, 4500), 0.32)
+
+
+EFFECTS.update({
+    "lighthouse_mains": fx_lighthouse_mains, "lighthouse_chime": fx_lighthouse_chime,
+    "lighthouse_winding": fx_lighthouse_winding, "lighthouse_lamp": fx_lighthouse_lamp,
+})
+MUSIC_LOOPS["lighthouse"] = music_lighthouse
+
+
+# ---------------------------------------------------------------- the apiary
+
+def hum(seconds, rng, f0=196.0, voices=7, spread=0.04):
+    """Many bees at once: buzzing voices a little apart in pitch, each wandering, through a low band."""
+    n = int(seconds * RATE)
+    out = [0.0] * n
+    for _ in range(voices):
+        f = f0 * (1 + rng.uniform(-spread, spread))
+        ph, wob, rate = rng.uniform(0, TAU), rng.uniform(0, TAU), rng.uniform(3, 7)
+        for i in range(n):
+            ff = f * (1 + 0.015 * math.sin(wob + TAU * rate * i / RATE))
+            ph += TAU * ff / RATE
+            # A buzz: a rounded saw made of its first partials.
+            out[i] += math.sin(ph) + 0.5 * math.sin(2 * ph) + 0.3 * math.sin(3 * ph) + 0.15 * math.sin(5 * ph)
+    return bandpass(out, 120, 1400)
+
+
+def fx_apiary_hum(rng):
+    """The hive house opens: the bees that are not there stir, swell and settle."""
+    buf = silence(2.6)
+    h = hum(2.4, rng)
+    env = [math.sin(math.pi * min(1.0, i / len(h))) ** 1.5 for i in range(len(h))]
+    mix_into(buf, mul(h, env), 0.1, 1.0)
+    return normalise(fade(reverb(buf, 0.8, wet=0.3)[:int(2.8 * RATE)], 0.05, 0.4), 0.55)
+
+
+def fx_apiary_rustle(rng):
+    """Leaves drawn back from a fork: dry bursts of rustle, close together, then still."""
+    buf = silence(1.4)
+    at = 0.0
+    while at < 1.0:
+        d = rng.uniform(0.05, 0.14)
+        r = mul(bandpass(noise(d, rng), 1800, 8000), env_ad(int(d * RATE), 0.004, d * 0.3))
+        mix_into(buf, r, at, rng.uniform(0.4, 1.0) * (1.1 - at))
+        at += rng.uniform(0.03, 0.09)
+    return normalise(fade(buf, 0.005, 0.2), 0.6)
+
+
+def fx_apiary_clink(rng):
+    """A frame on a hook or a butterfly into its frame: a light knock of wood, a faint ring of glass."""
+    buf = silence(0.5)
+    mix_into(buf, thud(520, 0.09, rng, click=0.25), 0, 0.5)
+    for f, g in ((2630.0, 0.22), (3910.0, 0.12), (5270.0, 0.06)):
+        mix_into(buf, mul(sine(f, 0.45), env_ad(int(0.45 * RATE), 0.0005, 0.09)), 0.004, g)
+    return normalise(fade(buf), 0.6)
+
+
+def fx_apiary_gate(rng):
+    """The apiary's back gate: a long low creak of a wooden gate on iron hinges, and the latch falling."""
+    buf = silence(2.0)
+    mix_into(buf, creak(1.4, rng, f0=160, f1=300), 0.0, 0.55)
+    mix_into(buf, thud(110, 0.4, rng, click=0.4), 1.45, 0.5)
+    return normalise(fade(reverb(buf, 0.7, wet=0.2)[:int(2.2 * RATE)], 0.01, 0.3), 0.7)
+
+
+EFFECTS.update({"apiary_hum": fx_apiary_hum, "apiary_rustle": fx_apiary_rustle, "apiary_clink": fx_apiary_clink,
+                "apiary_gate": fx_apiary_gate})
+
+
+def music_apiary(rng):
+    """The apiary: F and C drones, warm but hollow; a hive's hum that comes and goes; crickets; and a slow
+    falling phrase on a music box, as if someone hummed it here long ago."""
+    out = [0.0] * int(LOOP * RATE)
+    add_drone(out, 87.31, 4, 0.13)   # F2
+    add_drone(out, 130.81, 6, 0.07)  # C3
+    add_drone(out, 220.0, 3, 0.02)   # A3
+    add_swell(out, 3, 0.2)
+    n = len(out)
+    # The hum: built as a short stretch and laid round the loop eight times, each fading into the next (the
+    # stretches overlap by half a second), under two slow swells.
+    piece = fade(hum(LOOP / 8 + 0.5, rng, f0=174.6, voices=5), 0.5, 0.5)
+    bee = [0.0] * n
+    for k in range(8):
+        mix_into(bee, piece, k * LOOP / 8, 1.0, wrap=True)
+    bee = circular_lowpass(bee, 900)
+    for i in range(n):
+        out[i] += bee[i] * 0.012 * (0.5 + 0.5 * math.sin(TAU * 2 * i / n + 0.7)) ** 2
+    # Crickets: short high chirps in threes, here and there.
+    for _ in range(20):
+        at = rng.uniform(0, LOOP)
+        f = rng.uniform(4200, 4800)
+        for j in range(3):
+            c = mul(sine(f, 0.035), env_ad(int(0.035 * RATE), 0.002, 0.01))
+            mix_into(out, c, at + j * 0.06, 0.012, wrap=True)
+    tune = [(0, 698.5), (2.0, 587.3), (4.0, 523.3), (6.0, 440.0), (9.0, 466.2), (11.0, 440.0), (13.0, 349.2)]
+    for rep in range(3):
+        for at, fr in tune:
+            mix_into(out, lowpass(pluck(fr * (1 + rng.uniform(-0.004, 0.004)), 3.0, rng), 2600), rep * 16 + at + 1.0, 0.06, wrap=True)
+    add_wind(out, rng, 320, 0.6, gusts=((2, 0.2, 0.4), (5, 0.12, 1.3)))
+    return normalise(circular_lowpass(out, 5000), 0.3)
+
+
+MUSIC_LOOPS["apiary"] = music_apiary
 
 
 # ---------------------------------------------------------------- main

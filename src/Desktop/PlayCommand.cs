@@ -87,13 +87,13 @@ public static class PlayCommand
     }
 
     /// <summary>Runs a script on hosts made by <paramref name="start"/>; the last host is quit whatever happens. Null on success, else the message.</summary>
-    public static string? Play(PlayScript script, Func<EngineHost> start, Action<PlayStep>? stepDone = null, Func<string?>? interrupt = null, Action<PlayScriptRunner>? finished = null)
+    public static string? Play(PlayScript script, Func<EngineHost> start, Action<PlayStep>? stepDone = null, Func<string?>? interrupt = null, Func<EngineHost, string, string?>? shot = null, Action<PlayScriptRunner>? finished = null)
     {
         ArgumentNullException.ThrowIfNull(script);
         PlayScriptRunner? runner = null;
         try
         {
-            runner = new PlayScriptRunner(start, Restart) { Interrupt = interrupt };
+            runner = new PlayScriptRunner(start, Restart) { Interrupt = interrupt, Shot = shot };
             runner.Locators.Add(UiLocator.Locate);
             if (stepDone != null)
             {

@@ -46,7 +46,7 @@ public sealed class PlaySession
     /// Plays the script on hosts attached in turn to the platform. Without a window, or with a fixed step, the
     /// clock moves only with the frames, so a script plays the same every time. Null on success, else the message.
     /// </summary>
-    public string? Play(PlayScript script, FrameLoop signals, IPlatform platform, Action<EngineHost>? prefetch, TextWriter output, Action<EngineHost>? afterStep = null)
+    public string? Play(PlayScript script, FrameLoop signals, IPlatform platform, Action<EngineHost>? prefetch, TextWriter output, Action<EngineHost>? afterStep = null, Func<EngineHost, string, string?>? shot = null)
     {
         ArgumentNullException.ThrowIfNull(platform);
         var frame = new FrameThenEnd(platform);
@@ -80,7 +80,7 @@ public sealed class PlaySession
             }
 
             output.WriteLine(PlayCommand.Describe(step));
-        }, () => Interruption(signals, platform.Window), runner => GameSeconds = runner.FramesStepped * (double)runner.FrameStep);
+        }, () => Interruption(signals, platform.Window), shot, runner => GameSeconds = runner.FramesStepped * (double)runner.FrameStep);
     }
 
     internal static int Finish(string? failure, TextWriter output, TextWriter error)

@@ -141,7 +141,19 @@ public static class WindowProgram
 
         platform.FitPicturesToWindow();
         // After each step the window shows where the script is, and the script's last frame is the screenshot.
-        string? failure = session.Play(script, signals, platform, host => Prefetch(platform, host, options), output, platform.Renderer.DrawIfSkipped);
+        string? shots = options.Screenshot is { } last ? Path.GetDirectoryName(Path.GetFullPath(last)) : null;
+        string? failure = session.Play(script, signals, platform, host => Prefetch(platform, host, options), output, platform.Renderer.DrawIfSkipped, shots == null ? null : (host, name) =>
+        {
+            platform.Renderer.DrawIfSkipped(host);
+            string path = Path.Combine(shots, name + ".png");
+            if (!SaveScreenshot(platform, path, out string? why))
+            {
+                return why;
+            }
+
+            output.WriteLine($"Saved the picture shown to {path}");
+            return null;
+        });
         if (options.Screenshot is { } shot)
         {
             if (SaveScreenshot(platform, shot, out string? why))

@@ -42,6 +42,11 @@ public sealed class SolvabilityTests : IDisposable
             "key_posted_on_another_screen.yaml",
             Scene + ":36: enableGameOnEvent: puzzle 'Screens/Cellar/Puzzle' waits for 'key.taken' on screen 'Cellar', but it is posted only on 'Hall' (post it as 'global.key.taken' to reach every screen)"
         },
+        { "codelock_opens_the_hatch.yaml", null },
+        {
+            "codelock_item_never_given.yaml",
+            Scene + ":56: glassPointerKey: the item on code lock 'Screens/Cellar/Lock' needs item 'lens', but it is no item of data/items.yaml, and nothing gives it"
+        },
         {
             "ghost_vision_never_unlocked.yaml",
             Scene + ":22: eventKey: the ghost vision popup 'Screens/Hall/Lens' waits for 'lamp.lit', which nothing in the scene posts; so the scene exit 'Screens/Cellar/Exit' cannot be reached"

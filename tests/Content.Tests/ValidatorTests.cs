@@ -75,6 +75,10 @@ public sealed class ValidatorTests : IDisposable
         { Cottage, "      - LaunchThisScene: {index: 1}\n", "      - LaunchThisScene: {index: 1}\n      - JumpScare\n", ["scenes/cottage.yaml:6: the scare cue of 'Game' is shown at load", "scenes/cottage.yaml:6: 'Cottage' has scare cues but no Sound switch", "scenes/cottage.yaml:6: 'Cottage' has scare cues but no Vibration"] },
         { Cottage, "      - LaunchThisScene: {index: 1}\n", "      - LaunchThisScene: {index: 1}\n      - Sound\n      - Vibration\n  - name: Knocks\n    active: false\n    components:\n      - JumpScare\n", [] },
 
+        // A thing to tap off the screen's picture, or under the interface, in some window shape.
+        { Cottage, "transform: {position: [-3, 0]}", "transform: {position: [-9.5, 0]}", ["scenes/cottage.yaml:28: 'Screens/Hall/Key' cannot be tapped in a 4:3 window (1440x1080): it lies outside the view"] },
+        { Cottage, "transform: {position: [-3, 0]}", "transform: {position: [5.5, 4], scale: [0.4, 0.4]}", ["scenes/cottage.yaml:28: 'Screens/Hall/Key' cannot be tapped in a 4:3 window (1440x1080): 'UI/HintButton' covers it"] },
+
         // A component item without a behaviour does nothing.
         { Cottage, "              - VisibilityBehaviour: {visible: false}\n", string.Empty, ["scenes/cottage.yaml:40: component item 'Screens/Kitchen/Stove' needs a trigger and at least one behaviour"] },
     };

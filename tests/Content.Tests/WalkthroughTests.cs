@@ -54,6 +54,35 @@ public sealed class WalkthroughTests : IDisposable
         Assert.Contains("Every step passed", output, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string> SceneScripts()
+    {
+        string folder = Path.Combine(RepoPaths.Content, "walkthroughs", "scenes");
+        return new(Directory.Exists(folder) ? Directory.EnumerateFiles(folder, "*.play").Select(Path.GetFileName).Order(StringComparer.Ordinal)! : []);
+    }
+
+    /// <summary>
+    /// content/walkthroughs/scenes/NAME.play (or NAME-anything.play) plays a story scene from a fresh data folder,
+    /// opened by its build index as --scene opens it; NAME is the scene's name in the build list. The whole game's
+    /// walkthrough includes the same scripts, so each scene is also played as it is reached in the story.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SceneScripts))]
+    public void The_scene_walkthrough_plays_from_a_fresh_data_folder_to_its_end(string script)
+    {
+        string name = Path.GetFileNameWithoutExtension(script).Split('-')[0];
+        var names = File.ReadLines(Path.Combine(RepoPaths.Content, "build.yaml"))
+            .Select(line => line.Trim())
+            .Where(line => line.StartsWith("- name:", StringComparison.Ordinal))
+            .Select(line => line["- name:".Length..].Trim())
+            .ToList();
+        int index = names.IndexOf(name);
+        Assert.True(index >= 0, $"{script}: no scene '{name}' in build.yaml ({string.Join(", ", names)})");
+
+        var (code, output) = Play(RepoPaths.Content, Path.Combine(RepoPaths.Content, "walkthroughs", "scenes", script), scene: index);
+        Assert.True(code == 0, output);
+        Assert.Contains("Every step passed", output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("expect-scene Launcher\nwait 1\ntap Screens/Kitchen/Stove", "check.play:3: 'Screens/Kitchen/Stove' is not active")]
     [InlineData("wait 1\nexpect-int Hall.Key 1", "check.play:2: expected setting 'Hall.Key' = 1, found nothing")]
@@ -96,9 +125,9 @@ public sealed class WalkthroughTests : IDisposable
         Assert.Contains(Path.Combine(data, Nightglass.Engine.Storage.SettingsStore.FileName), Directory.GetFiles(data));
     }
 
-    private (int Code, string Output) Play(string content, string script, string? dataDir = null, string? sceneFile = null)
+    private (int Code, string Output) Play(string content, string script, string? dataDir = null, string? sceneFile = null, int? scene = null)
     {
-        var options = new CommandLineOptions { Play = script, Headless = true, SceneFile = sceneFile, DataDir = dataDir ?? Path.Combine(dir, "data-" + Guid.NewGuid().ToString("N")) };
+        var options = new CommandLineOptions { Play = script, Headless = true, SceneFile = sceneFile, Scene = scene, DataDir = dataDir ?? Path.Combine(dir, "data-" + Guid.NewGuid().ToString("N")) };
         using var output = new StringWriter();
         int code = PlayCommand.Run(options, content, output, output);
         return (code, output.ToString());

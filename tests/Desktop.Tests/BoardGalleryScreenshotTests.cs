@@ -1,4 +1,5 @@
 using Nightglass.Desktop.Tests.Support;
+using SkiaSharp;
 
 namespace Nightglass.Desktop.Tests;
 
@@ -10,7 +11,7 @@ namespace Nightglass.Desktop.Tests;
 public sealed class BoardGalleryScreenshotTests : IDisposable
 {
     // The board puzzles' screens and how many arrow taps from the first screen reach each.
-    private static readonly (string Kind, int Taps)[] Kinds = [("chesshorse", 11), ("clock", 12), ("jars", 13), ("box", 14), ("caterpillar", 15)];
+    private static readonly (string Kind, int Taps)[] Kinds = [("chesshorse", 11), ("clock", 12), ("jars", 13), ("box", 14), ("caterpillar", 15), ("butterflies", 16)];
 
     private readonly XDisplay display;
     private readonly string dir = Directory.CreateTempSubdirectory("ng-boards").FullName;
@@ -38,9 +39,12 @@ public sealed class BoardGalleryScreenshotTests : IDisposable
             shots.Add(png);
         }
 
+        // The pieces lie between the arrows, under the top buttons and above the tooltip line; the interface round
+        // them is alike on every screen.
+        var board = new SKRectI(110, 80, 1060, 650);
         for (int k = 1; k < shots.Count; k++)
         {
-            double change = PictureStats.MeanDifference(shots[k - 1], shots[k]);
+            double change = PictureStats.MeanDifference(shots[k - 1], shots[k], board);
             Assert.True(change > 1, $"{Kinds[k - 1].Kind} and {Kinds[k].Kind} look alike (mean difference {change:0.0})");
         }
     }

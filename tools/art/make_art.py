@@ -15,10 +15,16 @@ import sys
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
+import apiary  # noqa: E402
+import butterflies  # noqa: E402
 import cutscenes  # noqa: E402
+import harbour  # noqa: E402
+import lighthouse  # noqa: E402
+import painting_libra  # noqa: E402
 import props  # noqa: E402
 import puzzles  # noqa: E402
 import rooms  # noqa: E402
+import square  # noqa: E402
 import ui  # noqa: E402
 from svgkit import PX_PER_UNIT, rng_for  # noqa: E402
 
@@ -242,10 +248,12 @@ def main():
     for rel, svg, _ in ITEMS:
         write(rel, svg, previews)
         count += 1
-    for rel, svg in puzzle_files() + ui_files() + cutscenes.files():
+    for rel, svg in puzzle_files() + ui_files() + cutscenes.files() + butterflies.files() + apiary.files() + harbour.files() + painting_libra.files() + square.files():
         write(rel, svg, previews)
         count += 1
+    count += lighthouse.write_all(write, previews, ROOT)
     update_doc()
+    harbour.update_doc()
     print(f"wrote {count} pictures under {os.path.relpath(ART, ROOT)}")
 
 

@@ -324,6 +324,7 @@ def hotspots_button():
     for (x, y) in ((40, 40), (88, 44), (86, 88), (42, 86)):
         s.add(circle(x, y, 4, AMBER5, op=0.8))
     s.add(circle(64, 64, 53, stroke=BRASS5, sw=1.5, op=0.5))
+    return s
 
 
 def menu_panel():

@@ -19,6 +19,8 @@ namespace Nightglass.Engine.Scripting;
 /// expect-active Screens/Hall true  whether an object is active in the hierarchy
 /// expect-log "text"                some log line contains the text
 /// restart                          quit (saving) and start the program again on the same data
+/// include scenes/Lighthouse.play   play another script's steps here (a path relative to this script's folder)
+/// shot hall-en                     in a window, save the picture shown as hall-en.png beside --screenshot's file
 /// </code>
 /// Numbers are checked when the script is read: a wait from 0 to 3600 seconds, frames a whole number up to 216000,
 /// a tap count from 1 to 100, drag coordinates from -10000 to 10000, expect-int a 32-bit integer; a key is one of
@@ -39,8 +41,50 @@ public sealed class PlayScript
     /// <summary>The largest script read: a walkthrough of every chapter is a few kilobytes.</summary>
     public const int MaxBytes = 1 << 20;
 
-    /// <summary>Reads at most <see cref="MaxBytes"/> (so an endless file or device ends too) and parses the script.</summary>
+    /// <summary>The deepest chain of includes: the whole game includes its scenes, which include nothing.</summary>
+    public const int MaxIncludeDepth = 8;
+
+    /// <summary>
+    /// Reads at most <see cref="MaxBytes"/> (so an endless file or device ends too) and parses the script, with
+    /// every included script's steps in place (each step keeps its own file and line for messages).
+    /// </summary>
     public static PlayScript Load(string path)
+    {
+        string full = Path.GetFullPath(path);
+        var steps = new List<PlayStep>();
+        Read(full, steps, [full]);
+        return new PlayScript(Path.GetFileName(full), steps);
+    }
+
+    private static void Read(string path, List<PlayStep> steps, List<string> chain)
+    {
+        string file = Path.GetFileName(path);
+        string folder = Path.GetDirectoryName(path)!;
+        Parse(ReadText(path), file, steps, (step, target) =>
+        {
+            string included = Path.GetFullPath(Path.Combine(folder, target));
+            if (chain.Contains(included, StringComparer.Ordinal))
+            {
+                throw new PlayScriptException($"{step.Where}: '{target}' includes itself through {string.Join(" -> ", chain.Select(Path.GetFileName))}");
+            }
+
+            if (chain.Count >= MaxIncludeDepth)
+            {
+                throw new PlayScriptException($"{step.Where}: includes nest deeper than {MaxIncludeDepth} scripts");
+            }
+
+            if (!System.IO.File.Exists(included))
+            {
+                throw new PlayScriptException($"{step.Where}: no script '{target}' (looked for {included})");
+            }
+
+            chain.Add(included);
+            Read(included, steps, chain);
+            chain.RemoveAt(chain.Count - 1);
+        });
+    }
+
+    private static string ReadText(string path)
     {
         string file = Path.GetFileName(path);
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
@@ -57,12 +101,19 @@ public sealed class PlayScript
             throw new PlayScriptException($"{file}: the script is larger than {MaxBytes / 1024} KiB; is it the right file?");
         }
 
-        return Parse(new UTF8Encoding(false).GetString(buffer, 0, length).TrimStart('\uFEFF'), file);
+        return new UTF8Encoding(false).GetString(buffer, 0, length).TrimStart('\uFEFF');
     }
 
+    /// <summary>Parses a script's text; an <c>include</c> needs a script file to be relative to, so it fails here.</summary>
     public static PlayScript Parse(string text, string file)
     {
         var steps = new List<PlayStep>();
+        Parse(text, file, steps, (step, _) => throw new PlayScriptException($"{step.Where}: include needs the script to be read from a file"));
+        return new PlayScript(file, steps);
+    }
+
+    private static void Parse(string text, string file, List<PlayStep> steps, Action<PlayStep, string> include)
+    {
         string[] lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -73,11 +124,20 @@ public sealed class PlayScript
             }
 
             var step = new PlayStep(file, i + 1, words[0].ToLowerInvariant(), words.Skip(1).ToArray());
+            if (step.Command == "include")
+            {
+                if (step.Arguments.Count != 1)
+                {
+                    throw new PlayScriptException($"{step.Where}: include takes one script path");
+                }
+
+                include(step, step.Arguments[0]);
+                continue;
+            }
+
             PlayScriptRunner.Validate(step);
             steps.Add(step);
         }
-
-        return new PlayScript(file, steps);
     }
 
     private static List<string> Split(string line, string file, int number)

@@ -25,6 +25,7 @@ public sealed class PlayScriptRunner
         ["expect-active"] = (2, 2),
         ["expect-log"] = (1, 1),
         ["restart"] = (0, 0),
+        ["shot"] = (1, 1),
     };
 
     private readonly Func<EngineHost> start;
@@ -57,6 +58,12 @@ public sealed class PlayScriptRunner
     /// step's place, so a long wait does not hold a stop back.
     /// </summary>
     public Func<string?>? Interrupt { get; set; }
+
+    /// <summary>
+    /// Saves the picture the window shows now under a plain name (a <c>shot</c> step); null where nothing is drawn,
+    /// and the step then does nothing, so one script plays both in a window and headless. Returns a reason on failure.
+    /// </summary>
+    public Func<EngineHost, string, string?>? Shot { get; set; }
 
     private PlayStep? running;
 
@@ -122,8 +129,20 @@ public sealed class PlayScriptRunner
                 }
 
                 break;
+            case "shot":
+                if (!IsPlainName(a[0]))
+                {
+                    throw new PlayScriptException($"{step.Where}: a shot's name is letters, digits, '.', '-' and '_' (no folders), not '{a[0]}'");
+                }
+
+                break;
         }
     }
+
+    // A shot's name becomes a file name in the shots' folder: nothing in it may lead elsewhere.
+    private static bool IsPlainName(string name) =>
+        name.Length is > 0 and <= 100 && char.IsAsciiLetterOrDigit(name[0]) && !name.Contains("..", StringComparison.Ordinal)
+        && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-' or '_');
 
     // Limits that no walkthrough comes near: a step beyond them is a typing mistake, and would hold the run for
     // hours or throw the pointer to where no float is exact.
@@ -274,6 +293,13 @@ public sealed class PlayScriptRunner
             case "restart":
                 stop(Host);
                 Host = start();
+                break;
+            case "shot":
+                if (Shot?.Invoke(Host, a[0]) is { } why)
+                {
+                    throw Fail(step, $"the shot '{a[0]}' was not saved: {why}");
+                }
+
                 break;
         }
     }

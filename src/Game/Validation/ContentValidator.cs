@@ -188,6 +188,11 @@ public sealed class ContentValidator
                     findings.Add(new ContentFinding(file, 1, null, $"while its objects woke: {entries[i].Message}"));
                 }
             }
+
+            if (loaded != null)
+            {
+                HotspotReachCheck.Run(loaded, host, findings);
+            }
         });
 
         return facts;

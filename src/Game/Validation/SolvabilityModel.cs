@@ -6,8 +6,8 @@ namespace Nightglass.Game.Validation;
 
 /// <summary>
 /// The steps of one quest scene, read from its items as the file built them: what each collectable, door,
-/// multi-state item, lock, aggregator, puzzle connector, component item and hint page waits for and what it posts
-/// or gives. Keys without "global." reach only the screen they are posted on; "global." ones every screen and the
+/// multi-state item, lock, aggregator, puzzle connector, code lock, component item and hint page waits for and what
+/// it posts or gives. Keys without "global." reach only the screen they are posted on; "global." ones every screen and the
 /// scene variables; "mode.GhostVision" and "mode.None" come on any screen the player stands on once ghost vision
 /// is unlocked. Objects authored inactive need something that shows them before they can be tapped.
 /// </summary>
@@ -112,6 +112,9 @@ internal sealed class SolvabilityModel
                     break;
                 case MiniGame2QuestItemConnector connector:
                     ReadConnector(connector);
+                    break;
+                case Codelock codelock:
+                    ReadCodelock(codelock);
                     break;
                 case ComponentItem componentItem:
                     ReadComponentItem(componentItem);
@@ -448,6 +451,39 @@ internal sealed class SolvabilityModel
         if (connector.postEvent && !string.IsNullOrEmpty(connector.eventKey))
         {
             step.Posts.Add((ScreenOf(connector), connector.eventKey));
+        }
+    }
+
+    /// <summary>
+    /// A code lock opens by its keypad once the player stands on its screen (finding the code is the player's part)
+    /// and takes its one item by a tap. Its keys work while the keypad's parents are shown; the lock shows the
+    /// keypad itself.
+    /// </summary>
+    private void ReadCodelock(Codelock codelock)
+    {
+        string path = LoadedScene.PathOf(codelock.GameObject);
+        int screen = ScreenOf(codelock);
+        var keys = codelock.buttonsPanel != null && codelock.buttonsPanel.Transform.Parent is { } parent ? parent.GameObject : codelock.GameObject;
+        var open = Add(new SolvabilityStep($"code lock '{path}'", Unique(), codelock, "eventKey") { Reported = true });
+        open.Needs.Add(SolvabilityNeed.Of(ScreenFact(codelock.GameObject), codelock, null));
+        open.Needs.AddRange(ActiveNeeds(keys, codelock, "buttonsPanel"));
+        if (!string.IsNullOrEmpty(codelock.eventKey))
+        {
+            open.Posts.Add((screen, codelock.eventKey));
+        }
+
+        if (string.IsNullOrEmpty(codelock.glassPointerKey))
+        {
+            return;
+        }
+
+        var glass = Add(new SolvabilityStep($"the item on code lock '{path}'", Unique(), codelock, "glassPointerKey") { Reported = !string.IsNullOrEmpty(codelock.glassEventKey) });
+        glass.Needs.Add(SolvabilityNeed.Of(ScreenFact(codelock.GameObject), codelock, null));
+        glass.Needs.AddRange(ActiveNeeds(codelock.GameObject, codelock, null));
+        glass.Needs.Add(SolvabilityNeed.Item(codelock.glassPointerKey, codelock, "glassPointerKey"));
+        if (!string.IsNullOrEmpty(codelock.glassEventKey))
+        {
+            glass.Posts.Add((screen, codelock.glassEventKey));
         }
     }
 

@@ -56,16 +56,23 @@ public sealed record PictureStats(int Width, int Height, int DistinctColours, do
     }
 
     /// <summary>The mean difference of two pictures of one size, per channel (0..255).</summary>
-    public static double MeanDifference(string a, string b)
+    public static double MeanDifference(string a, string b) => MeanDifference(a, b, null);
+
+    /// <summary>
+    /// The mean difference of two pictures of one size, per channel (0..255), within <paramref name="within"/> (the
+    /// whole picture when null): a part of the screen that holds what should differ, without the interface round it.
+    /// </summary>
+    public static double MeanDifference(string a, string b, SKRectI? within)
     {
         using var x = SKBitmap.Decode(a);
         using var y = SKBitmap.Decode(b);
         Assert.Equal((x.Width, x.Height), (y.Width, y.Height));
+        var box = within ?? new SKRectI(0, 0, x.Width, x.Height);
         double sum = 0;
         int n = 0;
-        for (int j = 0; j < x.Height; j += 3)
+        for (int j = Math.Max(box.Top, 0); j < Math.Min(box.Bottom, x.Height); j += 3)
         {
-            for (int i = 0; i < x.Width; i += 3)
+            for (int i = Math.Max(box.Left, 0); i < Math.Min(box.Right, x.Width); i += 3)
             {
                 SKColor p = x.GetPixel(i, j), q = y.GetPixel(i, j);
                 sum += Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue);
@@ -73,6 +80,6 @@ public sealed record PictureStats(int Width, int Height, int DistinctColours, do
             }
         }
 
-        return sum / n;
+        return n == 0 ? 0 : sum / n;
     }
 }

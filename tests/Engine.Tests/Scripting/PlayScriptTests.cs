@@ -91,6 +91,10 @@ public class PlayScriptTests
     [InlineData("expect-int taps 1e10", "walk.play:1: 'expect-int' needs a whole number that fits 32 bits, not '1e10'")]
     [InlineData("expect-int taps 2.5", "walk.play:1: 'expect-int' needs a whole number")]
     [InlineData("expect-active Hidden maybe", "walk.play:1: expect-active takes true or false")]
+    [InlineData("shot ../hall", "walk.play:1: a shot's name is letters, digits")]
+    [InlineData("shot /tmp/hall", "walk.play:1: a shot's name is letters, digits")]
+    [InlineData("shot .hidden", "walk.play:1: a shot's name is letters, digits")]
+    [InlineData("shot \"hall en\"", "walk.play:1: a shot's name is letters, digits")]
     public void A_bad_script_is_refused_with_file_and_line(string text, string message)
     {
         var e = Assert.Throws<PlayScriptException>(() => PlayScript.Parse(text, "walk.play"));
@@ -132,6 +136,75 @@ public class PlayScriptTests
         var endless = Assert.Throws<PlayScriptException>(() => PlayScript.Load("/dev/zero"));
         Assert.StartsWith("zero: the script is larger than", endless.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_shot_is_saved_where_a_window_draws_and_does_nothing_where_none_does()
+    {
+        var store = new SettingsStore();
+        var script = PlayScript.Parse("tap Screens/Box\nshot hall-en_1.5\nexpect-int taps 1", "walk.play");
+        new PlayScriptRunner(() => Start(store)).Run(script);
+
+        var shots = new List<string>();
+        var windowed = new PlayScriptRunner(() => Start(new SettingsStore()));
+        windowed.Shot = (host, name) =>
+        {
+            shots.Add($"{name} with {host.Settings.GetInt("taps")} tap");
+            return null;
+        };
+        windowed.Run(script);
+        Assert.Equal(["hall-en_1.5 with 1 tap"], shots);
+
+        windowed.Shot = (_, _) => "the disk is full";
+        var e = Assert.Throws<PlayScriptException>(() => windowed.Run(PlayScript.Parse("shot hall", "again.play")));
+        Assert.Contains("again.play:1: the shot 'hall' was not saved: the disk is full", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_included_script_plays_in_place_and_its_steps_keep_their_own_file_and_line()
+    {
+        string dir = Directory.CreateTempSubdirectory("ng-include").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "scenes"));
+            File.WriteAllText(Path.Combine(dir, "scenes", "Room.play"), "# the room\ntap Screens/Box\nwait 1\n");
+            File.WriteAllText(Path.Combine(dir, "game.play"), "frames 1\ninclude scenes/Room.play\nexpect-int taps 1\n");
+
+            var steps = PlayScript.Load(Path.Combine(dir, "game.play")).Steps;
+
+            Assert.Equal(["game.play:1: frames 1", "Room.play:2: tap Screens/Box", "Room.play:3: wait 1", "game.play:3: expect-int taps 1"], steps.Select(s => s.ToString()));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("a.play", "include a.play", "a.play:1: 'a.play' includes itself through a.play")]
+    [InlineData("a.play", "include c.play", "a.play:1: no script 'c.play'")]
+    [InlineData("a.play", "include", "a.play:1: include takes one script path")]
+    [InlineData("b.play", "include b.play", "a.play:1: 'b.play' includes itself through b.play -> a.play")]
+    public void A_bad_include_is_refused_with_file_and_line(string start, string aText, string message)
+    {
+        string dir = Directory.CreateTempSubdirectory("ng-include").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "a.play"), aText + "\n");
+            File.WriteAllText(Path.Combine(dir, "b.play"), "frames 1\ninclude a.play\n");
+
+            var e = Assert.Throws<PlayScriptException>(() => PlayScript.Load(Path.Combine(dir, start)));
+
+            Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void An_include_in_a_script_not_read_from_a_file_is_refused() =>
+        Assert.Contains("include needs the script to be read from a file", Assert.Throws<PlayScriptException>(() => PlayScript.Parse("include a.play", "walk.play")).Message, StringComparison.Ordinal);
 
     [Fact]
     public void A_stop_asked_for_during_a_long_wait_ends_the_run_at_the_next_frame()

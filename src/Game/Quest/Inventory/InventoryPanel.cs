@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Mirthwick;
 using Mirthwick.Inventory;
@@ -175,6 +176,14 @@ public class InventoryPanel : Behaviour
         for (int index = 0; index < slotsCount; index++)
         {
             var copy = Instantiate(itemTemplate, contentRectTransform == null ? null : contentRectTransform.Transform, false);
+
+            // The first slot keeps the template's name, the others are numbered from 2 ("Slot2"), so play
+            // scripts and tests can reach each slot by its path.
+            if (index > 0)
+            {
+                copy.Name = itemTemplate.Name + (index + 1).ToString(CultureInfo.InvariantCulture);
+            }
+
             var panelItem = copy.GetComponent<InventoryPanelItem>();
             if (panelItem == null)
             {

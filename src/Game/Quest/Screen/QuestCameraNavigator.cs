@@ -199,15 +199,17 @@ public class QuestCameraNavigator : Behaviour
     public static bool IsTabletLayout(int displayWidth, int displayHeight) => SetupCameraForTablet.IsTabletShaped(displayWidth, displayHeight);
 
     /// <summary>
-    /// The camera's x offset from the screen's centre and the orthographic size at which the screen's picture
-    /// covers the part of the view that the panel leaves free.
+    /// The camera's x offset from the screen's centre and the orthographic size at which the whole of the screen's
+    /// picture fits the part of the view that the panel leaves free: it fits exactly in one direction and leaves
+    /// bars in the other. Covering the free part instead would crop the picture on any window not shaped like it
+    /// (a sixth of a 4 : 3 window's width, the top and bottom of a 21 : 9 one), and with it what lies there to tap.
     /// </summary>
     public static (float PanelOffset, float OrthographicSize) ComputePlacement(
         float aspect, float orthographicSize, float panelPixels, float screenPixels, float screenWidth, float screenHeight)
     {
         float viewWidth = aspect * 2f * orthographicSize;
         float panelWidth = viewWidth * panelPixels / screenPixels;
-        float size = orthographicSize / MathF.Max(2f * orthographicSize / screenHeight, (viewWidth - panelWidth) / screenWidth);
+        float size = orthographicSize / MathF.Min(2f * orthographicSize / screenHeight, (viewWidth - panelWidth) / screenWidth);
 
         // The offset is half the panel's width in the view after the zoom; measured before it, the picture
         // would sit off the free area's centre whenever the size changes, as on the first screen of a scene.

@@ -78,6 +78,9 @@ public class InventoryPanelTests
         Assert.Same(catalogue.items[0].sprite, Icon(0).Sprite);
         Assert.False(Icon(1).Enabled);
         Assert.Equal(6, inventory.GetItems().Length);
+
+        // Each slot can be found by its path: the first by the template's name, the others numbered from 2.
+        Assert.Equal("slot slot2 slot3 slot4 slot5 slot6", string.Join(" ", Enumerable.Range(0, 6).Select(i => content.Transform.GetChild(i).GameObject.Name)));
     }
 
     [Fact]

@@ -16,10 +16,10 @@ public class QuestCameraNavigatorTests
 
     // The panel is 1/8 of the render width; the screen picture is 16 x 9 at (30, 2, 0).
     [Theory]
-    [InlineData(1920, 1080, false, 31f, 4.5f)]
-    [InlineData(2048, 1536, true, 30.9375f, 4.5f)]
-    [InlineData(2520, 1080, false, 31.142857f, 3.918367f)]
-    public void The_camera_is_placed_so_the_screen_covers_the_view_beside_the_panel(
+    [InlineData(1920, 1080, false, 31.142857f, 5.142857f)]
+    [InlineData(2048, 1536, true, 31.142857f, 5.485714f)]
+    [InlineData(2520, 1080, false, 31.3125f, 4.5f)]
+    public void The_camera_is_placed_so_the_whole_screen_fits_the_view_beside_the_panel(
         int width, int height, bool tablet, float cameraX, float orthographicSize)
     {
         var rig = new QuestRig(new QuestSceneFixture(), width, height, f => Place(f, "Room", new Vector3(30f, 2f, 0f)));
@@ -51,8 +51,8 @@ public class QuestCameraNavigatorTests
     {
         var placement = QuestCameraNavigator.ComputePlacement(16f / 9f, sizeBefore, 240f, 1920f, 16f, 9f);
 
-        Assert.Equal(4.5f, placement.OrthographicSize, 4);
-        Assert.Equal(1f, placement.PanelOffset, 4);
+        Assert.Equal(5.142857f, placement.OrthographicSize, 4);
+        Assert.Equal(1.142857f, placement.PanelOffset, 4);
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public class QuestCameraNavigatorTests
             positions.Add(x);
         }
 
-        Assert.Equal(new[] { MathF.Round(startX, 4), 81f }, positions.Distinct().Select(x => MathF.Round(x, 4)).ToArray());
+        Assert.Equal(new[] { MathF.Round(startX, 4), 81.1429f }, positions.Distinct().Select(x => MathF.Round(x, 4)).ToArray());
         Assert.Equal(0f, fadeBeforeJump, 4);
         Assert.Equal(1f, rig.FadeValue);
         Assert.Empty(QuestSceneFixture.Item(b!, "b1").Received);
