@@ -15,6 +15,9 @@ namespace Nightglass.Engine.Raylib;
 /// viewport (black bars around it), then the UI by <c>host.Ui.Paint</c>. The engine's world is Y-up and its
 /// screen has the origin at the bottom left; raylib's are Y-down from the top left, so both flip here.
 /// With <see cref="KeepLastFrame"/> the frame is also kept in a texture for <see cref="SaveLastFrame"/>.
+/// A frame like the last one is skipped; one whose UI alone changed copies the kept picture of the world (with the
+/// UI under the first changed call) and paints the rest of the UI; one whose world changed only where some sprites
+/// are (<see cref="FrameSignature.ChangedRegions"/>) redraws those places of the world and kept pictures alone.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
