@@ -547,6 +547,125 @@ def fx_square_till(rng):
     return normalise(fade(buf, 0.001, 0.2), 0.65)
 
 
+def fx_stone(rng):
+    """A stone set down on stone: a dull knock with grit under it."""
+    buf = silence(0.35)
+    mix_into(buf, thud(110, 0.25, rng, click=0.8), 0, 0.7)
+    grit = mul(bandpass(noise(0.18, rng), 700, 4000), env_ad(int(0.18 * RATE), 0.01, 0.04))
+    grit = mul(grit, [0.5 + 0.5 * abs(math.sin(TAU * 37 * i / RATE)) for i in range(len(grit))])
+    mix_into(buf, grit, 0, 0.35)
+    mix_into(buf, mul(sine(540, 0.2), env_ad(int(0.2 * RATE), 0.001, 0.03)), 0.002, 0.08)
+    return normalise(fade(buf), 0.7)
+
+
+# ---------------------------------------------------------------- the mill
+
+def rush(seconds, rng, cutoff=1800):
+    """Water let through a gate: a roar that swells in and settles."""
+    n = int(seconds * RATE)
+    body = lowpass(noise(seconds, rng), cutoff, passes=2)
+    hiss = bandpass(noise(seconds, rng), 2500, 8000)
+    env = [min(1.0, i / (0.35 * RATE)) * (0.6 + 0.4 * math.exp(-i / (0.8 * RATE))) for i in range(n)]
+    return mul([b * 2.2 + h * 0.25 for b, h in zip(body, hiss)], env)
+
+
+def fx_mill_sluice(rng):
+    """The sluice gate drawn up: a wooden creak and the water let through."""
+    buf = silence(2.6)
+    mix_into(buf, creak(0.9, rng, 180, 300), 0.0, 0.55)
+    mix_into(buf, thud(150, 0.3, rng, click=0.5), 0.85, 0.6)
+    mix_into(buf, rush(1.7, rng), 0.8, 0.7)
+    return normalise(fade(reverb(buf, 0.5, wet=0.2)[:int(2.8 * RATE)], 0.01, 0.5), 0.7)
+
+
+def fx_mill_wheel(rng):
+    """The waterwheel starting: a deep wooden groan, water slapping the buckets."""
+    buf = silence(2.6)
+    mix_into(buf, creak(1.6, rng, 90, 160), 0.1, 0.6)
+    for k in range(7):
+        mix_into(buf, thud(120 + rng.uniform(-15, 15), 0.25, rng, click=0.7), 0.5 + k * 0.28, 0.35)
+    mix_into(buf, rush(2.4, rng, cutoff=1200), 0.2, 0.45)
+    return normalise(fade(buf, 0.02, 0.6), 0.7)
+
+
+def fx_mill_hoist(rng):
+    """The sack hoist: a chain rattling over the wheel as the sack goes up."""
+    buf = silence(2.0)
+    t = 0.05
+    while t < 1.7:
+        link = mul(bandpass(noise(0.025, rng), 1800, 7000), env_ad(int(0.025 * RATE), 0.0004, 0.006))
+        mix_into(buf, link, t, rng.uniform(0.3, 0.7))
+        mix_into(buf, mul(sine(rng.uniform(2400, 3200), 0.05), env_ad(int(0.05 * RATE), 0.0005, 0.01)), t, 0.08)
+        t += 0.06 + rng.uniform(-0.015, 0.015)
+    mix_into(buf, creak(1.6, rng, 220, 340), 0.05, 0.2)
+    return normalise(fade(buf, 0.01, 0.3), 0.65)
+
+
+def fx_mill_hatch(rng):
+    """The iron hatch lifted: a heavy clank, a hinge, and cold air out of the pit."""
+    buf = silence(2.2)
+    mix_into(buf, thud(80, 0.5, rng, click=0.9), 0.0, 0.8)
+    mix_into(buf, mul(sine(310, 0.6), env_ad(int(0.6 * RATE), 0.001, 0.12)), 0.0, 0.12)
+    mix_into(buf, creak(0.9, rng, 140, 230), 0.25, 0.45)
+    air = lowpass(noise(1.6, rng), 420, passes=2)
+    mix_into(buf, mul(air, [math.sin(math.pi * i / len(air)) for i in range(len(air))]), 0.5, 1.6)
+    return normalise(fade(reverb(buf, 0.9, wet=0.3)[:int(2.6 * RATE)], 0.003, 0.5), 0.7)
+
+
+def fx_mill_jar(rng):
+    """A jar lifted or set down on a shelf: a glassy clink over a wooden tap."""
+    buf = silence(0.4)
+    for f, g in ((2750, 0.3), (4130, 0.18), (5890, 0.1)):
+        mix_into(buf, mul(sine(f * rng.uniform(0.98, 1.02), 0.35), env_ad(int(0.35 * RATE), 0.0005, 0.07)), 0, g)
+    mix_into(buf, thud(260, 0.08, rng, click=0.2), 0, 0.3)
+    return normalise(fade(buf), 0.6)
+
+
+def fx_mill_peg(rng):
+    """A wooden peg pushed into its hole: a dry, short knock."""
+    buf = silence(0.15)
+    mix_into(buf, thud(420, 0.1, rng, click=0.5), 0, 0.7)
+    mix_into(buf, mul(bandpass(noise(0.03, rng), 900, 4000), env_ad(int(0.03 * RATE), 0.0004, 0.006)), 0, 0.4)
+    return normalise(fade(buf), 0.65)
+
+
+def fx_mill_tile(rng):
+    """Two carved tiles sliding past each other in the beam."""
+    buf = silence(0.35)
+    slide = lowpass(noise(0.22, rng), 1400, passes=2)
+    mix_into(buf, mul(slide, [math.sin(math.pi * i / len(slide)) for i in range(len(slide))]), 0, 1.6)
+    mix_into(buf, thud(300, 0.1, rng, click=0.3), 0.2, 0.5)
+    return normalise(fade(buf), 0.6)
+
+
+def fx_mill_summon(rng):
+    """A summoned stone taken: a cold shimmer that rises and fades."""
+    buf = silence(1.4)
+    mix_into(buf, shimmer(1.2, rng, 660, 990, voices=5), 0, 0.35)
+    mix_into(buf, bell(1318.5, 1.0, rng, bright=0.4), 0.05, 0.25)
+    return normalise(fade(reverb(buf, 0.8, wet=0.35)[:int(1.6 * RATE)], 0.01, 0.4), 0.6)
+
+
+def fx_mill_locket(rng):
+    """The locket given back: four music-box notes of Honey's tune, and a warm swell."""
+    buf = silence(3.0)
+    for at, f in ((0.0, 659.3), (0.45, 523.3), (0.9, 587.3), (1.35, 440.0)):
+        mix_into(buf, lowpass(pluck(f, 2.0, rng), 3000), at, 0.3)
+    m = int(2.6 * RATE)
+    pad = mul(sine(220.0, 2.6), [math.sin(math.pi * i / m) ** 2 for i in range(m)])
+    mix_into(buf, pad, 0.2, 0.12)
+    return normalise(fade(reverb(buf, 1.2, wet=0.35)[:int(3.4 * RATE)], 0.005, 0.6), 0.6)
+
+
+def fx_try_wrong(rng):
+    """A held item that does nothing here: two soft, dull knocks, the second a fourth lower (a gentle "no")."""
+    buf = silence(0.42)
+    mix_into(buf, thud(300, 0.16, rng, click=0.25), 0.0, 0.7)
+    mix_into(buf, thud(225, 0.22, rng, click=0.2), 0.15, 0.75)
+    mix_into(buf, mul(sine(450, 0.12), env_ad(int(0.12 * RATE), 0.002, 0.03)), 0.0, 0.08)
+    return normalise(fade(lowpass(buf, 2200), 0.002, 0.06), 0.6)
+
+
 # ---------------------------------------------------------------- harbour effects
 
 def fx_harbour_float(rng):
@@ -632,9 +751,13 @@ EFFECTS = {
     "page_turn": fx_page_turn, "typewriter_tick": fx_typewriter_tick, "scare": fx_scare, "ui_click": fx_ui_click,
     "gears": fx_gears, "water_run": fx_water_run,
     "wind": fx_wind, "waves": fx_waves, "bell_toll": fx_bell_toll, "newspaper": fx_newspaper, "drip": fx_drip,
-    "steam": fx_steam, "buzz": fx_buzz, "signal": fx_signal,
+    "steam": fx_steam, "buzz": fx_buzz, "signal": fx_signal, "try_wrong": fx_try_wrong,
     "paper": fx_paper, "weight": fx_weight,
     "square_scurry": fx_square_scurry, "square_till": fx_square_till,
+    "stone": fx_stone,
+    "mill_sluice": fx_mill_sluice, "mill_wheel": fx_mill_wheel, "mill_hoist": fx_mill_hoist, "mill_hatch": fx_mill_hatch,
+    "mill_jar": fx_mill_jar, "mill_peg": fx_mill_peg, "mill_tile": fx_mill_tile, "mill_summon": fx_mill_summon,
+    "mill_locket": fx_mill_locket,
     "harbour_float": fx_harbour_float, "harbour_winch": fx_harbour_winch, "harbour_chain": fx_harbour_chain,
     "harbour_oars": fx_harbour_oars, "harbour_rope": fx_harbour_rope, "harbour_steps": fx_harbour_steps,
 }
@@ -821,6 +944,28 @@ def music_square(rng):
     add_bells(out, rng, [(17.5, 329.6), (41.0, 293.7)], 0.05, bright=0.3, cutoff=1400)
     return normalise(circular_lowpass(out, 4800), 0.32)
 
+
+def music_mill(rng):
+    """The mill: G minor drones, the slow slosh of the millpond, the wheel's timber creaking, a faint bell across the water."""
+    out = [0.0] * int(LOOP * RATE)
+    add_drone(out, 49.0, 3, 0.14)    # G1
+    add_drone(out, 73.42, 4, 0.07)   # D2
+    add_drone(out, 116.54, 2, 0.03)  # B flat 2
+    add_swell(out, 4, 0.2)
+    n = len(out)
+    pond = circular_lowpass(noise(LOOP, rng), 520, passes=2)
+    for i in range(n):
+        out[i] += pond[i] * 1.1 * (0.35 + 0.65 * wave_swell((8 * i / n) % 1.0, 0.4, 2.5))  # eight slow laps a loop
+    for k in range(6):  # the wheel's timbers, every eight seconds
+        c = lowpass(creak(1.4, rng, 110, 170), 900)
+        mix_into(out, c, 3.0 + k * 8.0 + rng.uniform(-0.3, 0.3), 0.05, wrap=True)
+    add_bells(out, rng, [(10.0, 392.0), (34.0, 349.2)], 0.06, seconds=6.0, bright=0.3, cutoff=1500)
+    for _ in range(7):  # drips under the wheel
+        d = [math.sin(TAU * 1100 * (1 + 1.1 * i / 2000) * i / RATE) * math.exp(-i / 700) for i in range(3500)]
+        mix_into(out, d, rng.uniform(0, LOOP), 0.015, wrap=True)
+    return normalise(circular_lowpass(out, 4500), 0.3)
+
+
 def music_harbour(rng):
     """The harbour at night: E and B drones, water lapping at the quay, a bell buoy rocking far out and one
     low foghorn a loop."""
@@ -883,6 +1028,7 @@ MUSIC_LOOPS = {
     "cut_grave": music_grave, "cut_sea": music_sea, "cut_honey": music_honey, "cut_dawn": music_dawn,
     "cut_bad": music_bad,
     "square": music_square,
+    "mill": music_mill,
 }
 
 

@@ -46,7 +46,7 @@ public sealed class PostEffectPass : IDisposable
                 vec2 off = vec2(0.007 + 0.002 * sin(_Time * 1.7), 0.004 * cos(_Time * 1.3));
                 vec3 echo = 0.5 * texture(texture0, uv + off).rgb + 0.5 * texture(texture0, uv - off * 1.7).rgb;
                 float lum = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-                vec3 cold = vec3(0.45, 0.92, 1.0) * (0.18 + 1.05 * lum);
+                vec3 cold = vec3(0.45, 0.92, 1.0) * (0.3 + 1.05 * lum);
                 c.rgb = mix(c.rgb, cold, 0.7);
                 c.rgb = mix(c.rgb, echo * vec3(0.55, 0.95, 1.0), 0.28);
                 c.rgb += vec3(0.0, 0.035, 0.06);

@@ -11,7 +11,7 @@ namespace Nightglass.Desktop.Tests;
 public sealed class BoardGalleryScreenshotTests : IDisposable
 {
     // The board puzzles' screens and how many arrow taps from the first screen reach each.
-    private static readonly (string Kind, int Taps)[] Kinds = [("chesshorse", 11), ("clock", 12), ("jars", 13), ("box", 14), ("caterpillar", 15), ("butterflies", 16)];
+    private static readonly (string Kind, int Taps)[] Kinds = [("chesshorse", 11), ("clock", 12), ("jars", 13), ("box", 14), ("caterpillar", 15), ("butterflies", 16), ("stones", 17)];
 
     private readonly XDisplay display;
     private readonly string dir = Directory.CreateTempSubdirectory("ng-boards").FullName;

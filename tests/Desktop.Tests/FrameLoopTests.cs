@@ -106,6 +106,43 @@ public sealed class FrameLoopTests
         Assert.Null(h.Host.Screen.RequestedFullScreen);
     }
 
+    /// <summary>Each row: whether the game holds the close, the frames whose window reports a close, whether the game takes them; the frames run of at most 5, the frames that took one, why the loop ended.</summary>
+    [Theory]
+    [InlineData(false, new[] { 1 }, true, 1, "", "(the window closing)")]
+    [InlineData(true, new[] { 1 }, true, 5, "1", "(the frame limit)")]
+    [InlineData(true, new[] { 1, 3 }, true, 5, "1 3", "(the frame limit)")]
+    [InlineData(true, new[] { 1, 2 }, false, 2, "", "(the window closing)")]
+    public void A_close_the_game_holds_is_handed_to_it_and_a_second_untaken_one_quits(bool held, int[] closes, bool take, int frames, string took, string logged)
+    {
+        var h = new HeadlessHost();
+        var probe = h.CreateObject("probe").AddComponent<FrameProbe>();
+        var platform = new ScriptedPlatform(probe.Events);
+        var metrics = new ScreenMetrics(800, 600, 1f);
+        platform.Window.Script = Enumerable.Range(0, 6).Select(i => new WindowFrame(metrics, false, closes.Contains(i))).ToArray();
+        if (held)
+        {
+            h.Host.WindowClose.Hold();
+        }
+
+        var taken = new List<int>();
+        probe.OnUpdate = frame =>
+        {
+            if (take && h.Host.WindowClose.Take())
+            {
+                taken.Add(frame);
+            }
+        };
+        FrameLoop.Attach(h.Host, platform);
+        using var loop = new FrameLoop { Pacing = FramePacing.FixedStep };
+
+        Assert.True(loop.Run(h.Host, platform, frameLimit: 5));
+
+        Assert.Equal(frames, loop.FramesRun);
+        Assert.Equal(took, string.Join(" ", taken));
+        Assert.Equal("Quit", probe.Events[^1]);
+        Assert.True(h.HasLog(LogLevel.Info, $"Quit after {frames} frames {logged}; settings written"));
+    }
+
     private sealed class FrameProbe : Behaviour
     {
         private int frames;
@@ -137,7 +174,7 @@ public sealed class FrameLoopTests
     {
         private int frame = -1;
 
-        public IReadOnlyList<WindowFrame> Script { get; set; } = [];
+        public WindowFrame[] Script { get; set; } = [];
 
         public ScreenMetrics Metrics => Script[Math.Max(0, frame)].Metrics;
 

@@ -354,6 +354,17 @@ def orchard(rng):
     return s
 
 
+def orchard_branch_quiet():
+    """The low branch once her game is done: the caterpillars gone into the leaves, the fork's glint covered by them."""
+    s = props.obj(3.0, 1.2, "The orchard's low branch once the caterpillars have crawled off into the leaves")
+    # orchard() draws the branch about BRANCH; this picture's corner is 180 px left of it and 72 px above.
+    bx, by = 180, 72
+    for (dx, dy, rx, ry, c) in ((-60, -30, 34, 20, LEAF3), (-30, -42, 28, 16, LEAF4), (-92, -20, 26, 15, LEAF2)):
+        s.add(ellipse(bx + dx, by + dy, rx, ry, c))
+    s.add(path(f"M{bx - 110},{by - 38} Q{bx - 60},{by - 64} {bx - 6},{by - 44}", stroke=LEAF1, sw=3, op=0.6))
+    return s
+
+
 def orchard_ghost_chalk():
     """Her chalk on the wall, glowing: four little caterpillars, three alike and the odd one ringed. The words
     beside it are drawn by the game."""
@@ -560,6 +571,7 @@ def files():
         ("apiary/hivehouse_frame.svg", hivehouse_frame()),
         ("apiary/hivehouse_butterfly.svg", specimen_butterfly()),
         ("apiary/orchard_ghost_chalk.svg", orchard_ghost_chalk()),
+        ("apiary/orchard_branch_quiet.svg", orchard_branch_quiet()),
         ("apiary/branch_tin.svg", branch_tin()),
         ("apiary/branch_leaves.svg", branch_leaves_parted()),
         ("apiary/lodge_case_solved.svg", lodge_case_solved()),

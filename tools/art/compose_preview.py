@@ -21,7 +21,7 @@ START = {"hall_lamp_unlit", "hall_padlock_closed", "kitchen_padlock_closed", "dr
 END = {"hall_lamp_lit", "hall_lamp_glow", "hall_padlock_open", "hall_lock_key", "hall_back_door_open", "hall_board_gap",
        "kitchen_water", "kitchen_cork_key", "kitchen_padlock_open", "crate_crowbar", "drawer_open", "drawer_crank_handle",
        "drawer_letter", "fireplace_fireback_raised", "fireplace_iron_key", "fireplace_crank", "fireplace_gear_large",
-       "fireplace_gear_small", "fireplace_grille"}
+       "fireplace_gear_small", "fireplace_grille", "shed_crate_open", "study_chest_open", "chest_lid_ajar"}
 GHOST = {"hall_ghost_writing", "hall_board_ghost", "study_ghost_keeper"}
 ORDER = ["hall_lamp_glow"]  # drawn first (behind)
 

@@ -550,6 +550,19 @@ def oars_on_rack():
     return s
 
 
+def office_box_solved():
+    """The weight box on the office's side table once solved: his four weights on the right post, the key well open."""
+    s = obj(2.0, 2.2, "The office's weight box solved: the weights stacked on the right post, the key well open")
+    # office() draws the box at x 1080-1300, y 540-760; this picture's corner is at (1080, 516).
+    ox, oy = 1080, 516
+    s.add(rect(1116 - ox, 540 - oy, 8, 64, WOOD3), rect(1186 - ox, 540 - oy, 8, 64, WOOD3))  # the other posts bare
+    for k, w in enumerate((44, 36, 28, 20)):
+        y = 598 - (k + 1) * 11
+        s.add(rect(1260 - w / 2 - ox, y - oy, w, 10, BRASS4 if k % 2 else IRON4, rx=3))
+    s.add(rect(1236 - ox, 706 - oy, 48, 26, INK0, rx=4), rect(1236 - ox, 732 - oy, 48, 6, BRASS2, rx=2))
+    return s
+
+
 # ---------------------------------------------------------------- the weight box (close-up)
 
 BOX_PEG_X = 3.2
@@ -931,6 +944,7 @@ OBJECTS = [
     ("harbour/keypad_door_ajar.svg", keypad_door_ajar(), "keypad", (4.125, 0), "the door swung open on the lit office (shown once open; leads in)"),
     ("harbour/keypad_ghost_writing.svg", ghost_door_writing(), "keypad", (-4.3, 0.7), "GHOST ONLY: his sketch of the stone beside the keypad (the words are drawn by the game)"),
     ("harbour/office_oars.svg", oars_on_rack(), "office", (4.65, 0.2), "collectable: the ferry's oars in the rack"),
+    ("harbour/office_box_solved.svg", office_box_solved(), "office", (2.0, -0.75), "the weight box solved: weights on the right post, the key well open (shown once solved)"),
     ("harbour/weights_hatch_open.svg", hatch_open(), "weights", BOX_HATCH, "the key well open (shown once the weights stand on the right post)"),
     ("harbour/weights_chain_key.svg", chain_key_lying(), "weights", BOX_HATCH, "collectable: the ferry chain's key in the key well"),
     ("harbour/ferry_chain.svg", chain_taut(), "ferry", u2w(*PADLOCK), "the chain from bow to ring, padlocked (hidden once unlocked)"),

@@ -515,6 +515,17 @@ def watch_lamp_lit():
     return s
 
 
+def watch_clock_open():
+    """The wall clock in the watch room once opened: its face swung aside on the hinge, the dark case behind it."""
+    s = obj(2.4, 2.0, "The watch room's clock with its face swung open")
+    cx, cy = 144, 120  # the clock's centre here; the picture stands on CLOCK_AT
+    s.add(circle(cx, cy, 92, BRASS3), circle(cx, cy, 82, INK0), circle(cx, cy, 60, INK1, op=0.8))
+    s.add(path(f"M{cx - 20},{cy - 30} q-10,18 0,36 m0,-36 h28", stroke=IRON4, sw=5))  # the crank's shape inside
+    s.add(ellipse(cx - 104, cy, 20, 80, SLATE3), ellipse(cx - 104, cy, 20, 80, stroke=BRASS4, sw=5))
+    s.add(rect(cx - 96, cy - 12, 10, 24, BRASS2, rx=3))  # the hinge
+    return s
+
+
 # ---------------------------------------------------------------- the clock, close
 
 def clock(rng):
@@ -905,6 +916,7 @@ def objects():
         ("lighthouse/watch_key.svg", watch_key(), "watchroom", KEY_AT, "collectable: the fuse box key on the last hook"),
         ("lighthouse/watch_ghost_dials.svg", ghost_dials(), "watchroom", DIALS_AT, "GHOST ONLY: the keeper's five hours, five little dials on the wall"),
         ("lighthouse/watch_lamp_lit.svg", watch_lamp_lit(), "watchroom", (2.4, 3.2), "the watch room's lamp lit once the fuses are set"),
+        ("lighthouse/watch_clock_open.svg", watch_clock_open(), "watchroom", CLOCK_AT, "the wall clock with its face swung open (shown once it is open)"),
         ("lighthouse/clock_door_open.svg", clock_door_open(), "clock", (-3.9, 0), "the clock's face swung open on its hinge"),
         ("lighthouse/clock_crank.svg", clock_crank(), "clock", (0, -0.2), "collectable: the winding crank on its hook inside the clock"),
         ("lighthouse/lantern_bulb.svg", lantern_bulb(), "lantern", BULB_AT, "the bulb in the lamp's holder (pointer-unlocked sprite)"),

@@ -20,11 +20,13 @@ import butterflies  # noqa: E402
 import cutscenes  # noqa: E402
 import harbour  # noqa: E402
 import lighthouse  # noqa: E402
+import mill  # noqa: E402
 import painting_libra  # noqa: E402
 import props  # noqa: E402
 import puzzles  # noqa: E402
 import rooms  # noqa: E402
 import square  # noqa: E402
+import stones  # noqa: E402
 import ui  # noqa: E402
 from svgkit import PX_PER_UNIT, rng_for  # noqa: E402
 
@@ -67,6 +69,7 @@ OBJECTS = [
     ("cottage/study_ghost_keeper.svg", props.ghost_keeper(), "study", (1.3, -0.6), "GHOST ONLY: the keeper's silhouette at the hearth"),
     ("cottage/drawer_closed.svg", props.drawer_pic(False), "drawer", (0, -0.5), "desk drawer, shut and locked (state 0)"),
     ("cottage/drawer_open.svg", props.drawer_pic(True), "drawer", (0, -0.5), "desk drawer, open (state 1)"),
+    ("cottage/drawer_key_in_lock.svg", props.drawer_key_in_lock(), "drawer", (0, -1.0), "the brass key turned in the lock: unlocked, still shut"),
     ("cottage/drawer_crank_handle.svg", props.crank_handle(), "drawer", (-1.2, 0.35), "collectable: crank handle in the open drawer"),
     ("cottage/drawer_letter.svg", props.letter(), "drawer", (2.0, 0.4), "the keeper's letter in the open drawer (tooltip only)"),
     ("cottage/fireplace_fireback.svg", props.fireback(False), "fireplace", (0, 0.25), "iron fireback, down (covers the niche)"),
@@ -76,6 +79,9 @@ OBJECTS = [
     ("cottage/fireplace_gear_large.svg", props.gear(18, 0.6, "Large gear wheel of the hearth mechanism"), "fireplace", (-4.27, 1.08), "gear, turns while the crank runs (behind the grille)"),
     ("cottage/fireplace_gear_small.svg", props.gear(12, 0.4, "Small gear wheel of the hearth mechanism"), "fireplace", (-3.7, 0.4), "gear, turns the other way, faster (behind the grille)"),
     ("cottage/chest_clasp_open.svg", props.chest_clasp_open(), "chest", (0, -2.9), "the clasp sprung open when the lid's picture is whole (navigation to the strongbox)"),
+    ("cottage/chest_lid_ajar.svg", props.chest_lid_ajar(), "chest", (0, -3.6), "the lid resting ajar on the opened strongbox (shown once it is open)"),
+    ("cottage/study_chest_open.svg", props.study_chest_open(), "study", (-2.42, -2.54), "the sea chest with its clasp open and lid ajar (shown once its picture is whole)"),
+    ("cottage/shed_crate_open.svg", props.shed_crate_open(), "shed", (1.83, -1.85), "the crate opened, its lid leaning on it and its offcuts stacked beside it (shown once solved)"),
     ("cottage/strongbox_open.svg", props.strongbox_open(), "strongbox", (0, -0.96), "the strongbox's dial window once open: red felt"),
     ("cottage/strongbox_key.svg", props.strongbox_key(), "strongbox", (0, -0.96), "collectable: the shed key on the felt"),
     ("cottage/strongbox_ghost_signs.svg", props.ghost_signs(STRONGBOX_CODE), "strongbox", (0, 2.7), "GHOST ONLY: the four signs of the strongbox's code on the inside of the lid"),
@@ -90,6 +96,7 @@ ITEMS = [
     ("items/padlock_key.svg", props.icon_padlock_key(), "padlock_key"),
     ("items/iron_key.svg", props.icon_iron_key(), "iron_key"),
     ("items/worm_jar.svg", puzzles.icon_worm_jar(), "jar.worm"),
+    ("items/summoned_stone.svg", stones.icon_summoned_stone(), "summon.stone"),
 ]
 
 
@@ -148,6 +155,7 @@ def puzzle_files():
         out.append((f"puzzles/caterpillar/pose_{pose}.svg", puzzles.caterpillar(pose)))
     for pressed in (False, True):
         out.append((f"puzzles/clock/stud_{'pressed' if pressed else 'out'}.svg", puzzles.clock_stud(pressed)))
+    out += stones.files()
     return out
 
 
@@ -184,11 +192,15 @@ def ui_files():
         ("ui/hotspot_marker.svg", ui.hotspot_marker()),
         ("ui/hotspots_button.svg", ui.hotspots_button()),
         ("ui/menu_panel.svg", ui.menu_panel()),
+        ("ui/settings_panel.svg", ui.menu_panel(columns=False)),
         ("ui/menu_row_button.svg", ui.menu_row_button()),
         ("ui/slider_track.svg", ui.slider_track()),
         ("ui/slider_fill.svg", ui.slider_fill()),
         ("ui/slider_handle.svg", ui.slider_handle()),
         ("ui/star.svg", ui.star()),
+        ("ui/check_box.svg", ui.check_box()),
+        ("ui/check_mark.svg", ui.check_mark()),
+        ("ui/solid.svg", ui.solid()),
     ] + [(f"ui/setting_{kind}_{'on' if on else 'off'}.svg", ui.setting_icon(kind, on))
          for kind in ("music", "sound", "vibration", "fullscreen") for on in (True, False)]
 
@@ -248,12 +260,13 @@ def main():
     for rel, svg, _ in ITEMS:
         write(rel, svg, previews)
         count += 1
-    for rel, svg in puzzle_files() + ui_files() + cutscenes.files() + butterflies.files() + apiary.files() + harbour.files() + painting_libra.files() + square.files():
+    for rel, svg in puzzle_files() + ui_files() + cutscenes.files() + butterflies.files() + apiary.files() + harbour.files() + painting_libra.files() + square.files() + mill.files():
         write(rel, svg, previews)
         count += 1
     count += lighthouse.write_all(write, previews, ROOT)
     update_doc()
     harbour.update_doc()
+    mill.update_doc()
     print(f"wrote {count} pictures under {os.path.relpath(ART, ROOT)}")
 
 

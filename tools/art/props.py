@@ -311,6 +311,17 @@ def drawer_pic(open_):
     return s
 
 
+def drawer_key_in_lock():
+    """The small brass key turned in the drawer's keyhole: the drawer is unlocked but still shut."""
+    s = obj(1.0, 1.2, "The brass key turned in the drawer's lock")
+    # The keyhole of drawer_pic(False) is at (60, 72) here; the key's bow stands out to the right, turned flat.
+    s.add(ellipse(60, 72, 46, 60, BRASS3), ellipse(60, 72, 40, 54, stroke=BRASS5, sw=2, op=0.6))
+    s.add(rect(46, 64, 28, 16, IRON1, rx=4))
+    s.add(rect(56, 66, 34, 12, BRASS4, rx=3), rect(58, 67, 30, 3, BRASS5, op=0.7))
+    s.add(circle(100, 72, 16, BRASS4), circle(100, 72, 7, BRASS1), circle(96, 66, 4, "#ffffff", op=0.45))
+    return s
+
+
 def crank_handle(w_units=3.2, h_units=1.2, title="The iron crank handle"):
     s = obj(w_units, h_units, title)
     w, h = s.w, s.h
@@ -494,6 +505,44 @@ def chest_clasp_open():
     s.add(rect(6, 30, 132, 90, IRON2, rx=10), rect(34, 46, 76, 54, INK0, rx=6))
     s.add(path("M40,34 Q72,-6 104,34", stroke=BRASS3, sw=12), path("M46,32 Q72,4 98,32", stroke=BRASS5, sw=3, op=0.6))
     s.add(glint(118, 22, 12))
+    return s
+
+
+def chest_lid_ajar():
+    """The chest's lid no longer shuts: it rests on the opened strongbox, red felt lit in the gap."""
+    s = obj(9.0, 0.4, "The sea chest's lid ajar over the opened strongbox")
+    w, h = s.w, s.h
+    s.add(rect(0, 10, w, h - 14, INK0, rx=6))
+    s.add(rect(w * 0.3, 14, w * 0.4, h - 24, s.lin([(0, ("#7a2a30", 0)), (0.5, ("#a33a40", 0.85)), (1, ("#7a2a30", 0))], 0, 0, 1, 0), rx=4))
+    s.add(line(12, 10, w - 12, 10, WOOD6, 3, op=0.8))
+    return s
+
+
+def study_chest_open():
+    """The sea chest in the study once its picture is whole: the clasp hangs open, the lid sits ajar."""
+    s = obj(3.0, 1.2, "The sea chest under the desk, its clasp open and its lid ajar")
+    # study() draws the chest at x 500-840, y 785-905; this picture's corner is at (490, 773).
+    ox, oy = 490, 773
+    s.add(rect(500 - ox, 817 - oy, 340, 8, INK0, op=0.9))
+    s.add(rect(560 - ox, 818 - oy, 220, 6, "#8a3036", op=0.7))
+    s.add(rect(500 - ox, 781 - oy, 340, 34, WOOD5, rx=8))
+    s.add(rect(620 - ox, 786 - oy, 100, 24, BRASS2, rx=3), rect(626 - ox, 790 - oy, 88, 16, "#2f4f7a", rx=2))
+    s.add(circle(670 - ox, 798 - oy, 4, AMBER5, op=0.9))
+    s.add(rect(660 - ox, 828 - oy, 20, 26, BRASS3, rx=3), circle(670 - ox, 850 - oy, 4, BRASS5))
+    return s
+
+
+def shed_crate_open():
+    """The crate in the shed once solved: its lid off and leaning on it, the offcuts stacked on the floor beside it."""
+    s = obj(5.0, 3.2, "The shed's crate, opened: the lid leaning on it, offcuts stacked beside it")
+    # shed() draws the crate at x 1010-1450, y 588-940; this picture's corner is at (880, 570).
+    ox, oy = 880, 570
+    s.add(rect(1000 - ox, 586 - oy, 460, 62, "#120f0c"))
+    s.add(rect(1016 - ox, 640 - oy, 428, 6, "#3c362c"))
+    s.add(poly([(930 - ox, 944 - oy), (962 - ox, 944 - oy), (1030 - ox, 652 - oy), (1000 - ox, 646 - oy)], "#5e5648"))
+    s.add(line(946 - ox, 940 - oy, 1012 - ox, 652 - oy, "#77705e", 3, op=0.6))
+    for k, (bx, by, c) in enumerate(((892, 908, "#55503f"), (900, 872, "#4c4738"), (896, 836, "#2a1f1a"))):
+        s.add(rect(bx - ox, by - oy, 84, 34, c, rx=3), line(bx + 6 - ox, by + 6 - oy, bx + 78 - ox, by + 6 - oy, "#ffffff", 1.5, op=0.08 + 0.02 * k))
     return s
 
 

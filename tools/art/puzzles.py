@@ -554,8 +554,10 @@ def maze_cell(blocked):
         x, y = rng.uniform(20, 100), rng.uniform(20, 100)
         s.add(path(f"M{f(x)},{f(y)} l{f(rng.uniform(-14, 14))},{f(rng.uniform(-14, 14))}", stroke=SLATE1 if not blocked else INK1, sw=2, op=0.7))
     if blocked:
-        s.add(path("M30,30 L90,90 M90,30 L30,90", stroke=GHOST1, sw=4, op=0.35))
-        s.add(rect(8, 8, PIECE - 16, PIECE - 16, stroke=GHOST1, sw=2, rx=6, op=0.3))
+        # Sealed: a pale cross and rim, told from a free stone by brightness as well as by its cold hue.
+        s.add(path("M30,30 L90,90 M90,30 L30,90", stroke=GHOST1, sw=16, op=0.5))
+        s.add(path("M30,30 L90,90 M90,30 L30,90", stroke=GHOST3, sw=8, op=0.9))
+        s.add(rect(8, 8, PIECE - 16, PIECE - 16, stroke=GHOST2, sw=4, rx=6, op=0.8))
     return s
 
 

@@ -327,15 +327,16 @@ def hotspots_button():
     return s
 
 
-def menu_panel():
-    s = Svg(1240, 940, "Main menu panel: a wide pane of dark glass in a brass frame, a rule under the title")
+def menu_panel(columns=True):
+    s = Svg(1240, 940, ("Main menu" if columns else "Settings page") + " panel: a wide pane of dark glass in a brass frame, a rule under the title")
     s.add(rect(16, 24, 1216, 908, INK0, rx=40, op=0.55))
     s.add(_glass(s, 6, 6, 1228, 928, 40, op=0.95))
     for (x, y, r) in ((44, 44, 0), (1196, 44, 90), (1196, 896, 180), (44, 896, 270)):
         s.add(group([path("M0,0 Q34,4 64,0 M0,0 Q4,34 0,64", stroke=BRASS4, sw=4), circle(10, 10, 6, BRASS4)],
                     transform=f"translate({x},{y}) rotate({r})"))
     s.add(line(140, 128, 1100, 128, BRASS3, 2, op=0.6))
-    s.add(line(620, 160, 620, 780, BRASS2, 1.5, op=0.35))
+    if columns:
+        s.add(line(620, 160, 620, 780, BRASS2, 1.5, op=0.35))
     return s
 
 
@@ -407,3 +408,25 @@ def menu_row_button():
     s = Svg(440, 84, "Menu button: a slim bar of dark glass, brass edged (the label is drawn by the game)")
     s.add(_glass(s, 4, 4, 432, 76, 38, tint=SLATE1, edge=BRASS3, edge_dark=BRASS1))
     return s
+
+
+def check_box():
+    s = Svg(72, 72, "Check box of a setting: a brass-rimmed square of dark glass (the tick is drawn over it)")
+    s.add(rect(4, 4, 64, 64, BRASS1, rx=12), rect(7, 7, 58, 58, BRASS4, rx=10))
+    s.add(rect(12, 12, 48, 48, s.lin([(0, (SLATE2, 0.95)), (1, (INK1, 0.95))]), rx=7))
+    s.add(path("M14,30 A20,20 0 0,1 34,14", stroke="#ffffff", sw=2.5, op=0.16))
+    return s
+
+
+def check_mark():
+    s = Svg(72, 72, "Tick of a setting that is on: warm lamplight over the check box")
+    s.add(path("M20,37 L31,49 L53,22", stroke=AMBER3, sw=13, op=0.3))
+    s.add(path("M20,37 L31,49 L53,22", stroke=AMBER5, sw=7))
+    return s
+
+
+def solid():
+    s = Svg(8, 8, "A plain white square, tinted and stretched by the game (the high-contrast outline's bars)")
+    s.add(rect(0, 0, 8, 8, "#ffffff"))
+    return s
+

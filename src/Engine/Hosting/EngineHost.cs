@@ -61,6 +61,7 @@ public sealed class EngineHost : Kernel
         Scenes.AssetReleaser = Assets.ReleaseUnused;
         Ui = new UiSystem(Input, Rendering);
         Services.Set(Ui);
+        Services.Set(WindowClose);
         Attach(FramePhase.ReadInput, Input.BeginFrame);
         Attach(FramePhase.Dispatch, Input.Dispatch);
         Attach(FramePhase.Render, () => renderer.Render(this));
@@ -114,6 +115,9 @@ public sealed class EngineHost : Kernel
     public Assets Assets { get; }
 
     public UiSystem Ui { get; }
+
+    /// <summary>Whether closing the window quits at once or is put to the game first.</summary>
+    public WindowClose WindowClose { get; } = new();
 
     /// <summary>The first enabled camera, or null.</summary>
     public Camera? MainCamera => Rendering.Main;

@@ -9,7 +9,8 @@ namespace Nightglass.Engine.Hosting;
 /// <summary>
 /// Runs a host on a platform frame by frame until the window is closed, the game asks to quit, a stop signal
 /// arrives (Ctrl+C, SIGTERM, or SIGHUP when the terminal closes) or a frame limit is reached; then quits the host
-/// cleanly (OnApplicationQuit, then the settings store is written).
+/// cleanly (OnApplicationQuit, then the settings store is written). A close of the window that the game holds
+/// (<see cref="Hosting.WindowClose"/>) is handed to it instead, and the loop goes on.
 ///
 /// Around each step of the host: the window's events (its keys, size and DPI copied to the host's screen,
 /// minimise and restore as pause notices; <see cref="FramePhase.PollPlatform"/>), then the step, then the
@@ -113,7 +114,7 @@ public sealed class FrameLoop : IDisposable
             {
                 host.EnterOuterPhase(FramePhase.PollPlatform);
                 window.BeginFrame();
-                if (window.CloseRequested)
+                if (window.CloseRequested && !host.WindowClose.Offer())
                 {
                     closed = true;
                     break;

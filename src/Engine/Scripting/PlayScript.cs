@@ -10,6 +10,10 @@ namespace Nightglass.Engine.Scripting;
 /// tap Screens/Sink/Pipes/Tile 3     tap it three times, a frame apart (a puzzle piece turned three times)
 /// drag Puzzle/Block to 2.5 -1      drag an object's centre to a world point
 /// drag Puzzle/Block by 0 1.5       drag it by a world offset
+/// drag UI/Slot to 3 0 hold          drag and keep the pointer down there (a drag in progress)
+/// release                          let go of the pointer a 'drag ... hold' keeps down
+/// hold Space                       keep a key held down (from the next frame on) ...
+/// release Space                    ... until it is let go
 /// wait 1.5                         run game seconds
 /// frames 10                        run frames
 /// key Escape                       press a key for one frame

@@ -15,7 +15,9 @@ public sealed class PlayScriptRunner
     private static readonly Dictionary<string, (int Min, int Max)> Arity = new(StringComparer.Ordinal)
     {
         ["tap"] = (1, 2),
-        ["drag"] = (4, 4),
+        ["drag"] = (4, 5),
+        ["hold"] = (1, 1),
+        ["release"] = (0, 1),
         ["wait"] = (1, 1),
         ["frames"] = (1, 1),
         ["key"] = (1, 1),
@@ -30,6 +32,7 @@ public sealed class PlayScriptRunner
 
     private readonly Func<EngineHost> start;
     private readonly Action<EngineHost> stop;
+    private Vector2? heldAt;
 
     /// <summary>Starts the program's host; <paramref name="stop"/> quits one (saving) before a restart.</summary>
     public PlayScriptRunner(Func<EngineHost> start, Action<EngineHost>? stop = null)
@@ -90,9 +93,9 @@ public sealed class PlayScriptRunner
 
                 break;
             case "drag":
-                if (a[1] is not ("to" or "by"))
+                if (a[1] is not ("to" or "by") || (a.Count == 5 && a[4] != "hold"))
                 {
-                    throw new PlayScriptException($"{step.Where}: write 'drag PATH to X Y' or 'drag PATH by DX DY'");
+                    throw new PlayScriptException($"{step.Where}: write 'drag PATH to X Y' or 'drag PATH by DX DY', with 'hold' after it to keep the pointer down");
                 }
 
                 Bounded(step, a[2], -MaxWorldDistance, MaxWorldDistance);
@@ -108,7 +111,7 @@ public sealed class PlayScriptRunner
                 }
 
                 break;
-            case "key":
+            case "key" or "hold" or "release" when a.Count == 1:
                 if (!KeyName.IsKnown(a[0]))
                 {
                     throw new PlayScriptException($"{step.Where}: '{a[0]}' is not a key name (keys are named like Escape, Enter, Space, F11, A, 0, Left, Keypad1)");
@@ -217,10 +220,35 @@ public sealed class PlayScriptRunner
                         Pointer(Vector2.Lerp(from, new Vector2(to.X, to.Y), (float)i / moves), true);
                     }
 
-                    Pointer(new Vector2(to.X, to.Y), false);
+                    // With "hold" the pointer stays down there (a drag in progress) until "release".
+                    bool keep = a.Count == 5;
+                    Pointer(new Vector2(to.X, to.Y), keep);
+                    heldAt = keep ? new Vector2(to.X, to.Y) : null;
                     Frames(1);
                     break;
                 }
+
+            case "hold":
+                Host.Input.HoldKey(a[0]);
+                Frames(1);
+                break;
+            case "release":
+                if (a.Count == 1)
+                {
+                    Host.Input.ReleaseKey(a[0]);
+                }
+                else if (heldAt is { } at)
+                {
+                    Pointer(at, false);
+                    heldAt = null;
+                }
+                else
+                {
+                    throw Fail(step, "nothing is held: 'release' lets go of a 'drag ... hold'");
+                }
+
+                Frames(1);
+                break;
 
             case "wait":
                 Frames(Math.Max(1, (int)MathF.Ceiling(Number(step, a[0]) / FrameStep)));
@@ -293,6 +321,7 @@ public sealed class PlayScriptRunner
             case "restart":
                 stop(Host);
                 Host = start();
+                heldAt = null;
                 break;
             case "shot":
                 if (Shot?.Invoke(Host, a[0]) is { } why)

@@ -20,6 +20,9 @@ public class SoundFX : Behaviour, IQuestItem
     private float enableTimestamp;
     private bool timeoutLapsed;
 
+    /// <summary>The frame this last played an effect (-1: never); the answers' own sounds give way to it.</summary>
+    public int LastPlayedFrame { get; private set; } = -1;
+
     public void Setup(QuestScreen screen)
     {
         if (audioSource == null)
@@ -98,6 +101,7 @@ public class SoundFX : Behaviour, IQuestItem
             return;
         }
 
+        LastPlayedFrame = Host.Time.FrameCount;
         audioSource.Stop();
         audioSource.Pitch = effect.Pitch;
         audioSource.PlayOneShot(effect.Clip!, effect.Volume);

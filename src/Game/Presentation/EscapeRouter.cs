@@ -5,8 +5,9 @@ using Nightglass.Game.Dev;
 namespace Nightglass.Game.Presentation;
 
 /// <summary>
-/// What Esc closes before it opens or closes the menu: a popup first, then (with the menu shut) the development
-/// console, the message log, and a close-up screen, which goes back to the screen below it.
+/// What Esc closes before it opens or closes the menu: the quit question (Esc answers "no") and a popup first; with
+/// the menu open, its settings page; with the menu shut, the development console, the message log, and a close-up
+/// screen, which goes back to the screen below it.
 /// </summary>
 public static class EscapeRouter
 {
@@ -15,6 +16,12 @@ public static class EscapeRouter
     {
         ArgumentNullException.ThrowIfNull(host);
         var scenes = host.Scenes;
+        if (scenes.FindFirstObjectByType<QuitConfirmation>() is { IsOpen: true } quit)
+        {
+            quit.Cancel();
+            return true;
+        }
+
         if (scenes.FindFirstObjectByType<PopupController>() is { CurrentPopup: not null } popups)
         {
             popups.CloseCurrentPopup();
@@ -23,6 +30,13 @@ public static class EscapeRouter
 
         if (menuOpen)
         {
+            // The menu's settings page goes back to the menu's first page.
+            if (scenes.FindFirstObjectByType<SettingsPage>() is { IsOpen: true } settings)
+            {
+                settings.Close();
+                return true;
+            }
+
             return false;
         }
 

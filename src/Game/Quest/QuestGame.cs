@@ -1,5 +1,7 @@
+using Mirthwick.Screen;
 using Nightglass.Engine;
 using Nightglass.Engine.Hosting;
+using Nightglass.Game.Quest.Feedback;
 
 namespace Mirthwick;
 
@@ -21,6 +23,9 @@ public class QuestGame : Behaviour
     public event Action<string>? OnItemCollect;
 
     public event Action<string>? OnItemSelect;
+
+    /// <summary>A tap came to something: a wrong item, an unlock, a pick-up or a use, on the screen it was made on.</summary>
+    public event Action<QuestScreen, TryAnswer>? OnTryAnswer;
 
     /// <summary>The live quest state of the host whose callbacks are running (see <see cref="GameRegistry"/>).</summary>
     public static QuestGame? Instance => GameRegistry.Running is { } game ? Of(game) : null;
@@ -76,6 +81,8 @@ public class QuestGame : Behaviour
 
     /// <summary>The turn of the next short answer line, so repeated wrong tries read differently.</summary>
     public int NextTryLine() => tryLineTurn++;
+
+    internal void AnnounceTry(QuestScreen screen, TryAnswer answer) => OnTryAnswer?.Invoke(screen, answer);
 
     public void CollectItem(string itemKey)
     {

@@ -13,8 +13,8 @@ namespace Nightglass.Game.Validation;
 /// Loads every scene of a content folder's build and reports what a content author got wrong, each finding with
 /// file and line: everything the scene loader refuses (unknown types and fields, dangling references, missing
 /// assets), then the game's own rules on the scenes as their files built them (screens, links and doors,
-/// stored item keys, translation keys and tables, hint pass keys, build indices, and that each quest scene can be
-/// finished: <see cref="SolvabilityCheck"/>). Each scene loads on a host of
+/// stored item keys, translation keys and tables, hint pass keys, build indices, that each quest scene can be
+/// finished: <see cref="SolvabilityCheck"/>, and that each state of a thing shows: <see cref="PictureStateCheck"/>). Each scene loads on a host of
 /// its own without a window; what its objects log as errors while waking is reported too. Links that leave the
 /// content folder are findings; with <see cref="AssetChecks"/> from the backend, so is every picture, sound or
 /// font file it cannot read, every material whose shader it does not know, every character of a text its font
@@ -192,6 +192,9 @@ public sealed class ContentValidator
             if (loaded != null)
             {
                 HotspotReachCheck.Run(loaded, host, findings);
+
+                // Last: it plays the scene on, which nothing after it should see.
+                PictureStateCheck.Run(loaded, host, findings);
             }
         });
 

@@ -87,6 +87,9 @@ public class PlayScriptTests
     [InlineData("drag Screens/Box to NaN 0", "walk.play:1: 'drag' takes a number from -10000 to 10000, not 'NaN'")]
     [InlineData("drag Screens/Box by 0 -1e30", "walk.play:1: 'drag' takes a number from -10000 to 10000, not '-1e30'")]
     [InlineData("key Escpe", "walk.play:1: 'Escpe' is not a key name")]
+    [InlineData("hold Spaec", "walk.play:1: 'Spaec' is not a key name")]
+    [InlineData("release Space Enter", "walk.play:1: 'release' takes 0 argument(s), got 2")]
+    [InlineData("drag Screens/Box to 1 2 still", "walk.play:1: write 'drag PATH to X Y' or 'drag PATH by DX DY', with 'hold' after it")]
     [InlineData("key escape", "walk.play:1: 'escape' is not a key name")]
     [InlineData("expect-int taps 1e10", "walk.play:1: 'expect-int' needs a whole number that fits 32 bits, not '1e10'")]
     [InlineData("expect-int taps 2.5", "walk.play:1: 'expect-int' needs a whole number")]
@@ -103,6 +106,7 @@ public class PlayScriptTests
 
     [Theory]
     [InlineData("tap Screens/Nothing", "walk.play:1: no object 'Screens/Nothing'")]
+    [InlineData("release", "walk.play:1: nothing is held")]
     [InlineData("tap Hidden", "walk.play:1: 'Hidden' is not active")]
     [InlineData("tap Camera", "walk.play:1: 'Camera' has no enabled collider")]
     [InlineData("expect-int taps 5", "walk.play:1: expected setting 'taps' = 5, found nothing")]
@@ -112,6 +116,23 @@ public class PlayScriptTests
         var runner = new PlayScriptRunner(() => Start(new SettingsStore()));
         var e = Assert.Throws<PlayScriptException>(() => runner.Run(PlayScript.Parse(text, "walk.play")));
         Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_held_key_and_a_drag_kept_down_last_until_they_are_let_go()
+    {
+        var runner = new PlayScriptRunner(() => Start(new SettingsStore()));
+        var input = runner.Host.Input;
+        runner.Run(PlayScript.Parse("hold Space\nframes 3", "walk.play"));
+        Assert.True(input.IsKeyHeld("Space"));
+        runner.Run(PlayScript.Parse("release Space", "walk.play"));
+        Assert.False(input.IsKeyHeld("Space"));
+
+        runner.Run(PlayScript.Parse("drag Screens/Box to -2 0 hold\nframes 2", "walk.play"));
+        Assert.True(input.IsDragging && input.PointerHeld);
+        Assert.Equal(-2f, runner.FindObject("Screens/Box")!.Transform.Position.X, 3);
+        runner.Run(PlayScript.Parse("release", "walk.play"));
+        Assert.False(input.IsDragging || input.PointerHeld);
     }
 
     [Theory]

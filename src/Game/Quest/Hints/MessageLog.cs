@@ -6,7 +6,8 @@ using Velquist.Translation;
 
 /// <summary>
 /// The message log: a tap on the tooltip bar opens the last lines said in this scene, newest last, in the chosen
-/// language; a tap on the log closes it again.
+/// language; a tap on the log closes it again. Without an open button of its own it listens to the button the
+/// screens' tooltip text lies on.
 /// </summary>
 public class MessageLog : Behaviour
 {
@@ -39,6 +40,19 @@ public class MessageLog : Behaviour
         if (panel != null)
         {
             panel.SetActive(false);
+        }
+    }
+
+    // After every Awake: the switcher has found its tooltip by then.
+    protected override void Start()
+    {
+        if (openButton == null && screenSwitcher != null && screenSwitcher.tooltip != null)
+        {
+            openButton = screenSwitcher.tooltip.GetComponentInParent<Button>();
+            if (openButton != null)
+            {
+                openButton.OnClick += Toggle;
+            }
         }
     }
 

@@ -57,6 +57,12 @@ public class InventoryPanel : Behaviour
             inventory.Init();
         }
 
+        // The scene's feedback (templates/ui/feedback.yaml) brings a drag picture when the panel names none.
+        if (dragPicture == null && FindFirstObjectByType<HotspotFeedback>() is { dragPicture: { } shared })
+        {
+            dragPicture = shared;
+        }
+
         BuildPanel();
     }
 

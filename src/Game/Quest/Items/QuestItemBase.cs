@@ -89,11 +89,12 @@ public abstract class QuestItemBase : Behaviour, IQuestItem, ITapHandler
     public string BuildPreferencesKey(string screenKey) =>
         string.Format(CultureInfo.InvariantCulture, "{0}.{1}", screenKey, GameObject.Name);
 
-    // Every try gets an answer: the thing's own line when it has one, else a short line for what happened.
+    // Every try gets an answer: the thing's own line when it has one, else a short line for what happened; its sound
+    // likewise (the answer is announced, and the sounds of the answers hold back where the screen's own effects played).
     private void Answer(QuestGame game, string held, bool holding, bool wouldRefuse, bool wasLocked)
     {
         var target = screen;
-        if (target == null || target.LineSaidThisFrame())
+        if (target == null)
         {
             return;
         }
@@ -121,7 +122,12 @@ public abstract class QuestItemBase : Behaviour, IQuestItem, ITapHandler
             return;
         }
 
-        target.PostEvent(TryLines.TooltipKey(answer, game.NextTryLine()));
+        if (!target.LineSaidThisFrame())
+        {
+            target.PostEvent(TryLines.TooltipKey(answer, game.NextTryLine()));
+        }
+
+        game.AnnounceTry(target, answer);
     }
 
     protected void PostToScreen(string key)

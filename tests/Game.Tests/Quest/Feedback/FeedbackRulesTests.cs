@@ -158,9 +158,9 @@ public class FeedbackRulesTests
     }
 
     /// <summary>One screen: a shell to take at (0, 0), a finished box at (4, 0), an open door at (-4, 0).</summary>
-    private static (QuestFixture F, HotspotFeedback Feedback, QuestItemCollectable Shell) Room()
+    private static (QuestFixture F, HotspotFeedback Feedback, QuestItemCollectable Shell) Room(Nightglass.Engine.Storage.SettingsStore? settings = null)
     {
-        var f = new QuestFixture();
+        var f = new QuestFixture(settings);
         f.H.CreateObject("camera").AddComponent<Camera>();
         QuestItemCollectable shell = null!;
         var (screen, _) = f.Screen("room", root =>
@@ -182,10 +182,12 @@ public class FeedbackRulesTests
         switcher.initialScreen = screen;
         var glow = f.H.CreateObject("glow").AddComponent<SpriteRenderer>();
         var marker = f.H.CreateObject("marker").AddComponent<SpriteRenderer>();
+        var square = f.H.CreateObject("square").AddComponent<SpriteRenderer>();
         var feedback = switcherGo.AddComponent<HotspotFeedback>();
         feedback.screenSwitcher = switcher;
         feedback.glow = glow;
         feedback.marker = marker;
+        feedback.outline = square;
         switcherGo.SetActive(true);
         f.H.Step();
         return (f, feedback, shell);
@@ -263,5 +265,38 @@ public class FeedbackRulesTests
         spot.OnClick();
         f.H.Step();
         Assert.False(glint.Enabled);
+    }
+
+    [Fact]
+    public void The_high_contrast_outline_frames_the_glowing_thing_and_every_marked_one_and_is_kept_for_the_next_start()
+    {
+        var (f, feedback, _) = Room();
+        Hover(f, 0f);
+        f.H.Host.Input.HoldKey("Space");
+        f.H.Step();
+        Assert.Equal(0, feedback.OutlinedCount);
+
+        feedback.HighContrast = true;
+        f.H.Step();
+        Assert.Equal(3, feedback.OutlinedCount);
+
+        // The shell's glow is 2.5 units wide; its frame's top bars span that and the dark one's width beyond it.
+        var bars = f.H.Host.Scenes.FindObjectsByType<SpriteRenderer>().Where(r => r.Enabled && r.Name == "square").ToList();
+        Assert.Equal(3 * 8, bars.Count);
+        Assert.Contains(bars, b => b.Size == new Vector2(2.5f + (2 * feedback.outlineWidth), 2 * feedback.outlineWidth) && b.Color == Color.Black);
+        Assert.Contains(bars, b => b.Size == new Vector2(2.5f + feedback.outlineWidth, feedback.outlineWidth) && b.Color == Color.White);
+
+        f.H.Host.Input.ReleaseKey("Space");
+        Hover(f, 8f);
+        Assert.Equal(0, feedback.OutlinedCount);
+
+        var (next, again, _) = Room(f.Settings);
+        Assert.True(again.HighContrast);
+        Hover(next, 0f);
+        Assert.Equal(1, again.OutlinedCount);
+        again.HighContrast = false;
+        next.H.Step();
+        Assert.Equal(0, again.OutlinedCount);
+        Assert.Equal(0, next.Settings.GetInt(HotspotFeedback.OutlineKey, -1));
     }
 }

@@ -2,23 +2,30 @@ using System.Numerics;
 using Mirthwick;
 using Mirthwick.Screen;
 using Nightglass.Engine;
+using Nightglass.Engine.Audio;
 using Nightglass.Engine.Physics;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.UI;
+using Nightglass.Game.Presentation;
+using Nightglass.Game.Tests.Audio;
 using Nightglass.Game.Tests.Quest.Items;
 using InventoryComponent = Mirthwick.Inventory.Inventory;
 
 namespace Nightglass.Game.Tests.Quest.Feedback;
 
 /// <summary>
-/// A room with a chest at world (5, 0) that a key "A" unlocks, a shell to take at (-5, 0), and the inventory strip
-/// holding "A" and "B" in slots at the screen's centre; every line said on the bar is recorded.
+/// A room with a chest at world (5, 0) that a key "A" unlocks, a shell to take at (-5, 0), a lamp at (0, -3) that
+/// spends "C", and the inventory strip holding "A" and "C" in slots at the screen's centre; every line said on the
+/// bar and every sound played is recorded.
 /// </summary>
 public class TryAnswerTests
 {
     private readonly QuestFixture f = new();
     private readonly List<string> lines = [];
+    private readonly RecordingOutput output = new();
     private QuestMultiInteractionItem chest = null!;
+    private SoundFX effects = null!;
+    private Sound sound = null!;
     private InventoryPanel panel = null!;
     private Image dragPicture = null!;
 
@@ -27,9 +34,17 @@ public class TryAnswerTests
     private void Room(string chestNeeds = "A")
     {
         var h = f.H;
+        h.Host.AudioOutput = output;
+        sound = h.CreateObject("sound").AddComponent<Sound>();
         h.CreateObject("camera").AddComponent<Camera>();
         var (screen, _) = f.Screen("room", root =>
         {
+            effects = f.Item<SoundFX>(root, "sfx");
+            effects.GameObject.AddComponent<AudioSource>();
+            var lamp = f.Item<QuestMultiInteractionItem>(root, "lamp");
+            lamp.Transform.Position = new Vector3(0, -3, 0);
+            lamp.GameObject.AddComponent<BoxCollider2D>().Size = new Vector2(2, 2);
+            lamp.interactionStates = [new() { pointerKey = "C" }, new() { pointerKey = "*" }, new()];
             chest = f.Item<QuestMultiInteractionItem>(root, "chest");
             chest.Transform.Position = new Vector3(5, 0, 0);
             chest.GameObject.AddComponent<BoxCollider2D>().Size = new Vector2(2, 2);
@@ -72,11 +87,57 @@ public class TryAnswerTests
         s.initialScreen = screen;
         switcher.SetActive(true);
         s.OnLineSaid += lines.Add;
+        var answers = h.CreateObject("answers");
+        answers.AddComponent<AudioSource>();
+        answers.AddComponent<TrySounds>()
+            .With("wrong", new AudioClip("wrong.wav", 0.4f))
+            .With("unlocked", new AudioClip("unlock.wav", 0.4f))
+            .With("taken", new AudioClip("pickup.wav", 0.4f))
+            .With("used", new AudioClip("use.wav", 0.4f));
         h.Step();
 
         // The slots stand on one another without a layout; the first one gets a place of its own.
         panel.PanelItems[0].GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-300, 200);
         h.Step();
+    }
+
+    /// <summary>
+    /// Each row: the item held (or "-"), where the tap goes (the chest, the shell, the lamp, nothing), whether the screen has its own effect for the unlock,
+    /// whether sounds are on; the sounds heard over the next frames.
+    /// </summary>
+    [Theory]
+    [InlineData("C", 5f, 0f, false, true, "wrong.wav")]
+    [InlineData("A", 5f, 0f, false, true, "unlock.wav")]
+    [InlineData("A", 5f, 0f, true, true, "creak.wav")]
+    [InlineData("-", -5f, 0f, false, true, "pickup.wav")]
+    [InlineData("C", 0f, -3f, false, true, "use.wav")]
+    [InlineData("-", 0f, 0f, false, true, "")]
+    [InlineData("C", 5f, 0f, false, false, "")]
+    public void Each_answer_has_its_sound_unless_the_screen_plays_its_own_or_sounds_are_off(string held, float x, float y, bool ownEffect, bool soundOn, string heard)
+    {
+        Room(chestNeeds: "A");
+        chest.unlockPointerEventName = "room.chest.opened";
+        if (ownEffect)
+        {
+            effects.With("soundsList", new List<SoundFX.SoundEffect> { new() { EventKey = "room.chest.opened", Clip = new AudioClip("creak.wav", 1f) } });
+        }
+
+        if (!soundOn)
+        {
+            sound.TurnOff();
+        }
+
+        f.H.Run(1f);
+        output.Take();
+        if (held != "-")
+        {
+            f.Game.SelectItem(held);
+        }
+
+        f.H.TapWorld(new Vector2(x, y));
+
+        f.H.Step(3);
+        Assert.Equal(heard, string.Join(",", output.Take()));
     }
 
     private Vector2 SlotCentre => panel.PanelItems[0].GameObject.GetComponent<RectTransform>()!.ScreenRect.Center;
