@@ -15,6 +15,7 @@ public sealed class RaylibInputSource : IInputSource
 {
     private bool wasDown;
     private bool placed;
+    private System.Numerics.Vector2? startPosition;
     private bool enterSeen;
 
     public Action<string>? Report { get; set; }
@@ -32,8 +33,10 @@ public sealed class RaylibInputSource : IInputSource
         {
             var m = GetMousePosition();
             state = new PointerState(new System.Numerics.Vector2(m.X, height - m.Y), IsMouseButtonDown(MouseButton.Left));
-            // Until the mouse moves or presses, its position is only where raylib starts it: the window's centre.
-            placed |= GetMouseDelta() != System.Numerics.Vector2.Zero || state.Down || IsMouseButtonDown(MouseButton.Right);
+            // Until the mouse moves or presses, its position is only where raylib starts it (the window's centre; its
+            // first delta is from the corner), so it counts once it stands elsewhere than at the first read.
+            startPosition ??= m;
+            placed |= m != startPosition || state.Down || IsMouseButtonDown(MouseButton.Right);
         }
 
         bool onScreen = IsCursorOnScreen();
