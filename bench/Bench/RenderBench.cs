@@ -23,13 +23,15 @@ namespace Nightglass.Bench;
 /// "render-frame": main-thread CPU per frame for 300 turning sprites, 20 text lines and the post effect (ours
 /// through the engine host and backend; bare as straight raylib calls), alternating in one window;
 /// "render-startup": process start to the first drawn frame, each side in fresh processes;
-/// "render": both. Needs an X display (LP_NUM_THREADS is passed through to Mesa).
+/// "render-floor": the floor's own picture, bare and through the engine (<see cref="FloorFrameBench"/>);
+/// "render-cottage": the cottage hall, the engine's scene against the same picture in raylib calls (<see cref="CottageFrameBench"/>);
+/// "render": all four. Needs an X display (LP_NUM_THREADS is passed through to Mesa).
 /// </summary>
 public static class RenderBench
 {
     private const string BareChild = "render-child-bare";
 
-    public static bool Handles(string command) => command is "render" or "render-frame" or "render-startup" or BareChild;
+    public static bool Handles(string command) => command is "render" or "render-frame" or "render-startup" or BareChild or FloorFrameBench.Command or CottageFrameBench.Command;
 
     public static int Run(string[] args)
     {
@@ -50,9 +52,17 @@ public static class RenderBench
             case "render-startup":
                 StartupBench(content, Runs(args));
                 return 0;
+            case FloorFrameBench.Command:
+                _ = FloorFrameBench.Run(content, Frames(args));
+                return 0;
+            case CottageFrameBench.Command:
+                _ = CottageFrameBench.Run(content, Frames(args));
+                return 0;
             default:
                 StartupBench(content, Runs(args));
                 FrameBench(content, Frames(args), Shot(args));
+                _ = FloorFrameBench.Run(content, Frames(args));
+                _ = CottageFrameBench.Run(content, Frames(args));
                 return 0;
         }
     }

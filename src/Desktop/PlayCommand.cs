@@ -87,7 +87,7 @@ public static class PlayCommand
     }
 
     /// <summary>Runs a script on hosts made by <paramref name="start"/>; the last host is quit whatever happens. Null on success, else the message.</summary>
-    public static string? Play(PlayScript script, Func<EngineHost> start, Action<PlayStep>? stepDone = null, Func<string?>? interrupt = null, Func<EngineHost, string, string?>? shot = null)
+    public static string? Play(PlayScript script, Func<EngineHost> start, Action<PlayStep>? stepDone = null, Func<string?>? interrupt = null, Func<EngineHost, string, string?>? shot = null, Action<PlayScriptRunner>? finished = null)
     {
         ArgumentNullException.ThrowIfNull(script);
         PlayScriptRunner? runner = null;
@@ -101,6 +101,7 @@ public static class PlayCommand
             }
 
             runner.Run(script);
+            finished?.Invoke(runner);
             return runner.Host.Quit() ? null : $"{script.File}: the settings could not be written when the script ended";
         }
         catch (PlayScriptException e)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Nightglass.Engine;
 using Nightglass.Engine.Diagnostics;
 using Nightglass.Engine.Hosting;
@@ -26,8 +27,20 @@ public sealed class PlaySession
     public int RunHeadless(PlayScript script, FrameLoop signals, TextWriter output, TextWriter error)
     {
         using var platform = CompositionRoot.CreateHeadless();
-        return Finish(Play(script, signals, platform, null, output), output, error);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        string? failure = Play(script, signals, platform, null, output);
+        if (failure == null)
+        {
+            // How much faster than real time a batch run plays (the benchmarks read it).
+            double played = GameSeconds;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Played {played:0.0} s of game time in {clock.Elapsed.TotalSeconds:0.000} s ({played / Math.Max(1e-6, clock.Elapsed.TotalSeconds):0}x real time)"));
+        }
+
+        return Finish(failure, output, error);
     }
+
+    /// <summary>The game time the last <see cref="Play"/> stepped, over all its starts.</summary>
+    public double GameSeconds { get; private set; }
 
     /// <summary>
     /// Plays the script on hosts attached in turn to the platform. Without a window, or with a fixed step, the
@@ -67,7 +80,7 @@ public sealed class PlaySession
             }
 
             output.WriteLine(PlayCommand.Describe(step));
-        }, () => Interruption(signals, platform.Window), shot);
+        }, () => Interruption(signals, platform.Window), shot, runner => GameSeconds = runner.FramesStepped * (double)runner.FrameStep);
     }
 
     internal static int Finish(string? failure, TextWriter output, TextWriter error)

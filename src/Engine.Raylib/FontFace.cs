@@ -6,15 +6,16 @@ namespace Nightglass.Engine.Raylib;
 /// <summary>
 /// One TTF/OTF face: its bytes, which codepoints it covers, the codepoints texts have asked for, and its glyph
 /// atlases per pixel size. Asking for a new codepoint bumps <see cref="Generation"/>, and atlases rebuild once
-/// before they are next drawn (never per frame for text that does not change).
+/// before they are next drawn (never per frame for text that does not change). Coverage is read from the face's
+/// own character map; a face whose map cannot be read is asked through SkiaSharp, loaded only then.
 /// </summary>
 public sealed class FontFace : IFontHandle, IDisposable
 {
     private readonly HashSet<int> wanted = new();
     private readonly Dictionary<int, bool> coverage = new();
     private readonly Dictionary<int, FontAtlas> atlases = new();
-    private readonly SKTypeface? typeface;
-    private readonly SKFont? skFont;
+    private readonly FontCmap? cmap;
+    private readonly SkiaFace? skia;
 
     public FontFace(string fullPath, string contentPath)
     {
@@ -32,8 +33,11 @@ public sealed class FontFace : IFontHandle, IDisposable
         Bytes = File.ReadAllBytes(fullPath);
         FileType = ext;
         Name = contentPath;
-        typeface = SKTypeface.FromFile(fullPath) ?? throw new InvalidDataException("not a readable font file");
-        skFont = new SKFont(typeface);
+        cmap = FontCmap.TryRead(Bytes);
+        if (cmap == null)
+        {
+            skia = new SkiaFace(fullPath);
+        }
         for (int cp = 32; cp < 127; cp++)
         {
             wanted.Add(cp);
@@ -75,7 +79,7 @@ public sealed class FontFace : IFontHandle, IDisposable
 
         if (!coverage.TryGetValue(codepoint, out bool has))
         {
-            has = skFont!.GetGlyph(codepoint) != 0;
+            has = cmap?.Covers(codepoint) ?? skia!.Covers(codepoint);
             coverage[codepoint] = has;
         }
 
@@ -121,7 +125,27 @@ public sealed class FontFace : IFontHandle, IDisposable
         }
 
         atlases.Clear();
-        skFont?.Dispose();
-        typeface?.Dispose();
+        skia?.Dispose();
+    }
+
+    /// <summary>A face read through SkiaSharp: a type apart, so the library loads only for a face that needs it.</summary>
+    private sealed class SkiaFace : IDisposable
+    {
+        private readonly SKTypeface typeface;
+        private readonly SKFont font;
+
+        public SkiaFace(string fullPath)
+        {
+            typeface = SKTypeface.FromFile(fullPath) ?? throw new InvalidDataException("not a readable font file");
+            font = new SKFont(typeface);
+        }
+
+        public bool Covers(int codepoint) => font.GetGlyph(codepoint) != 0;
+
+        public void Dispose()
+        {
+            font.Dispose();
+            typeface.Dispose();
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Nightglass.Engine.Rendering;
 using Nightglass.Engine.UI;
@@ -10,7 +11,9 @@ namespace Nightglass.Engine.Raylib;
 /// so the renderer can skip drawing a still screen. The world's part (screen, camera, sprites, emitters) is also
 /// kept apart as <see cref="World"/>: a frame whose world part is unchanged can reuse the world picture and redraw
 /// only the UI over it. Anything that moves on its own (live particles, the wavering ghost view) makes the frame
-/// <see cref="AlwaysDraw"/>.
+/// <see cref="AlwaysDraw"/>. When only some sprites changed since the last fingerprint (the camera, the effect and the
+/// list of sprites the same), <see cref="ChangedRegions"/> gives the world boxes they covered before and cover now, so
+/// the world picture can be redrawn in those places alone.
 /// </summary>
 public sealed class FrameSignature : IUiPainter
 {
@@ -51,6 +54,36 @@ public sealed class FrameSignature : IUiPainter
             return callCount == lastCallCount ? callCount : n;
         }
     }
+
+    /// <summary>At most this many separate boxes are redrawn in place; more, and the world is drawn whole.</summary>
+    public const int MaxRegions = 8;
+
+    // Each queued sprite's renderer, own fingerprint and world box, this frame's and the last one's.
+    private SpriteRenderer?[] sprites = new SpriteRenderer?[64];
+    private SpriteRenderer?[] lastSprites = new SpriteRenderer?[64];
+    private ulong[] keys = new ulong[64];
+    private ulong[] lastKeys = new ulong[64];
+    private Rect[] boxes = new Rect[64];
+    private Rect[] lastBoxes = new Rect[64];
+    private int spriteCount;
+    private int lastSpriteCount;
+    private ulong fixedPart;
+    private ulong lastFixedPart;
+    private readonly Rect[] regions = new Rect[MaxRegions];
+    private int regionCount = -1;
+
+    /// <summary>
+    /// The world boxes (world units) that changed since the last <see cref="Of"/>, each the union of what a changed
+    /// sprite covered then and covers now, overlapping boxes merged; empty when the world is unchanged, and when
+    /// the change is not confined to sprites in place (see <see cref="ChangedInPlaces"/>).
+    /// </summary>
+    public ReadOnlySpan<Rect> ChangedRegions => regionCount < 0 ? default : regions.AsSpan(0, regionCount);
+
+    /// <summary>
+    /// False when the world's change is not confined to sprites in place (the camera, screen or effect changed, a
+    /// sprite came or went, something moves by itself, or too many places changed): then it must be drawn whole.
+    /// </summary>
+    public bool ChangedInPlaces => regionCount >= 0;
 
     /// <summary>Set while computing when the frame changes by itself over time.</summary>
     public bool AlwaysDraw { get; private set; }
@@ -97,6 +130,16 @@ public sealed class FrameSignature : IUiPainter
                 AlwaysDraw |= post.IsKeywordEnabled(GhostKeyword);
             }
 
+        }
+
+        fixedPart = hash;
+        (lastSprites, sprites) = (sprites, lastSprites);
+        (lastKeys, keys) = (keys, lastKeys);
+        (lastBoxes, boxes) = (boxes, lastBoxes);
+        lastSpriteCount = spriteCount;
+        spriteCount = 0;
+        if (camera != null)
+        {
             foreach (ref readonly var item in queue.Items)
             {
                 if (item.Sprite is { } r)
@@ -117,6 +160,7 @@ public sealed class FrameSignature : IUiPainter
         }
 
         World = hash;
+        FindChangedRegions();
         (lastCalls, calls) = (calls, lastCalls);
         lastCallCount = callCount;
         callCount = 0;
@@ -125,6 +169,123 @@ public sealed class FrameSignature : IUiPainter
     }
 
     private void AddSprite(SpriteRenderer r)
+    {
+        ulong before = hash;
+        hash = 14695981039346656037UL;
+        AddSpriteFields(r);
+        ulong key = hash;
+        hash = before;
+        Add((int)key);
+        Add((int)(key >> 32));
+        if (spriteCount == sprites.Length)
+        {
+            int n = sprites.Length * 2;
+            Array.Resize(ref sprites, n);
+            Array.Resize(ref lastSprites, n);
+            Array.Resize(ref keys, n);
+            Array.Resize(ref lastKeys, n);
+            Array.Resize(ref boxes, n);
+            Array.Resize(ref lastBoxes, n);
+        }
+
+        sprites[spriteCount] = r;
+        keys[spriteCount] = key;
+        boxes[spriteCount] = BoxOf(r);
+        spriteCount++;
+    }
+
+    /// <summary>The world box a sprite's quad covers (turned about its pivot), as the renderer draws it.</summary>
+    internal static Rect BoxOf(SpriteRenderer r)
+    {
+        var t = r.Transform;
+        var scale = t.LossyScale;
+        var size = r.DrawnSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        var pivot = r.Sprite?.Pivot ?? new Vector2(0.5f, 0.5f);
+        bool flipX = r.FlipX ^ (scale.X < 0f), flipY = r.FlipY ^ (scale.Y < 0f);
+        float px = flipX ? 1f - pivot.X : pivot.X, py = flipY ? 1f - pivot.Y : pivot.Y;
+        float left = -px * size.X, right = (1f - px) * size.X, bottom = -py * size.Y, top = (1f - py) * size.Y;
+        var pos = t.Position;
+        float angle = t.EulerAngles.Z * (MathF.PI / 180f);
+        if (angle == 0f)
+        {
+            return new Rect(pos.X + left, pos.Y + bottom, right - left, top - bottom);
+        }
+
+        (float sin, float cos) = MathF.SinCos(angle);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (i & 1) == 0 ? left : right, y = (i & 2) == 0 ? bottom : top;
+            float wx = (x * cos) - (y * sin), wy = (x * sin) + (y * cos);
+            minX = MathF.Min(minX, wx);
+            maxX = MathF.Max(maxX, wx);
+            minY = MathF.Min(minY, wy);
+            maxY = MathF.Max(maxY, wy);
+        }
+
+        return new Rect(pos.X + minX, pos.Y + minY, maxX - minX, maxY - minY);
+    }
+
+    /// <summary>Compares this frame's sprites with the last frame's (see <see cref="ChangedRegions"/>).</summary>
+    private void FindChangedRegions()
+    {
+        regionCount = -1;
+        bool same = fixedPart == lastFixedPart && spriteCount == lastSpriteCount && !AlwaysDraw;
+        lastFixedPart = fixedPart;
+        if (!same)
+        {
+            return;
+        }
+
+        int count = 0;
+        for (int i = 0; i < spriteCount; i++)
+        {
+            if (!ReferenceEquals(sprites[i], lastSprites[i]))
+            {
+                return;
+            }
+
+            if (keys[i] == lastKeys[i])
+            {
+                continue;
+            }
+
+            // Merged with every box it touches, so the boxes never overlap (no place is drawn twice).
+            var box = Union(boxes[i], lastBoxes[i]);
+            for (int j = 0; j < count;)
+            {
+                if (Touch(regions[j], box))
+                {
+                    box = Union(regions[j], box);
+                    regions[j] = regions[--count];
+                    j = 0;
+                }
+                else
+                {
+                    j++;
+                }
+            }
+
+            if (count == MaxRegions)
+            {
+                return;
+            }
+
+            regions[count++] = box;
+        }
+
+        regionCount = count;
+    }
+
+    private static bool Touch(Rect a, Rect b) => a.X <= b.XMax && b.X <= a.XMax && a.Y <= b.YMax && b.Y <= a.YMax;
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        float x = MathF.Min(a.X, b.X), y = MathF.Min(a.Y, b.Y);
+        return new Rect(x, y, MathF.Max(a.XMax, b.XMax) - x, MathF.Max(a.YMax, b.YMax) - y);
+    }
+
+    private void AddSpriteFields(SpriteRenderer r)
     {
         Add(r);
         Add(r.Sprite);

@@ -17,6 +17,9 @@ public sealed class PostEffectPass : IDisposable
 {
     public const string GhostKeyword = "GHOST_VIEW_ON";
 
+    /// <summary>The material's float that covers the picture: 1 clear, 0 black.</summary>
+    public const string FadeProperty = "_Fade";
+
     internal const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;

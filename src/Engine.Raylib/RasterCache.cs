@@ -9,7 +9,9 @@ namespace Nightglass.Engine.Raylib;
 /// bytes and its pixel size (a changed picture, or another window size, is simply another entry). An SVG that
 /// names a PNG or JPEG beside it is not cached: its picture depends on more than its own bytes. The cache is only a
 /// shortcut: an entry that cannot be read, or does not match, is drawn again; one that cannot be written is not kept.
-/// Safe to use from several threads.
+/// The folder is held under a size cap: an entry read is marked as used (its time set to now), and once the entries
+/// pass the cap the least recently used go, down to nine tenths of it (entries of an older format first: they are
+/// never read again). Safe to use from several threads.
 /// </summary>
 public sealed class RasterCache
 {
@@ -18,13 +20,30 @@ public sealed class RasterCache
     private const int HeaderSize = 16;
     private static ReadOnlySpan<byte> Magic => "NGR"u8;
 
-    public RasterCache(string folder)
+    /// <summary>The cap when none is given: the rasters of the whole game at two or three window sizes.</summary>
+    public const long DefaultMaxBytes = 512L * 1024 * 1024;
+
+    public RasterCache(string folder, long maxBytes = DefaultMaxBytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         Folder = Path.GetFullPath(folder);
+        MaxBytes = maxBytes;
     }
 
     public string Folder { get; }
+
+    /// <summary>The most the entries may hold together, in bytes.</summary>
+    public long MaxBytes { get; }
+
+    /// <summary>Entries removed since start to keep the folder under <see cref="MaxBytes"/>.</summary>
+    public int Evicted => evicted;
+
+    private int evicted;
+
+    // Bytes written since the folder was last measured; the first write of a run measures it.
+    private long writtenSinceTrim = long.MaxValue / 2;
+    private int trimming;
 
     /// <summary>Entries read since start, and drawn and written.</summary>
     public int Hits => hits;
@@ -108,6 +127,7 @@ public sealed class RasterCache
             }
 
             Interlocked.Increment(ref hits);
+            MarkUsed(path);
             return raster;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -139,6 +159,10 @@ public sealed class RasterCache
 
             File.Move(temp, path, overwrite: true);
             Interlocked.Increment(ref stored);
+            if (Interlocked.Add(ref writtenSinceTrim, HeaderSize + raster.Bytes.Length) > MaxBytes / 10)
+            {
+                Trim();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -150,6 +174,79 @@ public sealed class RasterCache
             {
                 // Nothing more to do: the entry is simply not kept.
             }
+        }
+    }
+
+    /// <summary>An entry's time is its last use: set on every read, so the least recently used go first.</summary>
+    private static void MarkUsed(string path)
+    {
+        try
+        {
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only cache is still read; its entries simply age as written.
+        }
+    }
+
+    /// <summary>
+    /// Brings the folder under the cap: the least recently used entries are removed (those of an older format
+    /// first) until the rest hold nine tenths of <see cref="MaxBytes"/> or less. One trim at a time; others skip.
+    /// </summary>
+    public void Trim()
+    {
+        if (Interlocked.Exchange(ref trimming, 1) == 1)
+        {
+            return;
+        }
+
+        try
+        {
+            Interlocked.Exchange(ref writtenSinceTrim, 0);
+            var entries = new List<(FileInfo File, bool Current)>();
+            long total = 0;
+            string current = FormattableString.Invariant($".v{Format}");
+            foreach (var file in new DirectoryInfo(Folder).EnumerateFiles("*-*x*.v*"))
+            {
+                entries.Add((file, file.Name.EndsWith(current, StringComparison.Ordinal)));
+                total += file.Length;
+            }
+
+            if (total <= MaxBytes)
+            {
+                return;
+            }
+
+            entries.Sort((a, b) => a.Current != b.Current ? a.Current.CompareTo(b.Current) : a.File.LastWriteTimeUtc.CompareTo(b.File.LastWriteTimeUtc));
+            long target = MaxBytes / 10 * 9;
+            foreach (var (file, _) in entries)
+            {
+                if (total <= target)
+                {
+                    break;
+                }
+
+                try
+                {
+                    long length = file.Length;
+                    file.Delete();
+                    total -= length;
+                    Interlocked.Increment(ref evicted);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Left for a later trim.
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder cannot be listed: nothing is removed.
+        }
+        finally
+        {
+            Volatile.Write(ref trimming, 0);
         }
     }
 

@@ -14,6 +14,9 @@ namespace Nightglass.Engine.Raylib;
 public sealed class RaylibInputSource : IInputSource
 {
     private bool wasDown;
+    private bool placed;
+    private System.Numerics.Vector2? startPosition;
+    private bool enterSeen;
 
     public Action<string>? Report { get; set; }
 
@@ -30,7 +33,15 @@ public sealed class RaylibInputSource : IInputSource
         {
             var m = GetMousePosition();
             state = new PointerState(new System.Numerics.Vector2(m.X, height - m.Y), IsMouseButtonDown(MouseButton.Left));
+            // Until the mouse moves or presses, its position is only where raylib starts it (the window's centre; its
+            // first delta is from the corner), so it counts once it stands elsewhere than at the first read.
+            startPosition ??= m;
+            placed |= m != startPosition || state.Down || IsMouseButtonDown(MouseButton.Right);
         }
+
+        bool onScreen = IsCursorOnScreen();
+        enterSeen |= onScreen;
+        PointerOverWindow = GetTouchPointCount() > 0 || (placed && (onScreen || !enterSeen));
 
         if (Report != null && state.Down != wasDown)
         {
@@ -40,6 +51,12 @@ public sealed class RaylibInputSource : IInputSource
         wasDown = state.Down;
         return state;
     }
+
+    /// <summary>
+    /// Known once the mouse has moved or pressed, and while it is over the window (when the window has been told of
+    /// the pointer entering it at all: some X servers without a window manager never say).
+    /// </summary>
+    public bool PointerOverWindow { get; private set; }
 
     public bool IsKeyHeld(string key)
     {

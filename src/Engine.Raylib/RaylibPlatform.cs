@@ -60,6 +60,9 @@ public sealed class RaylibPlatform : IPlatform
 
     public int FramesDrawn => renderer?.FramesRendered ?? 0;
 
+    /// <summary>Set to 1, a world that changed is always drawn whole, never only where it changed.</summary>
+    public const string DrawWholeVariable = "NIGHTGLASS_DRAW_WHOLE";
+
     /// <summary>
     /// Opens the window (call <see cref="DisplayProbe.CanOpenWindow"/> first: raylib crashes without a display),
     /// shows one blank frame at once, then opens the sound device and builds the renderer and input. What raylib and
@@ -73,7 +76,14 @@ public sealed class RaylibPlatform : IPlatform
         window.Open(options.Window);
         RaylibRenderer.DrawBlankFrame(new Color(0.02f, 0.03f, 0.06f));
         audio = new RaylibAudioOutput(log);
-        renderer = new RaylibRenderer(Textures, text) { KeepLastFrame = options.KeepLastFrame, SkipStillFrames = options.SkipStillFrames, MinSecondsBetweenDraws = options.MinSecondsBetweenDraws };
+        renderer = new RaylibRenderer(Textures, text)
+        {
+            KeepLastFrame = options.KeepLastFrame,
+            SkipStillFrames = options.SkipStillFrames,
+            MinSecondsBetweenDraws = options.MinSecondsBetweenDraws,
+            // A check of the renderer: every changed world drawn whole gives the same pictures, only slower.
+            RedrawInPlaces = Environment.GetEnvironmentVariable(DrawWholeVariable) != "1",
+        };
         input = new RaylibInputSource { Report = options.ReportInput };
         events = X11WindowEvents.TryOpen();
     }
@@ -160,6 +170,11 @@ public sealed class RaylibPlatform : IPlatform
 
     public void Dispose()
     {
+        if (renderer != null && routed != null && renderer.FramesRendered > 0)
+        {
+            routed.Info($"Of {renderer.FramesRendered} frames drawn, {renderer.UiOnlyFrames} kept the world's picture: {renderer.InPlaceFrames} redrew it only where it changed, the others only the UI over it");
+        }
+
         // Everything on the GPU is released while the window still exists.
         renderer?.Dispose();
         text.Dispose();

@@ -15,6 +15,9 @@ namespace Nightglass.Engine.Raylib;
 /// viewport (black bars around it), then the UI by <c>host.Ui.Paint</c>. The engine's world is Y-up and its
 /// screen has the origin at the bottom left; raylib's are Y-down from the top left, so both flip here.
 /// With <see cref="KeepLastFrame"/> the frame is also kept in a texture for <see cref="SaveLastFrame"/>.
+/// A frame like the last one is skipped; one whose UI alone changed copies the kept picture of the world (with the
+/// UI under the first changed call) and paints the rest of the UI; one whose world changed only where some sprites
+/// are (<see cref="FrameSignature.ChangedRegions"/>) redraws those places of the world and kept pictures alone.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -95,6 +98,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private double worldDrawnAt;
     private Scene? restingScene;
     private Scene? drawnScene;
+    private Scene? shownScene;
+    private Scene? firstDrawnScene;
 
     public void Render(Kernel host) => Draw(host, force: false);
 
@@ -135,6 +140,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // uncovered window) redraws it as it is.
         bool moved = !drewOnce || arrived || signature.AlwaysDraw || signature.World != lastWorld;
         bool worldChanged = moved || force || focusChanged || InvalidateRequested;
+        // Only some sprites changed, in places (a twinkle, a glow, a small thing moving): the world picture is
+        // redrawn there alone, and the kept picture with it.
+        bool inPlace = moved && !arrived && drewOnce && !force && !focusChanged && !InvalidateRequested && RedrawInPlaces && signature.ChangedInPlaces;
         if (!moved)
         {
             NoteRest(host);
@@ -163,7 +171,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (camera != null)
         {
             viewport = ViewportOf(camera, screen);
-            if (worldChanged)
+            if (inPlace && PlaceRegions(camera, viewport, screen, dpi))
+            {
+                DrawWorldInPlaces(camera);
+                int firstChanged = signature.FirstChangedUiCall;
+                if (MustKeep(firstChanged))
+                {
+                    Keep(host, camera, viewport, screen, dpi, firstChanged);
+                }
+                else
+                {
+                    KeepInPlaces(host, camera, viewport, screen, dpi);
+                }
+
+                reuse = true;
+                InPlaceFrames++;
+            }
+            else if (worldChanged)
             {
                 DrawWorld(host, camera, viewport, dpi);
                 keptValid = false;
@@ -173,7 +197,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 // The world is as last drawn (its picture is still in the world texture): kept once, composed with
                 // the UI calls before the first that changed, and those are not painted again while they stay.
                 int firstChanged = signature.FirstChangedUiCall;
-                if (!keptValid || keptCalls > firstChanged)
+                if (MustKeep(firstChanged))
                 {
                     Keep(host, camera, viewport, screen, dpi, firstChanged);
                 }
@@ -197,13 +221,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (reuse)
         {
             // The kept picture covers the whole screen (black bars included), so nothing needs clearing; it is
-            // opaque and pixel for pixel, so it is copied without blending or filtering (much the cheaper for a
-            // software renderer).
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            DrawTexturePro(kept.Texture, new Rectangle(0, 0, kept.Texture.Width, -kept.Texture.Height), new Rectangle(0, 0, screen.Width, screen.Height), Vector2.Zero, 0f, RlColor.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            // opaque and pixel for pixel, so it is copied as a block of pixels, not drawn (a software renderer
+            // copies memory instead of shading every pixel).
+            CopyKept();
         }
         else
         {
@@ -243,6 +263,37 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             worldDrawnAt = wall.Elapsed.TotalSeconds;
         }
+
+        NoteShown(host, camera);
+    }
+
+    /// <summary>
+    /// The end of a scene's first frame says so in the log ("first drawn": every picture in view is there, since a
+    /// frame waits for those), and so does the first frame with the camera's fade open ("shown": the scene as the
+    /// player first sees it, whether or not something in it keeps moving). The benchmarks read both.
+    /// </summary>
+    private void NoteShown(Kernel host, Camera? camera)
+    {
+        var scene = host.Scenes.ActiveScene;
+        if (ReferenceEquals(scene, shownScene))
+        {
+            return;
+        }
+
+        double at = wallAtStart + wall.Elapsed.TotalSeconds;
+        if (!ReferenceEquals(scene, firstDrawnScene))
+        {
+            firstDrawnScene = scene;
+            host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Scene '{scene.Name}' first drawn {at:0.000} s after start"));
+        }
+
+        if (camera?.PostEffect is { } effect && effect.HasProperty(PostEffectPass.FadeProperty) && effect.GetFloat(PostEffectPass.FadeProperty) < 0.999f)
+        {
+            return;
+        }
+
+        shownScene = scene;
+        host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Scene '{scene.Name}' shown {at:0.000} s after start"));
     }
 
     /// <summary>
@@ -260,6 +311,32 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         restingScene = scene;
         host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Scene '{scene.Name}' at rest {wallAtStart + worldDrawnAt:0.000} s after start"));
     }
+
+    /// <summary>Copies the kept picture into the target being drawn (the window, or the kept last frame).</summary>
+    private void CopyKept()
+    {
+        Rlgl.DrawRenderBatchActive();
+        uint target = Rlgl.GetActiveFramebuffer();
+        int w = kept.Texture.Width, h = kept.Texture.Height;
+        Rlgl.BindFramebuffer(FramebufferBlit.ReadFramebuffer, kept.Id);
+        Rlgl.BindFramebuffer(FramebufferBlit.DrawFramebuffer, target);
+        FramebufferBlit.Blit(0, 0, w, h, 0, 0, w, h, FramebufferBlit.ColorBufferBit);
+        Rlgl.BindFramebuffer(FramebufferBlit.Framebuffer, target);
+    }
+
+    /// <summary>
+    /// Whether the kept picture must be composed again: it is stale, it holds a UI call that has changed since, or
+    /// the UI has settled (the same first changed call two frames running) past what it holds, so the calls
+    /// before that need not be painted every frame any more.
+    /// </summary>
+    private bool MustKeep(int firstChanged)
+    {
+        bool settled = firstChanged > keptCalls && firstChanged == lastFirstChanged;
+        lastFirstChanged = firstChanged;
+        return !keptValid || keptCalls > firstChanged || settled;
+    }
+
+    private int lastFirstChanged = -1;
 
     /// <summary>
     /// Composes the world picture through the camera's effect into <see cref="kept"/>, screen-sized, black bars
@@ -337,9 +414,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         ClearBackground(camera.BackgroundColor.ToRaylib());
         var p = camera.Transform.Position;
         var shake = camera.ShakeOffset;
-        float zoom = h / (2f * MathF.Max(1e-4f, camera.OrthographicSize));
-        var cam2d = new Camera2D(new Vector2(w / 2f, h / 2f), new Vector2(p.X + shake.X, -(p.Y + shake.Y)), 0f, zoom);
-        BeginMode2D(cam2d);
+        BeginMode2D(WorldView(camera, w, h, out float zoom));
 
         // Cull against the visible world box, grown a little for rotated sprites.
         float halfH = camera.OrthographicSize, halfW = halfH * w / h;
@@ -365,6 +440,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
         }
 
+        SpritesDrawn = DrawItems(zoom, minX, maxX, minY, maxY);
+        EndMode2D();
+        EndTextureMode();
+    }
+
+    private static Camera2D WorldView(Camera camera, int w, int h, out float zoom)
+    {
+        var p = camera.Transform.Position;
+        var shake = camera.ShakeOffset;
+        zoom = h / (2f * MathF.Max(1e-4f, camera.OrthographicSize));
+        return new Camera2D(new Vector2(w / 2f, h / 2f), new Vector2(p.X + shake.X, -(p.Y + shake.Y)), 0f, zoom);
+    }
+
+    /// <summary>The queued sprites and emitters that may show in a world box, in order; the sprites drawn.</summary>
+    private int DrawItems(float zoom, float minX, float maxX, float minY, float maxY)
+    {
         int drawn = 0;
         foreach (ref readonly var item in queue.Items)
         {
@@ -378,8 +469,136 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
         }
 
-        SpritesDrawn = drawn;
+        return drawn;
+    }
+
+    /// <summary>
+    /// Draw the world in place when only some of its sprites changed (on by default; off draws it whole, as a
+    /// check that both give the same picture).
+    /// </summary>
+    public bool RedrawInPlaces { get; set; } = true;
+
+    /// <summary>Frames that redrew the world only where it changed.</summary>
+    public int InPlaceFrames { get; private set; }
+
+    // The changed places of this frame: in the world texture's pixels (top-left origin), in the world (grown by
+    // the same margin, for culling), and in the kept picture's pixels.
+    private readonly RectI[] worldPixels = new RectI[FrameSignature.MaxRegions];
+    private readonly Rect[] worldBoxes = new Rect[FrameSignature.MaxRegions];
+    private readonly RectI[] keptPixels = new RectI[FrameSignature.MaxRegions];
+    private int placeCount;
+
+    private readonly record struct RectI(int X, int Y, int Width, int Height);
+
+    /// <summary>
+    /// Turns the signature's changed world boxes into pixel boxes of the world and kept pictures (a margin of two
+    /// pixels for filtering). False when the world picture must be drawn whole: its size changed, or the places
+    /// together cover more than a third of it (one whole pass is then the cheaper).
+    /// </summary>
+    private bool PlaceRegions(Camera camera, Rectangle viewport, Screen screen, float dpi)
+    {
+        int w = Math.Max(1, (int)MathF.Round(viewport.Width * dpi));
+        int h = Math.Max(1, (int)MathF.Round(viewport.Height * dpi));
+        if (world.Id == 0 || world.Texture.Width != w || world.Texture.Height != h)
+        {
+            return false;
+        }
+
+        _ = WorldView(camera, w, h, out float zoom);
+        var p = camera.Transform.Position + new Vector3(camera.ShakeOffset, 0f);
+        const float margin = 2f;
+        long area = 0;
+        placeCount = 0;
+        foreach (var box in signature.ChangedRegions)
+        {
+            int x0 = Math.Clamp((int)MathF.Floor(((box.X - p.X) * zoom) + (w / 2f) - margin), 0, w);
+            int x1 = Math.Clamp((int)MathF.Ceiling(((box.XMax - p.X) * zoom) + (w / 2f) + margin), 0, w);
+            int y0 = Math.Clamp((int)MathF.Floor(((p.Y - box.YMax) * zoom) + (h / 2f) - margin), 0, h);
+            int y1 = Math.Clamp((int)MathF.Ceiling(((p.Y - box.Y) * zoom) + (h / 2f) + margin), 0, h);
+            if (x1 <= x0 || y1 <= y0)
+            {
+                continue;
+            }
+
+            area += (long)(x1 - x0) * (y1 - y0);
+            worldPixels[placeCount] = new RectI(x0, y0, x1 - x0, y1 - y0);
+            float grow = (margin + 1f) / zoom;
+            worldBoxes[placeCount] = new Rect(box.X - grow, box.Y - grow, box.Width + (2f * grow), box.Height + (2f * grow));
+
+            // The same pixels in the kept picture (screen-sized, physical pixels), through the viewport's scale.
+            float sx = viewport.Width * dpi / w, sy = viewport.Height * dpi / h;
+            int kx0 = (int)MathF.Floor((viewport.X * dpi) + (x0 * sx)) - 1, ky0 = (int)MathF.Floor((viewport.Y * dpi) + (y0 * sy)) - 1;
+            int kx1 = (int)MathF.Ceiling((viewport.X * dpi) + (x1 * sx)) + 1, ky1 = (int)MathF.Ceiling((viewport.Y * dpi) + (y1 * sy)) + 1;
+            int kw = (int)MathF.Round(screen.Width * dpi), kh = (int)MathF.Round(screen.Height * dpi);
+            kx0 = Math.Clamp(kx0, 0, kw);
+            ky0 = Math.Clamp(ky0, 0, kh);
+            keptPixels[placeCount] = new RectI(kx0, ky0, Math.Clamp(kx1, 0, kw) - kx0, Math.Clamp(ky1, 0, kh) - ky0);
+            placeCount++;
+        }
+
+        return area * 3 <= (long)w * h;
+    }
+
+    /// <summary>Scissors drawing to a pixel box of the current target (top-left origin) of that height.</summary>
+    private static void Scissor(RectI r, int targetHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(r.X, targetHeight - (r.Y + r.Height), r.Width, r.Height);
+    }
+
+    private static void EndScissor()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>Redraws the world picture in the changed places alone: each cleared and its sprites drawn again.</summary>
+    private void DrawWorldInPlaces(Camera camera)
+    {
+        int w = world.Texture.Width, h = world.Texture.Height;
+        var view = WorldView(camera, w, h, out float zoom);
+        BeginTextureMode(world);
+        BeginMode2D(view);
+        var background = camera.BackgroundColor.ToRaylib();
+        for (int i = 0; i < placeCount; i++)
+        {
+            Scissor(worldPixels[i], h);
+            ClearBackground(background);
+            var box = worldBoxes[i];
+            _ = DrawItems(zoom, box.X, box.XMax, box.Y, box.YMax);
+        }
+
+        EndScissor();
         EndMode2D();
+        EndTextureMode();
+    }
+
+    /// <summary>Composes the changed places of the world picture into the kept picture, with the kept UI calls over them.</summary>
+    private void KeepInPlaces(Kernel host, Camera camera, Rectangle viewport, Screen screen, float dpi)
+    {
+        BeginTextureMode(kept);
+        if (dpi != 1f)
+        {
+            Rlgl.Scalef(dpi, dpi, 1f);
+        }
+
+        for (int i = 0; i < placeCount; i++)
+        {
+            Scissor(keptPixels[i], kept.Texture.Height);
+            ClearBackground(RlColor.Black);
+            DrawBackCameras(host, camera, screen);
+            post.Draw(world.Texture, viewport, camera.PostEffect, camera.Aspect, host.Time.RealtimeSinceStartup);
+            if (keptCalls > 0)
+            {
+                painter.Begin(screen);
+                range.Reset(painter, 0, keptCalls);
+                host.Ui.Paint(range);
+                painter.End();
+            }
+        }
+
+        EndScissor();
         EndTextureMode();
     }
 
@@ -477,6 +696,36 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>
+    /// A picture to draw into with a colour buffer alone: 2D drawing never tests depth, and a depth buffer would be
+    /// one more screen of memory to hold and to clear with every clear (a software renderer pays for both).
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColorTarget(int w, int h)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = w,
+            Height = h,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.FramebufferAttach(fbo, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            // Some drivers want a depth buffer with the colour: raylib's own target has one.
+            Rlgl.UnloadFramebuffer(fbo);
+            Rlgl.UnloadTexture(texture.Id);
+            return LoadRenderTexture(w, h);
+        }
+
+        return new RenderTexture2D { Id = fbo, Texture = texture };
+    }
+
     /// <summary>Makes the target that size (bilinear); true when it was made anew.</summary>
     private static bool Ensure(ref RenderTexture2D target, int w, int h)
     {
@@ -490,7 +739,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             UnloadRenderTexture(target);
         }
 
-        target = LoadRenderTexture(w, h);
+        target = LoadColorTarget(w, h);
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         return true;
     }

@@ -19,6 +19,7 @@ public sealed class RaylibWindow : IPlatformWindow, IDisposable
     /// <summary>Opens the window; call <see cref="DisplayProbe.CanOpenWindow"/> first (raylib crashes without a display).</summary>
     public void Open(WindowOptions options)
     {
+        SoftwareRasterizerThreads.Limit();
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         InitWindow(Math.Max(160, options.Width), Math.Max(90, options.Height), options.Title);
         if (!IsWindowReady())

@@ -13,6 +13,7 @@ public class FrameSignatureTests
         public readonly HeadlessHost H = new();
         public readonly Camera Camera;
         public readonly SpriteRenderer Lamp;
+        public readonly SpriteRenderer Glint;
         public readonly Text Line;
         private readonly RenderQueue queue = new();
         private readonly FrameSignature signature = new();
@@ -24,6 +25,10 @@ public class FrameSignatureTests
             var texture = new Texture(120, 240, "lamp");
             Lamp = H.CreateObject("Lamp").AddComponent<SpriteRenderer>();
             Lamp.Sprite = Sprite.Create(texture, new Rect(0, 0, 120, 240), new Vector2(0.5f, 0.5f), 120);
+            var glint = H.CreateObject("Glint");
+            glint.Transform.Position = new Vector3(4, 2, 0);
+            Glint = glint.AddComponent<SpriteRenderer>();
+            Glint.Sprite = Sprite.Create(new Texture(60, 60, "glint"), new Rect(0, 0, 60, 60), new Vector2(0.5f, 0.5f), 120);
             var canvas = H.CreateObject("Canvas");
             canvas.AddComponent<Canvas>();
             var rect = canvas.AddComponent<RectTransform>();
@@ -122,5 +127,68 @@ public class FrameSignatureTests
         room.Now();
         Assert.NotEqual(world, room.Signature.World);
         Assert.Equal(1, room.Signature.FirstChangedUiCall);
+    }
+
+    public static TheoryData<string, Action<Room>, int?> Places => new()
+    {
+        { "nothing changes", _ => { }, 0 },
+        { "the lamp fades", r => r.Lamp.Color = r.Lamp.Color.WithAlpha(0.5f), 1 },
+        { "the lamp moves a little", r => r.Lamp.Transform.Position = new Vector3(0.25f, 0, 0), 1 },
+        { "the lamp and a far glint change", r => { r.Lamp.Color = r.Lamp.Color.WithAlpha(0.5f); r.Glint.Color = r.Glint.Color.WithAlpha(0.5f); }, 2 },
+        { "a text changes over the world", r => r.Line.Content = "The lamp is warm.", 0 },
+        { "the camera moves", r => r.Camera.Transform.Position = new Vector3(1, 0, -10), null },
+        { "the fade changes", r => r.Camera.PostEffect!.SetFloat("_Fade", 0.5f), null },
+        { "the lamp hides", r => r.Lamp.Enabled = false, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void Sprites_that_change_in_place_name_the_world_boxes_to_redraw(string what, Action<Room> change, int? boxes)
+    {
+        var room = new Room();
+        room.Now();
+        var lampBefore = FrameSignature.BoxOf(room.Lamp);
+        change(room);
+        room.H.Step();
+        room.Now();
+        Assert.True(boxes == null ? !room.Signature.ChangedInPlaces : room.Signature.ChangedInPlaces, what);
+        Assert.Equal(boxes ?? 0, room.Signature.ChangedRegions.Length);
+        if (boxes >= 1)
+        {
+            // The lamp's box covers where it was and where it is (1 x 2 units about its centre).
+            var box = room.Signature.ChangedRegions[0];
+            var now = FrameSignature.BoxOf(room.Lamp);
+            Assert.Equal((MathF.Min(lampBefore.X, now.X), -1f, MathF.Max(lampBefore.XMax, now.XMax), 1f), (box.X, box.Y, box.XMax, box.YMax));
+        }
+    }
+
+    [Fact]
+    public void A_turned_sprite_s_box_holds_its_turned_corners_and_boxes_that_touch_merge()
+    {
+        var room = new Room();
+        room.Lamp.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        var box = FrameSignature.BoxOf(room.Lamp);
+        Assert.Equal(-1f, box.X, 3);
+        Assert.Equal(1f, box.XMax, 3);
+        Assert.Equal(-0.5f, box.Y, 3);
+        Assert.Equal(0.5f, box.YMax, 3);
+
+        room.Now();
+        room.Glint.Transform.Position = new Vector3(1.2f, 0, 0);
+        room.H.Step();
+        room.Now();
+        room.Lamp.Color = room.Lamp.Color.WithAlpha(0.5f);
+        room.Glint.Color = room.Glint.Color.WithAlpha(0.5f);
+        room.H.Step();
+        room.Now();
+        var merged = Assert.Single(room.Signature.ChangedRegions.ToArray());
+        Assert.Equal((-1f, 1.45f), (merged.X, merged.XMax), new Near());
+    }
+
+    private sealed class Near : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1e-3f && MathF.Abs(a.Item2 - b.Item2) < 1e-3f;
+
+        public int GetHashCode((float, float) obj) => 0;
     }
 }

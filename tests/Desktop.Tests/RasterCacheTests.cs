@@ -95,4 +95,40 @@ public sealed class RasterCacheTests : IDisposable
         Assert.Null(RasterCache.KeyFor(bytes, 4, 4));
         Assert.NotNull(RasterCache.KeyFor(Encoding.UTF8.GetBytes(Svg), 4, 4));
     }
+
+    [Fact]
+    public void Past_its_cap_the_cache_drops_the_least_recently_used_entries_and_older_formats_first()
+    {
+        string path = Picture(Svg);
+        float scale = 2f;
+        using var drawn = PictureRasterizer.RasterizeToRaster(path, 8, 6, ref scale);
+        long entry = 16 + (drawn.Bytes.Length);
+        // Room for three entries and a little: a fourth makes it drop one (down to nine tenths of the cap).
+        var cache = new RasterCache(Path.Combine(dir, "cache"), (entry * 3) + (entry * 4 / 10));
+        string[] keys = Enumerable.Range(0, 4).Select(i => RasterCache.KeyFor(Encoding.UTF8.GetBytes(Svg + "<!-- " + i + " -->"), drawn.Width, drawn.Height)!).ToArray();
+        string File(int i) => Path.Combine(cache.Folder, keys[i]);
+        var then = DateTime.UtcNow.AddDays(-3);
+        for (int i = 0; i < 3; i++)
+        {
+            cache.Write(keys[i], drawn);
+            System.IO.File.SetLastWriteTimeUtc(File(i), then.AddHours(i));
+        }
+
+        // An entry of an older format is never read again: it goes before any current one, however recent.
+        string old = Path.Combine(cache.Folder, "0123456789abcdef0123456789abcdef-16x12.v0");
+        System.IO.File.WriteAllBytes(old, new byte[entry]);
+        Assert.Equal(0, cache.Evicted);
+
+        // The oldest entry, read now, is the most recently used.
+        using (var read = cache.TryRead(keys[0], drawn.Width, drawn.Height))
+        {
+            Assert.NotNull(read);
+        }
+
+        cache.Write(keys[3], drawn);
+        Assert.False(System.IO.File.Exists(old), "the older format's entry is kept");
+        Assert.Equal([true, false, true, true], Enumerable.Range(0, 4).Select(i => System.IO.File.Exists(File(i))));
+        Assert.Equal(2, cache.Evicted);
+        Assert.True(Directory.GetFiles(cache.Folder).Sum(f => new FileInfo(f).Length) <= cache.MaxBytes);
+    }
 }

@@ -103,7 +103,7 @@ public sealed class InputSystem
     internal void BeginFrame()
     {
         var state = injected ?? Source?.ReadPointer() ?? new PointerState(PointerPosition, false);
-        HasPointer = injected != null || Source != null;
+        HasPointer = injected != null || (Source != null && Source.PointerOverWindow);
         if (Source != null && SystemCursorHidden != cursorHiddenApplied)
         {
             cursorHiddenApplied = SystemCursorHidden;

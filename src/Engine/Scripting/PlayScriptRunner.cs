@@ -47,6 +47,9 @@ public sealed class PlayScriptRunner
 
     public float FrameStep { get; set; } = 1f / 60f;
 
+    /// <summary>Frames stepped so far, on every host of the run: the game time played is this times <see cref="FrameStep"/>.</summary>
+    public long FramesStepped { get; private set; }
+
     /// <summary>Ways to find the screen point of an object, asked in order (colliders first; the UI adds its own).</summary>
     public List<Func<EngineHost, GameObject, Vector2?>> Locators { get; } = new();
 
@@ -348,6 +351,7 @@ public sealed class PlayScriptRunner
     {
         CheckInterrupt();
         Host.Step(FrameStep);
+        FramesStepped++;
     }
 
     private void CheckInterrupt()

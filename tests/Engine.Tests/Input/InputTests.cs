@@ -158,4 +158,41 @@ public class InputTests
         Object.Destroy(a.GameObject);
         Assert.Null(h.Host.Input.HoverTarget);
     }
+
+    [Fact]
+    public void A_pointer_whose_place_the_window_does_not_know_hovers_nothing()
+    {
+        var (h, calls) = World();
+        Box(h, calls, "a", new Vector3(0, 0, 0));
+        var source = new PlacedSource { Position = h.WorldToScreen(Vector2.Zero) };
+        h.Host.Input.Source = source;
+        h.Step();
+        Assert.False(h.Host.Input.HasPointer);
+        Assert.Null(h.Host.Input.HoverTarget);
+
+        source.Over = true;
+        h.Step();
+        Assert.True(h.Host.Input.HasPointer);
+        Assert.Equal("a", h.Host.Input.HoverTarget?.Name);
+
+        source.Over = false;
+        h.Step();
+        Assert.Null(h.Host.Input.HoverTarget);
+    }
+
+    /// <summary>A window's pointer at a place, over the window or not.</summary>
+    private sealed class PlacedSource : IInputSource
+    {
+        public Vector2 Position { get; set; }
+
+        public bool Over { get; set; }
+
+        public bool PointerOverWindow => Over;
+
+        public PointerState ReadPointer() => new(Position, false);
+
+        public void ReadKeys(List<string> pressed)
+        {
+        }
+    }
 }
