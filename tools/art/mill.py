@@ -865,7 +865,7 @@ OBJECTS = [
     ("mill/yard_honey.svg", honey(False), "yard", (-5.0, -1.25), "Honey's ghost waiting on the water's edge (before her memory)"),
     ("mill/yard_honey_locket.svg", honey_with_locket(), "yard", (-5.0, -1.25), "Honey holding her locket, given back (before her memory)"),
     ("mill/yard_honey_rest.svg", honey(True), "yard", (-5.0, -1.35), "Honey at rest (after her memory)"),
-    ("mill/yard_new_door.svg", new_door(), "yard", (0.6, -1.05), "the door that was never there, open (after her memory)"),
+    ("mill/yard_new_door.svg", new_door(), "yard", (1.35, -0.7), "the door that was never there, open (after her memory)"),
     ("mill/summoned_stone.svg", summoned_stone(), "yard", (-3.2, -3.0), "a summoned stone (GHOST ONLY on the bank; also under the wheel and in the niche)"),
     ("mill/sluice_ghost_marks.svg", sluice_ghost_marks(), "sluice", (0, 1.55), "GHOST ONLY: the order of the tiles"),
     ("mill/sluice_gate_open.svg", sluice_gate_open(), "sluice", (0, 1.45), "the gate raised and the water running (solved)"),
