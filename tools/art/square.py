@@ -185,6 +185,27 @@ def _old_notices(x, y, k):
     return "".join(out)
 
 
+def _stone_child(cx, base, k, detail=True):
+    """The fountain's stone child: a small figure in a tunic standing on its pedestal, a jug held on its right
+    shoulder and tipped to pour into the basin (nothing comes), the neck a worn stump where the head broke off."""
+    body = [
+        poly([(-34, 0), (-8, 0), (-10, -72), (-30, -72)], STONE_D), poly([(8, 0), (34, 0), (30, -72), (10, -72)], STONE_D),
+        path("M-46,-62 Q-54,-150 -40,-228 Q0,-246 40,-228 Q54,-150 46,-62 Q0,-48 -46,-62 Z", STONE_D),
+        path("M-44,-150 Q0,-138 44,-150", stroke=STONE_C, sw=6),
+        path("M-40,-222 Q-64,-170 -52,-112", stroke=STONE_C, sw=22), circle(-52, -108, 12, STONE_C),
+        path("M40,-222 Q72,-246 64,-290", stroke=STONE_D, sw=22),
+        rect(-15, -262, 30, 26, STONE_C), path("M-15,-262 L-6,-272 L2,-260 L9,-274 L15,-262 Z", GREY3),
+    ]
+    jug = [ellipse(0, 0, 36, 46, STONE_C), rect(-12, -62, 24, 22, STONE_C), ellipse(0, -62, 18, 7, INK1, op=0.85),
+           path("M-30,-30 Q-58,-20 -34,14", stroke=STONE_C, sw=9)]
+    body.append(group(jug, transform="translate(78,-296) rotate(58)"))
+    body.append(circle(62, -290, 12, STONE_D))
+    if detail:
+        body += [path("M-36,-210 Q-20,-140 -34,-70", stroke=GREY4, sw=3, op=0.5),
+                 path("M-8,-120 l10,14 l-6,12", stroke=INK1, sw=2, op=0.5)]
+    return group(body, transform=f"translate({f(cx)},{f(base)}) scale({f(k)})")
+
+
 def square(rng):
     s = Svg(W, H, "Ostrevain square at night: the bakery, the notice board, the dry fountain, the gate to the apiary lane, the grocer's shop")
     s.add(night_sky(s, rng, 520, moon=(1200, 120)))
@@ -278,9 +299,7 @@ def square(rng):
         s.add(ellipse(fx + rng.uniform(-150, 150), fy - 10 + rng.uniform(-14, 14), rng.uniform(8, 16), rng.uniform(4, 7),
                       rng.choice([pl.HONEY1, WOOD5, "#6b4a2a"]), op=0.8))
     s.add(rect(fx - 26, fy - 120, 52, 110, STONE_C), rect(fx - 40, fy - 130, 80, 16, STONE_D))
-    s.add(path(f"M{f(fx - 30)},{f(fy - 130)} Q{f(fx - 34)},{f(fy - 200)} {f(fx - 18)},{f(fy - 230)} H{f(fx + 18)} Q{f(fx + 34)},{f(fy - 200)} {f(fx + 30)},{f(fy - 130)} Z", STONE_D))
-    s.add(path(f"M{f(fx + 18)},{f(fy - 220)} q40,4 46,36 q-6,16 -20,14", stroke=STONE_D, sw=12))
-    s.add(rect(fx - 10, fy - 244, 20, 16, STONE_C))
+    s.add(_stone_child(fx, fy - 130, 0.42, detail=False))
     s.add(moss(rng, fx - 200, fy - 20, 400, n=10))
     s.add(hotspot_outline(f"M{f(fx - 214)},{f(fy - 10)} A214,40 0 0,1 {f(fx + 214)},{f(fy - 10)}", op=0.3))
     s.add(fog_band(s, 760, 180, op=0.1))
@@ -394,11 +413,7 @@ def fountain(rng):
     s.add(moss(rng, 200, 330, 1520, n=24, op=0.6))
     # The stone child on its pedestal, the jug on its shoulder, the neck broken off.
     s.add(rect(880, 460, 160, 260, STONE_C), rect(860, 440, 200, 30, STONE_D))
-    s.add(path("M890,440 Q870,300 910,190 H1010 Q1050,300 1030,440 Z", STONE_D))
-    s.add(path("M1010,200 Q1090,190 1100,260 Q1080,300 1050,290", stroke=STONE_D, sw=30))
-    s.add(ellipse(1070, 200, 46, 28, STONE_C), ellipse(1070, 196, 30, 14, INK1, op=0.8))
-    s.add(rect(935, 160, 50, 36, STONE_C), path("M935,160 L948,150 L958,162 L970,148 L985,160 Z", GREY3))
-    s.add(path("M905,330 Q960,350 1015,330", stroke=STONE_C, sw=6), path("M900,250 Q920,350 905,430", stroke=GREY4, sw=3, op=0.5))
+    s.add(_stone_child(960, 440, 1.12))
     s.add(moss(rng, 880, 720, 160, n=5))
     s.add(night_wash(W, H, op=0.24))
     s.add(lens(s, rng))
