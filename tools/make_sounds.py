@@ -505,6 +505,92 @@ def fx_signal(rng):
     return normalise(fade(buf), 0.6)
 
 
+def fx_clinic_lift(rng):
+    """The clinic's dumbwaiter coming down: chains rattling through the wall, then the box settling with a knock."""
+    buf = silence(2.2)
+    t = 0.05
+    while t < 1.6:
+        clink = mul(bandpass(noise(0.04, rng), 2500, 7000), env_ad(int(0.04 * RATE), 0.001, 0.008))
+        mix_into(buf, clink, t, rng.uniform(0.3, 0.7))
+        mix_into(buf, mul(sine(rng.uniform(1800, 2600), 0.08), env_ad(int(0.08 * RATE), 0.001, 0.02)), t, 0.12)
+        t += rng.uniform(0.05, 0.13)
+    rumble = lowpass(noise(1.6, rng), 180, passes=2)
+    mix_into(buf, mul(rumble, env_ad(len(rumble), 0.3, 0.8)), 0.0, 2.5)
+    mix_into(buf, thud(90, 0.5, rng), 1.65, 1.0)
+    return normalise(fade(buf), 0.6)
+
+
+def fx_clinic_glass(rng):
+    """The dispensary's glass doors swung open: a short hinge creak and the bottles chiming in their shelves."""
+    buf = silence(1.6)
+    mix_into(buf, creak(0.45, rng, 380, 520), 0.0, 0.35)
+    for at, f in ((0.3, 2637.0), (0.38, 3136.0), (0.5, 2349.0), (0.62, 3520.0)):
+        mix_into(buf, lowpass(bell(f, 0.9, rng, bright=0.6), 6000), at, 0.18)
+    return normalise(fade(buf), 0.55)
+
+
+def fx_clinic_hum(rng):
+    """The doctor's machine waking: a low electric hum that rises and steadies, with a relay's click."""
+    n = int(2.4 * RATE)
+    buf = [0.0] * n
+    phase = 0.0
+    for i in range(n):
+        t = i / RATE
+        f = 50 + 60 * min(1.0, t / 1.2)
+        phase += TAU * f / RATE
+        env = min(1.0, t / 0.3) * (1.0 if t < 1.8 else max(0.0, 1 - (t - 1.8) / 0.6))
+        buf[i] = env * (0.6 * math.sin(phase) + 0.25 * math.sin(2 * phase) + 0.12 * math.sin(3 * phase))
+    mix_into(buf, fx_tick(rng), 0.02, 0.8)
+    return normalise(fade(buf), 0.5)
+
+
+def fx_tower_steps(rng):
+    """Four steps on a stone stair, quick and light, with the hollow ring of the stairwell."""
+    buf = silence(2.0)
+    for k, at in enumerate((0.05, 0.42, 0.8, 1.16)):
+        step = mul(lowpass(noise(0.09, rng), 900), env_ad(int(0.09 * RATE), 0.002, 0.02))
+        mix_into(buf, step, at, 0.9)
+        mix_into(buf, thud(130 + 10 * (k % 2), 0.2, rng, click=0.2), at, 0.5)
+    return normalise(fade(reverb(buf, 1.2, wet=0.35)), 0.6)
+
+
+def fx_tower_slam(rng):
+    """A heavy door slammed far below, the tower ringing with it."""
+    buf = silence(2.6)
+    mix_into(buf, lowpass(thud(60, 0.9, rng, click=0.6), 700), 0.02, 1.0)
+    mix_into(buf, mul(lowpass(noise(0.3, rng), 400), env_ad(int(0.3 * RATE), 0.002, 0.08)), 0.02, 0.5)
+    return normalise(fade(lowpass(reverb(buf, 2.0, wet=0.5, room=0.88), 1800)), 0.55)
+
+
+def fx_tower_shutters(rng):
+    """Wooden shutters thrown open: the creak of old hinges, a knock against the stone, and a breath of wind."""
+    buf = silence(2.2)
+    mix_into(buf, creak(0.6, rng, 220, 340), 0.0, 0.5)
+    mix_into(buf, thud(180, 0.3, rng, click=0.5), 0.62, 0.7)
+    mix_into(buf, thud(160, 0.3, rng, click=0.5), 0.7, 0.5)
+    gust = lowpass(noise(1.6, rng), 600, passes=2)
+    mix_into(buf, mul(gust, env_ad(len(gust), 0.4, 0.5)), 0.5, 2.0)
+    return normalise(fade(buf), 0.6)
+
+
+def fx_tower_gun(rng):
+    """The break-action gun closed on its shells: a firm metallic snap."""
+    buf = silence(0.5)
+    mix_into(buf, mul(bandpass(noise(0.03, rng), 1200, 6000), env_ad(int(0.03 * RATE), 0.0005, 0.006)), 0.0, 1.0)
+    mix_into(buf, mul(sine(860, 0.2), env_ad(int(0.2 * RATE), 0.001, 0.03)), 0.004, 0.3)
+    mix_into(buf, thud(220, 0.15, rng, click=0.3), 0.01, 0.5)
+    return normalise(fade(buf), 0.6)
+
+
+def fx_tower_clock_stop(rng):
+    """The pendulum caught and the tower clock stopping: a last tick, a dull clunk, the works settling."""
+    buf = silence(1.4)
+    mix_into(buf, fx_tick(rng), 0.0, 0.8)
+    mix_into(buf, thud(110, 0.5, rng, click=0.3), 0.18, 0.8)
+    mix_into(buf, lowpass(bell(520, 0.9, rng, bright=0.3), 2000), 0.2, 0.15)
+    return normalise(fade(buf), 0.55)
+
+
 def fx_paper(rng):
     """A scrap of paper lifted and pressed flat: a dry crackle and a short rustle."""
     buf = silence(0.35)
@@ -752,6 +838,9 @@ EFFECTS = {
     "gears": fx_gears, "water_run": fx_water_run,
     "wind": fx_wind, "waves": fx_waves, "bell_toll": fx_bell_toll, "newspaper": fx_newspaper, "drip": fx_drip,
     "steam": fx_steam, "buzz": fx_buzz, "signal": fx_signal, "try_wrong": fx_try_wrong,
+    "clinic_lift": fx_clinic_lift, "clinic_glass": fx_clinic_glass, "clinic_hum": fx_clinic_hum,
+    "tower_steps": fx_tower_steps, "tower_slam": fx_tower_slam, "tower_shutters": fx_tower_shutters,
+    "tower_gun": fx_tower_gun, "tower_clock_stop": fx_tower_clock_stop,
     "paper": fx_paper, "weight": fx_weight,
     "square_scurry": fx_square_scurry, "square_till": fx_square_till,
     "stone": fx_stone,
@@ -927,6 +1016,51 @@ def music_bad(rng):
     return normalise(circular_lowpass(out, 4000), 0.3)
 
 
+def music_clinic(rng):
+    """The clinic: E minor drones under a slow pulse like a heart at rest, the hiss of gas, a glass tone that
+    wavers, and a tap dripping somewhere in the wards."""
+    out = [0.0] * int(LOOP * RATE)
+    add_drone(out, 82.41, 4, 0.14)    # E2
+    add_drone(out, 123.47, 6, 0.07)   # B2
+    add_drone(out, 196.0, 3, 0.03)    # G3
+    add_swell(out, 2, 0.2)
+    n = len(out)
+    # The glass tone: E5 with a slow tremolo, coming and going four times a loop.
+    w = TAU * (round(659.26 * LOOP) / LOOP) / RATE
+    for i in range(n):
+        t = i / n
+        out[i] += 0.018 * math.sin(w * i) * (0.5 + 0.5 * math.sin(TAU * 4 * t)) * (0.7 + 0.3 * math.sin(TAU * 24 * t))
+    # The pulse: a soft double beat every 2 s (24 a loop).
+    beat = lowpass(thud(48, 0.5, rng, click=0.05), 220)
+    for k in range(24):
+        mix_into(out, beat, k * 2.0, 0.32, wrap=True)
+        mix_into(out, beat, k * 2.0 + 0.32, 0.18, wrap=True)
+    hiss = circular_lowpass(noise(LOOP, rng), 3000, passes=1)
+    for i in range(n):
+        out[i] += hiss[i] * 0.05
+    for _ in range(7):  # a tap dripping in the wards
+        d = [math.sin(TAU * 1500 * (1 + 1.1 * i / 2000) * i / RATE) * math.exp(-i / 700) for i in range(3500)]
+        mix_into(out, d, rng.uniform(0, LOOP), 0.025, wrap=True)
+    return normalise(circular_lowpass(out, 4500), 0.3)
+
+
+def music_tower(rng):
+    """The tower: a low D minor drone with its tritone creeping in, the wind round the top, a slow clock of four
+    ticks and a silence, and a far bell from the town each quarter of the loop."""
+    out = [0.0] * int(LOOP * RATE)
+    add_drone(out, 73.42, 3, 0.14)    # D2
+    add_drone(out, 110.0, 5, 0.06)    # A2
+    add_drone(out, 103.83, 2, 0.025)  # G sharp 2, the tritone
+    add_swell(out, 3, 0.25)
+    add_wind(out, rng, 500, 2.0, gusts=((2, 0.3, 0.4), (6, 0.2, 1.3)))
+    tick = mul(bandpass(noise(0.02, rng), 1500, 5000), env_ad(int(0.02 * RATE), 0.0004, 0.004))
+    for k in range(48):
+        if k % 6 < 4:  # four ticks, then two seconds of silence
+            mix_into(out, tick if k % 2 == 0 else lowpass(tick, 2000), k + 0.5, 0.045, wrap=True)
+    add_bells(out, rng, [(6.0, 196.0), (18.0, 174.6), (30.0, 196.0), (42.0, 146.8)], 0.07, seconds=7.0, bright=0.3, cutoff=1400)
+    return normalise(circular_lowpass(out, 4200), 0.3)
+
+
 def music_square(rng):
     """Ostrevain square: E minor drones under fog, wind in narrow streets, the stopped church clock's bell
     struck now and then by nobody, and far off, a hum like a hive."""
@@ -1027,6 +1161,7 @@ MUSIC_LOOPS = {
     "cottage": music_cottage, "harbour": music_harbour,
     "cut_grave": music_grave, "cut_sea": music_sea, "cut_honey": music_honey, "cut_dawn": music_dawn,
     "cut_bad": music_bad,
+    "clinic": music_clinic, "tower": music_tower,
     "square": music_square,
     "mill": music_mill,
 }

@@ -17,6 +17,7 @@ sys.path.insert(0, HERE)
 
 import apiary  # noqa: E402
 import butterflies  # noqa: E402
+import clinic  # noqa: E402
 import cutscenes  # noqa: E402
 import harbour  # noqa: E402
 import lighthouse  # noqa: E402
@@ -27,6 +28,7 @@ import puzzles  # noqa: E402
 import rooms  # noqa: E402
 import square  # noqa: E402
 import stones  # noqa: E402
+import tower  # noqa: E402
 import ui  # noqa: E402
 from svgkit import PX_PER_UNIT, rng_for  # noqa: E402
 
@@ -260,7 +262,7 @@ def main():
     for rel, svg, _ in ITEMS:
         write(rel, svg, previews)
         count += 1
-    for rel, svg in puzzle_files() + ui_files() + cutscenes.files() + butterflies.files() + apiary.files() + harbour.files() + painting_libra.files() + square.files() + mill.files():
+    for rel, svg in puzzle_files() + ui_files() + cutscenes.files() + butterflies.files() + apiary.files() + harbour.files() + painting_libra.files() + square.files() + mill.files() + clinic.files() + tower.files():
         write(rel, svg, previews)
         count += 1
     count += lighthouse.write_all(write, previews, ROOT)

@@ -76,6 +76,13 @@ public class QuestGame : Behaviour
         SelectItem(string.Empty);
     }
 
+    /// <summary>Uses up one use of an item the player carries, whether held or not (the inventory strip takes it from its first slot).</summary>
+    public void ConsumeItem(string itemKey)
+    {
+        OnItemConsume?.Invoke(itemKey);
+        prefsDirty = true;
+    }
+
     /// <summary>The last tap that did nothing: the thing's name and what it waits for (the console's "why not?").</summary>
     public (string Thing, string Reason) LastRefusal { get; internal set; } = (string.Empty, string.Empty);
 
@@ -110,12 +117,6 @@ public class QuestGame : Behaviour
         Host.Settings.SetInt(FirstRunKey, 0);
         Host.Settings.SetInt("LastLoadedScene", -1);
         SceneTransition.Load(Host, 0);
-    }
-
-    private void ConsumeItem(string itemKey)
-    {
-        OnItemConsume?.Invoke(itemKey);
-        prefsDirty = true;
     }
 
     private void UpdateFirstRun() => Host.Settings.SetInt(FirstRunKey, 1);

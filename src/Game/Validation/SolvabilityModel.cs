@@ -6,16 +6,17 @@ namespace Nightglass.Game.Validation;
 
 /// <summary>
 /// The steps of one quest scene, read from its items as the file built them: what each collectable, door,
-/// multi-state item, lock, aggregator, puzzle connector, code lock, component item and hint page waits for and what
-/// it posts or gives. Keys without "global." reach only the screen they are posted on; "global." ones every screen and the
-/// scene variables; "mode.GhostVision" and "mode.None" come on any screen the player stands on once ghost vision
-/// is unlocked. Objects authored inactive need something that shows them before they can be tapped.
+/// multi-state item, lock, aggregator, puzzle connector, code lock, race, component item and hint page waits for
+/// and what it posts or gives. Keys without "global." reach only the screen they are posted on; "global." ones every
+/// screen and the scene variables; "mode.GhostVision" and "mode.None" come on any screen the player stands on once
+/// ghost vision is unlocked. Objects authored inactive need something that shows them before they can be tapped.
 /// </summary>
 internal sealed class SolvabilityModel
 {
     public const string Ghost = "ghost";
     private const string Hand = "hand";
     private const string Anything = "*";
+    private const string ModePrefix = "mode.";
 
     private readonly LoadedScene scene;
     private readonly Dictionary<object, int> ids = new(ReferenceEqualityComparer.Instance);
@@ -54,6 +55,28 @@ internal sealed class SolvabilityModel
     }
 
     public string ScreenName(int screen) => screen >= 0 && screen < Screens.Count ? Screens[screen].Name : "(no screen)";
+
+    /// <summary>The uses one pick-up of an item gives (its catalogue count; one for an item the catalogue lacks).</summary>
+    public int UsesOf(string item) => Catalogue.GetValueOrDefault(item, 1);
+
+    /// <summary>The steps that can bring about what a need waits for (for a key, the steps that post it; not the screen it needs).</summary>
+    public List<SolvabilityStep> Givers(SolvabilityNeed need)
+    {
+        switch (need.Kind)
+        {
+            case SolvabilityNeedKind.Item:
+                return Steps.FindAll(s => s.GivesItem == need.Fact);
+            case SolvabilityNeedKind.Variable:
+                return Steps.FindAll(s => s.Posts.Exists(p => p.Key == SceneFacts.GlobalPrefix + need.Fact));
+            case SolvabilityNeedKind.Key when need.Fact.StartsWith(ModePrefix, StringComparison.Ordinal):
+                return Steps.FindAll(s => s.Gives.Contains(Ghost) || s.Gives.Contains($"s:{need.Screen}"));
+            case SolvabilityNeedKind.Key:
+                bool global = need.Fact.StartsWith(SceneFacts.GlobalPrefix, StringComparison.Ordinal);
+                return Steps.FindAll(s => s.Posts.Exists(p => (p.Screen == need.Screen && p.Key == need.Fact) || (!global && p.Key == SceneFacts.GlobalPrefix + need.Fact)));
+            default:
+                return Steps.FindAll(s => s.Gives.Contains(need.Fact));
+        }
+    }
 
     private void Build()
     {
@@ -112,6 +135,9 @@ internal sealed class SolvabilityModel
                     break;
                 case MiniGame2QuestItemConnector connector:
                     ReadConnector(connector);
+                    break;
+                case ShotgunMiniGameController race:
+                    ReadRace(race);
                     break;
                 case Codelock codelock:
                     ReadCodelock(codelock);
@@ -439,6 +465,15 @@ internal sealed class SolvabilityModel
             }
         }
 
+        // A puzzle laid from the inventory is won once its items are laid, each used up as it is.
+        if (FeedOf(connector) is { } feed)
+        {
+            foreach (var use in feed.ItemsStillNeeded())
+            {
+                step.Needs.Add(SolvabilityNeed.Item(use.Key, use.Source, use.Field, use.Count));
+            }
+        }
+
         if (connector.questItem != null)
         {
             step.Gives.Add($"u:{Id(connector.questItem)}");
@@ -451,6 +486,41 @@ internal sealed class SolvabilityModel
         if (connector.postEvent && !string.IsNullOrEmpty(connector.eventKey))
         {
             step.Posts.Add((ScreenOf(connector), connector.eventKey));
+        }
+    }
+
+    /// <summary>The view that lays the connector's puzzle from the inventory: the connector's own view, else one beside the model.</summary>
+    private static IInventoryFedPuzzle? FeedOf(MiniGame2QuestItemConnector connector)
+    {
+        if (connector.miniGameView is IInventoryFedPuzzle own && ReferenceEquals(connector.miniGameView.game, connector.miniGame))
+        {
+            return own;
+        }
+
+        return connector.miniGame!.GameObject.GetComponents<MiniGameView>().FirstOrDefault(v => v is IInventoryFedPuzzle && ReferenceEquals(v.game, connector.miniGame)) as IInventoryFedPuzzle;
+    }
+
+    /// <summary>
+    /// A race between two keys: lost once the monster's key comes, won when the shotgun's key has come too (the
+    /// order is the player's to make). It hears its screen's keys whether the screen is shown or not.
+    /// </summary>
+    private void ReadRace(ShotgunMiniGameController race)
+    {
+        string path = LoadedScene.PathOf(race.GameObject);
+        int screen = ScreenOf(race);
+        if (!string.IsNullOrEmpty(race.failEvent))
+        {
+            var lost = Add(new SolvabilityStep($"the race '{path}' lost", Unique(), race, "monsterEvent") { Reported = true });
+            lost.Needs.Add(SolvabilityNeed.Key(screen, race.monsterEvent, race, "monsterEvent"));
+            lost.Posts.Add((screen, race.failEvent));
+        }
+
+        if (!string.IsNullOrEmpty(race.winEvent))
+        {
+            var won = Add(new SolvabilityStep($"the race '{path}' won", Unique(), race, "shotgunEvent") { Reported = true });
+            won.Needs.Add(SolvabilityNeed.Key(screen, race.shotgunEvent, race, "shotgunEvent"));
+            won.Needs.Add(SolvabilityNeed.Key(screen, race.monsterEvent, race, "monsterEvent"));
+            won.Posts.Add((screen, race.winEvent));
         }
     }
 

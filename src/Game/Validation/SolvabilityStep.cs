@@ -42,6 +42,4 @@ internal sealed class SolvabilityStep
 
     /// <summary>The inventory item it puts into a slot, if any.</summary>
     public string? GivesItem { get; set; }
-
-    public bool Fired { get; set; }
 }

@@ -29,6 +29,27 @@ public sealed class HeldItemPlacement
         return key != null && infos.TryGetValue(key, out int state) ? state : -1;
     }
 
+    /// <summary>
+    /// What laying items still takes to turn <paramref name="now"/> into <paramref name="answer"/>: for each item of
+    /// <paramref name="infos"/>, how many more places the answer gives its state than hold it now. When
+    /// <paramref name="layered"/>, a laid state builds on the one below it (a butterfly goes into a laid frame), so
+    /// every place at or above an item's state took that item.
+    /// </summary>
+    public static IReadOnlyList<PuzzleItemUse> ItemsShort(IReadOnlyDictionary<string, int> infos, int[]? now, int[]? answer, Component source, string field, bool layered = false)
+    {
+        var uses = new List<PuzzleItemUse>();
+        foreach (var (key, state) in infos)
+        {
+            int count = state > 0 ? Places(answer, state, layered) - Places(now, state, layered) : 0;
+            if (count > 0)
+            {
+                uses.Add(new PuzzleItemUse(key, count, source, field));
+            }
+        }
+
+        return uses;
+    }
+
     /// <summary>Picks a piece up, putting down the one held before.</summary>
     public void PickUp(IMiniGameItem item)
     {
@@ -77,5 +98,19 @@ public sealed class HeldItemPlacement
         {
             game.ConsumeCurrentItem();
         }
+    }
+
+    private static int Places(int[]? states, int state, bool layered)
+    {
+        int count = 0;
+        foreach (int s in states ?? [])
+        {
+            if (s == state || (layered && s > state))
+            {
+                count++;
+            }
+        }
+
+        return count;
     }
 }

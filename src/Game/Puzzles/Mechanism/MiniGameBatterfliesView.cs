@@ -5,7 +5,7 @@ using System.Numerics;
 /// into an empty frame, both used up from the inventory; any other tap picks a place up, and the next tap swaps
 /// it with the place tapped, full or empty (itself included, which puts it down).
 /// </summary>
-public class MiniGameBatterfliesView : MiniGameView<MiniGameBatterflies, MiniGameBatterfliesData>
+public class MiniGameBatterfliesView : MiniGameView<MiniGameBatterflies, MiniGameBatterfliesData>, IInventoryFedPuzzle
 {
     public const string FrameKey = "butterfly.frame";
     public const string PinnedKey = "butterfly.pinned";
@@ -21,6 +21,10 @@ public class MiniGameBatterfliesView : MiniGameView<MiniGameBatterflies, MiniGam
     /// <summary>The place picked up now, or null.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Published API name")]
     public IMiniGameItem? selectedItem => held.Selected;
+
+    /// <summary>A frame for each place the answer fills that is bare now, a butterfly for each it fills whose frame is empty.</summary>
+    public IReadOnlyList<PuzzleItemUse> ItemsStillNeeded() =>
+        Model == null ? [] : HeldItemPlacement.ItemsShort(infos, Model.data.states, Model.answerData.states, Model, nameof(MiniGameBatterflies.answerData), layered: true);
 
     public override void OnStart()
     {

@@ -4,7 +4,7 @@ using System.Numerics;
 /// The jars' ten places, placed by content. A tap picks a place up; a tap on an empty place sets the held jar
 /// down there; the worm jar is laid on an empty place from the inventory.
 /// </summary>
-public class MiniGameJarsView : MiniGameView<MiniGameJars, MiniGameJarsData>
+public class MiniGameJarsView : MiniGameView<MiniGameJars, MiniGameJarsData>, IInventoryFedPuzzle
 {
     public const string WormJarKey = "jar.worm";
     public const int WormJarState = 2;
@@ -18,6 +18,10 @@ public class MiniGameJarsView : MiniGameView<MiniGameJars, MiniGameJarsData>
     /// <summary>The place picked up now, or null.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Published API name")]
     public IMiniGameItem? selectedItem => held.Selected;
+
+    /// <summary>The worm jar, unless it is on the shelf already.</summary>
+    public IReadOnlyList<PuzzleItemUse> ItemsStillNeeded() =>
+        Model == null ? [] : HeldItemPlacement.ItemsShort(infos, Model.data.states, Model.answerData.states, Model, nameof(MiniGameJars.answerData));
 
     public override void OnStart()
     {

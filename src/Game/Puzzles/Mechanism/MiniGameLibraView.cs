@@ -6,7 +6,7 @@ using Nightglass.Engine;
 /// empty place; a placed weight is picked up and moved to an empty place. Each beam swings towards its heavier
 /// side; the model hears of the beams only when they come to rest level (or stop being so), not every frame.
 /// </summary>
-public class MiniGameLibraView : MiniGameView<MiniGameLibra, MiniGameLibraData>
+public class MiniGameLibraView : MiniGameView<MiniGameLibra, MiniGameLibraData>, IInventoryFedPuzzle
 {
     public Transform? leftArmTransform;
     public Transform? rightArmTransform;
@@ -46,6 +46,10 @@ public class MiniGameLibraView : MiniGameView<MiniGameLibra, MiniGameLibraData>
     public bool LevelAndAtRest =>
         targetBigArmAngle == 0f && LibraRules.Approximately(bigArmAngle, targetBigArmAngle)
         && targetSmallArmAngle == 0f && LibraRules.Approximately(smallArmAngle, targetSmallArmAngle);
+
+    /// <summary>Each weight the balanced arrangement holds that is not on the scale yet.</summary>
+    public IReadOnlyList<PuzzleItemUse> ItemsStillNeeded() =>
+        Model == null ? [] : HeldItemPlacement.ItemsShort(infos, Model.data.states, LibraRules.Solution, this, nameof(infos));
 
     public override void OnStart()
     {

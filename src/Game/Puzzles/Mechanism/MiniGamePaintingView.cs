@@ -9,7 +9,7 @@ using Nightglass.Engine.Rendering;
 /// place. The tiles are cut in the picture's own units and the field takes the picture's size, so the tiles meet
 /// without a gap however large the window draws them.
 /// </summary>
-public class MiniGamePaintingView : MiniGameView<MiniGamePainting, MiniGamePaintingData>
+public class MiniGamePaintingView : MiniGameView<MiniGamePainting, MiniGamePaintingData>, IInventoryFedPuzzle
 {
     public Sprite? sprite;
     public Sprite?[] sprites = [];
@@ -26,6 +26,19 @@ public class MiniGamePaintingView : MiniGameView<MiniGamePainting, MiniGamePaint
     public IMiniGameItem? selectedItem => held.Selected;
 
     private int CellsCount => Math.Max(rowsCount, 0) * Math.Max(colsCount, 0);
+
+    /// <summary>The missing piece, until its tile is in the picture (a picture not dealt yet lacks it whatever the deal).</summary>
+    public IReadOnlyList<PuzzleItemUse> ItemsStillNeeded()
+    {
+        if (!onePieceAbsent || absentItem.Length == 0 || Model == null)
+        {
+            return [];
+        }
+
+        int[]? states = Model.data.states;
+        bool missing = states == null || states.Length != CellsCount || Array.IndexOf(states, absentId + 1) < 0;
+        return missing ? [new PuzzleItemUse(absentItem, 1, this, nameof(absentItem))] : [];
+    }
 
     public override void OnStart()
     {

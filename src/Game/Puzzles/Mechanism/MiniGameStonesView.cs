@@ -6,7 +6,7 @@ using System.Numerics;
 /// empty places; once at most one place is empty, a tapped stone moves into the hole by the ring's rule. The
 /// record holds the ring places in ring order and then the centre, so it is one longer than the ring.
 /// </summary>
-public class MiniGameStonesView : MiniGameView<MiniGameKeycode, MiniGameKeycodeData>
+public class MiniGameStonesView : MiniGameView<MiniGameKeycode, MiniGameKeycodeData>, IInventoryFedPuzzle
 {
     public const string SummonedStoneKey = "summon.stone";
     public const int SummonedStoneState = 3;
@@ -33,6 +33,10 @@ public class MiniGameStonesView : MiniGameView<MiniGameKeycode, MiniGameKeycodeD
 
     /// <summary>The record's length: the ring places and the centre.</summary>
     public int PlacesCount => stones.Length + 1;
+
+    /// <summary>A summoned stone for each the answer holds beyond those on the ring now.</summary>
+    public IReadOnlyList<PuzzleItemUse> ItemsStillNeeded() =>
+        Model == null ? [] : HeldItemPlacement.ItemsShort(infos, Model.data.states, Model.answerData.states, Model, nameof(MiniGameKeycode.answerData));
 
     public override void OnStart()
     {

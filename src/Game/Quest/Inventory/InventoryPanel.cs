@@ -38,6 +38,9 @@ public class InventoryPanel : Behaviour
 
     private QuestGame? subscribedGame;
 
+    /// <summary>How many slots the strip shows; an item collected into a later slot is held out of sight.</summary>
+    public int SlotsCount => slotsCount;
+
     /// <summary>The slot buttons shown, in slot order.</summary>
     public IReadOnlyList<InventoryPanelItem> PanelItems => panelItems;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Mirthwick.Inventory;
 using Nightglass.Engine.Storage;
 using Nightglass.Game.Tests.Puzzles.Framework;
+using Nightglass.Game.Tests.Quest.Items;
 
 namespace Nightglass.Game.Tests.Puzzles.Boards;
 
@@ -112,6 +114,54 @@ public class ButterfliesTests
         Assert.Equal("0 2 2 2", Places(next));
         Assert.All(next.View.itemsList, p => Assert.False(((MiniGameItem)p).Enabled));
         Assert.Equal("{\"states\":[0,2,2,2]}", next.Settings.GetString("study.connectorgame"));
+    }
+
+    // The display still takes a frame and two butterflies (start 2 0 1 0, answer 0 2 2 2). The player carries the
+    // items listed (one slot each) and holds the one named; then the skip is confirmed in its popup. Then: the items
+    // used up, the inventory stored, and the item in the hand.
+    [Theory]
+    [InlineData("butterfly.frame butterfly.pinned lamp", "butterfly.pinned", "butterfly.frame butterfly.pinned", "lamp:1|:0|:0", "hand")]
+    [InlineData("lamp butterfly.pinned butterfly.frame butterfly.pinned", "lamp", "butterfly.frame butterfly.pinned butterfly.pinned", "lamp:1|:0|:0|:0", "lamp")]
+    [InlineData("butterfly.pinned butterfly.pinned butterfly.pinned", "butterfly.pinned", "butterfly.pinned butterfly.pinned", "butterfly.pinned:1|:0|:0", "butterfly.pinned")]
+    [InlineData("lamp", "lamp", "", "lamp:1", "lamp")]
+    public void A_skip_uses_up_what_the_player_carries_for_the_display_in_the_same_write_that_stores_it_solved(string carried, string inHand, string used, string inventory, string hand)
+    {
+        var rig = Rig();
+        var strip = rig.F.H.CreateObject("strip");
+        var catalogue = new InventoryData { items = new[] { "butterfly.frame", "butterfly.pinned", "lamp" }.Select(k => new InventoryItemData { key = k, count = 1 }).ToArray() };
+        var slots = strip.AddComponent<Inventory>().With("inventoryData", catalogue);
+        strip.AddComponent<InventoryPanel>().With("inventory", slots);
+        rig.F.H.Step();
+        foreach (string key in carried.Split(' '))
+        {
+            rig.F.Game.CollectItem(key);
+        }
+
+        rig.F.Game.SelectItem(inHand);
+        var consumed = new List<string>();
+        string? storedThen = null;
+        rig.F.Game.OnItemConsume += key =>
+        {
+            storedThen ??= rig.Settings.GetInt("study.connectorconnector", 0) + " " + rig.Settings.GetString("study.connectorgame");
+            consumed.Add(key);
+        };
+
+        var rule = rig.Screen.GameObject.AddComponent<SkipMiniGame>();
+        rule.miniGame = rig.Model;
+        var popup = rig.F.H.CreateObject("popup").AddComponent<SkipMiniGamePopup>();
+        popup.skipMiniGame = rule;
+        popup.SkipMiniGame();
+
+        Assert.Equal("0 2 2 2", Places(rig));
+        Assert.Equal(used, string.Join(" ", consumed));
+        Assert.Equal(inventory, rig.Settings.GetString(Inventory.PrefsKey));
+        Assert.Equal(hand, rig.F.Game.SelectedItemKey);
+        if (consumed.Count > 0)
+        {
+            // When the first item is recorded as used, the skipped display is already in the store.
+            Assert.Equal("1 {\"states\":[0,2,2,2]}", storedThen);
+            Assert.True(rig.F.Game.PrefsDirty);
+        }
     }
 
     [Theory]
