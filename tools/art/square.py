@@ -285,13 +285,15 @@ def square(rng):
     s.add(rect(gdx - dw / 2 + 18, gdy - dh / 2 + 20, dw - 36, 150, "#0d141c"), rect(gdx - dw / 2 + 18, gdy - dh / 2 + 190, dw - 36, 170, MOSS1, rx=4))
     s.add(circle(gdx + dw / 2 - 22, gdy + 20, 9, BRASS3))
     s.add(box_outline(gdx - dw / 2, gdy - dh / 2, dw, dh, op=0.35))
-    s.add(rect(gdx - dw / 2 - 40, 816, dw + 80, 26, STONE_D), rect(gdx - dw / 2 - 40, 816, dw + 80, 6, GREY5, op=0.4))
     s.add(rect(1580, 440, 260, 220, "#0b1119"), rect(1580, 440, 260, 220, stroke=WOOD4, sw=12))
     for k in range(4):
         s.add(rect(1600 + k * 58, 600, 40, 50, pl.HONEY1, rx=8, op=0.7), rect(1604 + k * 58, 590, 32, 12, WOOD4))
     s.add(line(1590, 655, 1830, 655, WOOD3, 6))
     # The ground: cobbles, and the fountain in the middle of them.
     s.add(cobbles(s, rng, 816))
+    # The grocer's step, over the cobbles in front of his door (the screw lies on it).
+    s.add(rect(gdx - dw / 2 - 40, 812, dw + 80, 30, STONE_D), rect(gdx - dw / 2 - 40, 812, dw + 80, 6, GREY5, op=0.4),
+          rect(gdx - dw / 2 - 40, 842, dw + 80, 6, INK0, op=0.4))
     fx, fy = u2px(FOUNTAIN["x"], FOUNTAIN["y"])
     s.add(ellipse(fx, fy + 80, 230, 40, INK0, op=0.5))
     s.add(rect(fx - 210, fy - 10, 420, 90, STONE_C), ellipse(fx, fy - 10, 210, 36, STONE_D), ellipse(fx, fy - 10, 180, 26, "#1f2630"))
@@ -355,9 +357,11 @@ def padlock(open_):
 def screw_on_step():
     s = obj(0.7, 0.45, "A big iron screw lying on the grocer's step")
     g = Svg(120, 120, "")
-    pl._screw(g, 60, 106, 0.8)
-    s.add(group(g.body, transform="translate(84,-8) rotate(70 0 0) translate(-60,-60)"))
-    s.add(glint(70, 16, 9, op=0.85))
+    pl._screw(g, 60, 106, 0.72)
+    s.add(ellipse(42, 40, 34, 6, INK0, op=0.45))
+    # On its side along the step, the head to the left.
+    s.add(group(g.body, transform="translate(42,30) rotate(-84) translate(-60,-74)"))
+    s.add(glint(70, 12, 9, op=0.85))
     return s
 
 
@@ -876,7 +880,7 @@ OBJECTS = [
     ("square/gate_open.svg", gate_open(), "square", (GATE["x"], GATE["y"]), "the gate swung open onto the lane (shown once opened)"),
     ("square/padlock_closed.svg", padlock(False), "square", (GATE["x"], -0.1), "the padlock on the gate, shut"),
     ("square/padlock_open.svg", padlock(True), "square", (GATE["x"], -0.1), "the same padlock opened (pointer-unlocked sprite)"),
-    ("square/screw.svg", screw_on_step(), "square", (4.2, -2.65), "collectable: the screw on the grocer's step"),
+    ("square/screw.svg", screw_on_step(), "square", (4.2, -2.4), "collectable: the screw on the grocer's step"),
     ("square/poster_whole.svg", poster_whole_small(), "square", (BOARD["x"], BOARD["y"] - 0.0), "the poster on the board, whole (shown once the puzzle is solved)"),
     ("square/honey_ghost.svg", honey_ghost(), "fountain", (2.7, 2.75), "GHOST ONLY, once the poster is whole: Honey on the rim"),
     ("square/stone_head_glow.svg", stone_head_glow(), "fountain", (1.6, -0.8), "GHOST ONLY, once the poster is whole: the stone head in the leaves (collectable)"),
