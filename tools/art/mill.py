@@ -217,6 +217,23 @@ def honey(rest):
     return s
 
 
+def honey_with_locket():
+    """Honey the moment the locket is back: her hands up at her breast round it, and its warm light on her."""
+    s = obj(1.4, 2.6, "Honey's ghost holding her locket to her breast, its warm light on her face")
+    s.add(ellipse(84, 150, 84, 150, s.rad([(0, (AMBER5, 0.30)), (0.5, (GHOST2, 0.18)), (1, (GHOST1, 0))])))
+    body, edge, op = GHOST3, GHOST2, 0.78
+    dress = "M84,96 Q56,104 50,150 Q40,230 30,300 L138,300 Q128,230 118,150 Q112,104 84,96 Z"
+    s.add(group([path(dress, body), path(dress, stroke=edge, sw=2)], op=op))
+    s.add(group([circle(84, 66, 26, body), path("M58,64 Q60,30 84,30 Q108,30 110,64 Q112,110 118,140 L104,120 Q96,80 84,78 "
+                                                "Q72,80 64,120 L50,140 Q56,110 58,64 Z", "#c9e6ec")], op=op))
+    s.add(path("M58,120 Q50,150 74,142 M110,120 Q118,150 94,142", stroke=body, sw=10, op=op))
+    s.add(circle(84, 140, 30, s.rad([(0, (AMBER5, 0.8)), (1, (AMBER3, 0))])))
+    _locket(s, 84, 142, 0.32)
+    s.add(path("M74,68 Q76,71 78,68 M90,68 Q92,71 94,68", stroke=INK2, sw=2, op=0.6))
+    s.add(ellipse(84, 304, 64, 8, GHOST2, op=0.35))
+    return s
+
+
 def new_door():
     s = obj(1.3, 2.4, "A door that was never there, open in the mill wall on a cold pale light")
     w, h = s.w, s.h
@@ -450,6 +467,58 @@ def hatch_floor():
     return s
 
 
+def millroom_hatch_open():
+    """The hatch once its pins are set: the lid thrown back against the sack's place, the pick still in its
+    keyhole, and the square mouth of the pit with the top of a ladder in it."""
+    s = obj(2.6, 1.9, "The iron hatch thrown open in the floor, a ladder going down into the dark")
+    w, h = s.w, s.h
+    # The lid, standing up behind the opening, its keyhole (and the pick) now on its far face.
+    s.add(poly([(34, 96), (278, 96), (262, 14), (50, 14)], IRON2), poly([(34, 96), (278, 96), (262, 14), (50, 14)], stroke=IRON4, sw=3))
+    for x in (100, 156, 212):
+        s.add(line(x, 20, x + (x - 156) * 0.1, 92, IRON1, 4))
+    s.add(rect(50, 24, 230, 4, FLOUR, op=0.3))
+    # The opening: black, a breath of cold light, the ladder's rails and a rung.
+    s.add(poly([(22, 108), (290, 108), (306, 220), (6, 220)], INK0), poly([(22, 108), (290, 108), (306, 220), (6, 220)], stroke=IRON3, sw=6))
+    s.add(poly([(28, 112), (284, 112), (288, 140), (24, 140)], s.lin([(0, (GHOST1, 0.10)), (1, (INK0, 0))])))
+    s.add(line(118, 108, 112, 220, WOOD4, 10), line(194, 108, 200, 220, WOOD4, 10))
+    for y in (132, 178):
+        s.add(line(114, y, 198, y, WOOD5, 8))
+    return s
+
+
+def millroom_shelves_solved():
+    """The pantry shelves as the stone floor shows them once the jars stand on their chalk marks: blue, clay and
+    the worm jar in the miller's wife's order, and the side board swung out on the niche."""
+    s = obj(2.9, 3.4, "The pantry shelves in order, their side board swung open on a dark niche")
+    x0, y0 = 0, 0
+    s.add(rect(x0, y0, 240, 408, WOOD2), rect(x0 + 10, y0 + 8, 220, 392, INK1))
+    for k in range(4):
+        y = y0 + 8 + 98 * (k + 1) - 10
+        s.add(rect(x0 + 8, y, 224, 12, WOOD5), rect(x0 + 8, y - 3, 224, 4, FLOUR, op=0.5))
+    colours = {1: "#8a5a3a", 2: "#7a8f78", 3: "#2f5a8a"}
+    for row, shelf in ((0, 2), (1, 3)):
+        y = y0 + 8 + 98 * shelf - 10
+        for i, kind in enumerate(JAR_ANSWER[row]):
+            if not kind:
+                continue
+            cx = x0 + 30 + i * 45
+            if kind == 2:  # the worm jar: glass, earth in it
+                s.add(rect(cx - 15, y - 44, 30, 44, "#b8c8c0", rx=6, op=0.7), rect(cx - 13, y - 24, 26, 22, "#5a4030", rx=4),
+                      rect(cx - 16, y - 50, 32, 7, "#c9b27a", rx=3))
+            else:
+                s.add(rect(cx - 14, y - 46, 28, 46, colours[kind], rx=8), rect(cx - 16, y - 52, 32, 8, "#c9b27a", rx=3))
+    for (jx, c) in ((-70, "#6b4329"), (-20, "#3e5a60"), (60, "#8c8677")):
+        y = y0 + 8 + 98 - 10
+        s.add(rect(120 + jx - 14, y - 44, 28, 44, c, rx=8), rect(120 + jx - 16, y - 50, 32, 8, "#c9b27a", rx=3))
+    # The side board swung out, and the niche behind it with its faint cold light.
+    s.add(rect(x0 + 240, y0 + 146, 46, 128, WOOD1), rect(x0 + 246, y0 + 152, 34, 116, INK0),
+          ellipse(x0 + 263, y0 + 250, 14, 10, GHOST2, op=0.15))
+    door = [(x0 + 286, y0 + 146), (x0 + 340, y0 + 126), (x0 + 340, y0 + 294), (x0 + 286, y0 + 274)]
+    s.add(poly(door, WOOD4), poly(door, stroke=WOOD1, sw=3))
+    s.add(hotspot_outline(f"M{x0},{y0} H{x0 + 240} V{y0 + 408} H{x0} Z", op=0.25, sw=2))
+    return s
+
+
 def lock_pick():
     s = obj(0.8, 0.7, "The miller's pick turned in the hatch's keyhole")
     s.add(rect(30, 34, 36, 34, BRASS3, rx=6), circle(48, 46, 6, INK0))
@@ -564,6 +633,26 @@ def loft(rng):
     return s
 
 
+WHEEL_TIER = ["..####..", ".#.##.#.", ".######.", ".#.##.#.", "..####.."]
+
+
+def loft_board_solved():
+    """The miller's board on the gable wall once its last tier is pegged: the wheel in white pegs, the drawer out."""
+    s = obj(3.2, 2.7, "The miller's board with the wheel pegged in, its little drawer pulled out")
+    bx, by = 192, 138
+    s.add(rect(bx - 180, by - 138, 360, 276, WOOD4), rect(bx - 168, by - 126, 336, 252, WOOD2))
+    for r, line_ in enumerate(WHEEL_TIER):
+        for c, ch in enumerate(line_):
+            x, y = bx - 140 + c * 40, by - 80 + r * 40
+            if ch == "#":
+                s.add(circle(x + 1, y + 2, 13, INK0, op=0.5), circle(x, y, 13, s.rad([(0, FLOUR), (0.6, "#c8b890"), (1, WOOD5)], cx=0.4, cy=0.35)))
+            else:
+                s.add(circle(x, y, 8, INK0))
+    s.add(rect(bx - 176, by - 142, 352, 6, FLOUR, op=0.5))
+    s.add(rect(bx + 84, by + 118, 96, 30, WOOD4, rx=4), rect(bx + 90, by + 122, 84, 16, WOOD1, rx=3), circle(bx + 132, by + 142, 4, BRASS3))
+    return s
+
+
 # ---------------------------------------------------------------- the miller's board
 
 def board(rng):
@@ -665,6 +754,18 @@ def hatch_open():
     return s
 
 
+def hatch_pit_lit():
+    """Down through the open hatch, once the ring below has turned: a warm glint and a breath of pale light at the
+    foot of the ladder."""
+    s = obj(8.0, 7.4, "Down the open hatch: a faint warm light at the bottom of the ladder, where the ring has opened")
+    w, h = s.w, s.h
+    hole = s.clip(rect(178, 318, w - 356, h - 396))
+    s.add(group([ellipse(w / 2, h - 110, 300, 200, s.rad([(0, (AMBER5, 0.42)), (0.5, (AMBER3, 0.12)), (1, (AMBER2, 0))])),
+                 ellipse(w / 2, h - 90, 180, 60, s.rad([(0, (GHOST3, 0.18)), (1, (GHOST1, 0))]))], clip=hole))
+    s.add(glint(w / 2 + 70, h - 120, 12))
+    return s
+
+
 PIT_C = u2px(0.0, -0.55)
 PIT_R = 2.25
 
@@ -695,7 +796,9 @@ def pit(rng):
         if name:
             d, stroked = _sign_path(name, px, py, 0.5)
             s.add(path(d, stroke=INK1, sw=3) if stroked else path(d, INK1, extra='fill-rule="evenodd"'))
-    s.add(circle(kx, ky, 16, stroke=INK1, sw=3))
+        else:  # a summoned stone's place: the carving picks it out pale, as the stones look
+            s.add(path(stones._pebble(px, py, 13, 10, 0.05, 11), "#b9d6dc", op=0.75))
+    s.add(circle(kx, ky, 16, INK0), circle(kx, ky, 16, stroke=INK1, sw=3))
     s.add(lens_frame(s, rng))
     return s
 
@@ -760,8 +863,9 @@ OBJECTS = [
     ("mill/yard_water.svg", yard_water(), "yard", (-2.85, -0.35), "water from the flume onto the wheel (shown once the sluice is open)"),
     ("mill/yard_worm_jar.svg", worm_jar_small(), "yard", (4.8, -2.45), "collectable: the bait jar with the worm"),
     ("mill/yard_honey.svg", honey(False), "yard", (-5.0, -1.25), "Honey's ghost waiting on the water's edge (before her memory)"),
+    ("mill/yard_honey_locket.svg", honey_with_locket(), "yard", (-5.0, -1.25), "Honey holding her locket, given back (before her memory)"),
     ("mill/yard_honey_rest.svg", honey(True), "yard", (-5.0, -1.35), "Honey at rest (after her memory)"),
-    ("mill/yard_new_door.svg", new_door(), "yard", (0.6, -1.05), "the door that was never there, open (after her memory)"),
+    ("mill/yard_new_door.svg", new_door(), "yard", (1.35, -0.7), "the door that was never there, open (after her memory)"),
     ("mill/summoned_stone.svg", summoned_stone(), "yard", (-3.2, -3.0), "a summoned stone (GHOST ONLY on the bank; also under the wheel and in the niche)"),
     ("mill/sluice_ghost_marks.svg", sluice_ghost_marks(), "sluice", (0, 1.55), "GHOST ONLY: the order of the tiles"),
     ("mill/sluice_gate_open.svg", sluice_gate_open(), "sluice", (0, 1.45), "the gate raised and the water running (solved)"),
@@ -771,12 +875,16 @@ OBJECTS = [
     ("mill/millroom_sack_up.svg", sack(False), "millroom", (2.3, 3.4), "the sack hoisted to the ceiling trap (once the wheel turns)"),
     ("mill/millroom_hatch.svg", hatch_floor(), "millroom", (2.3, -2.6), "the iron hatch in the floor (uncovered once the wheel turns)"),
     ("mill/millroom_lock_pick.svg", lock_pick(), "millroom", (1.5, -2.55), "the pick in the hatch's keyhole (pointer-unlocked sprite)"),
+    ("mill/millroom_hatch_open.svg", millroom_hatch_open(), "millroom", (2.3, -2.45), "the hatch thrown open, a ladder down (once its pins are set)"),
+    ("mill/millroom_shelves_solved.svg", millroom_shelves_solved(), "millroom", (-4.25, -0.9), "the shelves in order, the side board open (once the jars are set)"),
     ("mill/shelves_niche.svg", niche(), "shelves", (4.35, -0.2), "the niche behind the shelves (solved)"),
     ("mill/loft_sack.svg", loft_sack(), "loft", (4.2, -1.75), "the sack come up through the trap (once the wheel turns)"),
+    ("mill/loft_board_solved.svg", loft_board_solved(), "loft", (-1.2, 0.9), "the board with the wheel pegged in, its drawer out (once solved)"),
     ("mill/board_drawer.svg", board_drawer(), "board", (5.0, -2.75), "the board's drawer out (solved)"),
     ("mill/board_pick.svg", board_pick(), "board", (5.0, -2.7), "collectable: the miller's pick"),
     ("mill/hatch_plate.svg", hatch_plate(), "hatch", (0, 0), "the plate round the pin lock, the notches scratched above the slots"),
     ("mill/hatch_open.svg", hatch_open(), "hatch", (0, 0), "the hatch open on the way down (solved)"),
+    ("mill/hatch_pit_lit.svg", hatch_pit_lit(), "hatch", (0, 0), "a warm light at the ladder's foot (once the ring is solved)"),
     ("mill/pit_glow.svg", pit_glow(), "pit", (0, -0.55), "the opened centre hollow (solved)"),
     ("mill/pit_locket.svg", pit_locket(), "pit", (0, -0.55), "collectable: Honey's locket"),
 ]

@@ -9,6 +9,7 @@ painting_libra.py and puzzles.py.
 """
 import math
 import os
+import re
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
@@ -132,31 +133,77 @@ BAKERY_DOOR = dict(x=-5.3, y=-0.7, w=1.6, h=3.2)
 GROCER_DOOR = dict(x=4.2, y=-0.7, w=1.5, h=3.2)
 
 
-def _mini_poster(svg, x, y, w, h, whole):
-    """The poster on the board, small: 3 x 3 scraps, pasted out of order with one missing, or whole."""
-    out = []
-    tw, th = w / 3, h / 3
-    deal = [8, 1, 5, 7, None, 2, 6, 3, 0] if not whole else list(range(9))
-    colours = [MOSS1, MOSS2, MOSS1, MOSS2, pl.SKIN2, MOSS2, MOSS3, pl.MOSS4, MOSS3]
-    for cell, k in enumerate(deal):
-        cx, cy = x + (cell % 3) * tw, y + (cell // 3) * th
-        if k is None:
-            out.append(rect(cx + 2, cy + 2, tw - 4, th - 4, WOOD2, op=0.9))
-            continue
-        out.append(rect(cx, cy, tw, th, pl.PAPER3 if k in (0, 2, 6, 8) else colours[k]))
-        if k == 1:
-            out.append(path(f"M{f(cx + tw * 0.2)},{f(cy + th)} Q{f(cx + tw / 2)},{f(cy + th * 0.3)} {f(cx + tw * 0.8)},{f(cy + th)} Z", pl.HONEY3))
-        if k == 4:
-            out.append(path(f"M{f(cx)},{f(cy + th * 0.5)} Q{f(cx + tw / 2)},{f(cy - th * 0.1)} {f(cx + tw)},{f(cy + th * 0.5)} V{f(cy)} H{f(cx)} Z", pl.HONEY3))
-            out.append(ellipse(cx + tw * 0.35, cy + th * 0.55, 2.5, 1.5, INK1) + ellipse(cx + tw * 0.65, cy + th * 0.55, 2.5, 1.5, INK1))
-        if k == 3:
-            out.append(path(f"M{f(cx + tw * 0.2)},{f(cy + th * 0.9)} Q{f(cx + tw * 0.5)},{f(cy + th * 0.1)} {f(cx + tw * 0.8)},{f(cy + th * 0.9)} Z", pl.HONEY2))
-        if k == 7:
-            out.append(circle(cx + tw / 2, cy + th / 2, tw * 0.2, pl.HONEY3))
-        if not whole:
-            out.append(path(f"M{f(cx)},{f(cy + 3)} L{f(cx + tw * 0.3)},{f(cy)} L{f(cx + tw * 0.7)},{f(cy + 4)} L{f(cx + tw)},{f(cy + 1)}", stroke=pl.PAPER4, sw=2, op=0.7))
-    out.append(rect(x, y, w, h, stroke=pl.PAPER1, sw=2, op=0.8))
+def embed(target, source, prefix, transform, clip=None):
+    """Another picture's drawing inside this one, its gradients and clips renamed so their ids stay apart."""
+    ren = lambda t: re.sub(r'(id="|url\(#)([a-z]+\d+)', lambda m: m.group(1) + prefix + m.group(2), t)
+    target.defs.extend(ren(d) for d in source.defs)
+    # The clip is in this picture's space, so it goes on a group round the moved one.
+    return group([group([ren(b) for b in source.body], transform=transform)], clip=clip)
+
+
+_POSTER = pl.poster()
+
+
+def _mini_poster(svg, x, y, w, h, whole, tag):
+    """The honey-fair poster itself, small: pasted back out of order with the face torn away, or made whole.
+
+    The torn one shows the tiles as the poster's close-up deals them, so the board in the square and the puzzle
+    agree piece for piece."""
+    k = w / pl.POSTER_W
+    out = [rect(x + 2, y + 3, w, h, INK0, op=0.45)]
+    if whole:
+        out.append(embed(svg, _POSTER, tag, f"translate({f(x)},{f(y)}) scale({f(k)})"))
+    else:
+        tw, th = pl.POSTER_W / 3, pl.POSTER_H / 3
+        for cell, tile in enumerate(POSTER_DEAL):
+            cx, cy = x + (cell % 3) * tw * k, y + (cell // 3) * th * k
+            if tile is None:
+                out.append(rect(cx + 1, cy + 1, tw * k - 2, th * k - 2, WOOD2))
+                out.append(ellipse(cx + tw * k / 2, cy + th * k * 0.55, tw * k * 0.3, th * k * 0.12, pl.PAPER1, op=0.3))
+                continue
+            sx, sy = (tile % 3) * tw, (tile // 3) * th
+            clip = svg.clip(rect(cx, cy, tw * k, th * k))
+            out.append(embed(svg, _POSTER, f"{tag}{cell}", f"translate({f(cx - sx * k)},{f(cy - sy * k)}) scale({f(k)})", clip=clip))
+            # The tear along the top of each pasted scrap.
+            out.append(path(f"M{f(cx)},{f(cy + 2)} L{f(cx + tw * k * 0.3)},{f(cy)} L{f(cx + tw * k * 0.7)},{f(cy + 3)} "
+                            f"L{f(cx + tw * k)},{f(cy + 1)}", stroke=pl.PAPER4, sw=1.5, op=0.7))
     return "".join(out)
+
+
+# The poster's close-up deals its tiles so (templates/square/screens/poster.yaml, data less one, the face out).
+POSTER_DEAL = [8, 1, 5, 7, None, 2, 6, 3, 0]
+
+
+def _old_notices(x, y, k):
+    """The scraps of older notices round the poster, as on the board's close-up, half under the poster."""
+    out = []
+    for (nx, ny, w, h, t) in ((580, 120, 110, 150, -6), (1230, 760, 120, 170, 8), (1260, 90, 90, 110, 4), (585, 820, 100, 90, -3)):
+        px, py = x + (nx - 960) * k, y + (ny - 510) * k
+        out.append(group([rect(0, 0, w * k, h * k, pl.PAPER2, op=0.55), line(3, 6, w * k - 3, 6, pl.PAPER1, 1.2, op=0.6),
+                          line(3, 11, w * k - 6, 11, pl.PAPER1, 1.2, op=0.6), circle(w * k / 2, 2.5, 1.6, IRON4)],
+                         transform=f"translate({f(px)},{f(py)}) rotate({t})"))
+    return "".join(out)
+
+
+def _stone_child(cx, base, k, detail=True):
+    """The fountain's stone child: a small figure in a tunic standing on its pedestal, a jug held on its right
+    shoulder and tipped to pour into the basin (nothing comes), the neck a worn stump where the head broke off."""
+    body = [
+        poly([(-34, 0), (-8, 0), (-10, -72), (-30, -72)], STONE_D), poly([(8, 0), (34, 0), (30, -72), (10, -72)], STONE_D),
+        path("M-46,-62 Q-54,-150 -40,-228 Q0,-246 40,-228 Q54,-150 46,-62 Q0,-48 -46,-62 Z", STONE_D),
+        path("M-44,-150 Q0,-138 44,-150", stroke=STONE_C, sw=6),
+        path("M-40,-222 Q-64,-170 -52,-112", stroke=STONE_C, sw=22), circle(-52, -108, 12, STONE_C),
+        path("M40,-222 Q72,-246 64,-290", stroke=STONE_D, sw=22),
+        rect(-15, -262, 30, 26, STONE_C), path("M-15,-262 L-6,-272 L2,-260 L9,-274 L15,-262 Z", GREY3),
+    ]
+    jug = [ellipse(0, 0, 36, 46, STONE_C), rect(-12, -62, 24, 22, STONE_C), ellipse(0, -62, 18, 7, INK1, op=0.85),
+           path("M-30,-30 Q-58,-20 -34,14", stroke=STONE_C, sw=9)]
+    body.append(group(jug, transform="translate(78,-296) rotate(58)"))
+    body.append(circle(62, -290, 12, STONE_D))
+    if detail:
+        body += [path("M-36,-210 Q-20,-140 -34,-70", stroke=GREY4, sw=3, op=0.5),
+                 path("M-8,-120 l10,14 l-6,12", stroke=INK1, sw=2, op=0.5)]
+    return group(body, transform=f"translate({f(cx)},{f(base)}) scale({f(k)})")
 
 
 def square(rng):
@@ -197,7 +244,7 @@ def square(rng):
     s.add(moss(rng, gx - gw / 2 - 20, gy - gh / 2 + 40, gw + 40, n=8))
     # The notice board's house and the bakery, left.
     s.add(stone_wall(s, rng, 0, 280, 760, 540, base=STONE_A))
-    s.add(shutters(80, 320, 150, 150, MOSS2), shutters(560, 300, 130, 120, MOSS2))
+    s.add(shutters(80, 320, 150, 150, MOSS2))
     bx, by = u2px(BAKERY_DOOR["x"], BAKERY_DOOR["y"])
     bw, bh = BAKERY_DOOR["w"] * 120, BAKERY_DOOR["h"] * 120
     s.add(rect(bx - bw / 2 - 16, by - bh / 2 - 16, bw + 32, bh + 16, WOOD2), rect(bx - bw / 2, by - bh / 2, bw, bh, WOOD4))
@@ -217,10 +264,11 @@ def square(rng):
     s.add(rect(nx - nw / 2 + 12, ny + nh / 2, 16, 816 - (ny + nh / 2), WOOD3), rect(nx + nw / 2 - 28, ny + nh / 2, 16, 816 - (ny + nh / 2), WOOD3))
     s.add(rect(nx - nw / 2 - 10, ny - nh / 2 - 10, nw + 20, nh + 20, WOOD3, rx=6), rect(nx - nw / 2, ny - nh / 2, nw, nh, WOOD2, rx=4))
     s.add(poly([(nx - nw / 2 - 24, ny - nh / 2 - 10), (nx, ny - nh / 2 - 50), (nx + nw / 2 + 24, ny - nh / 2 - 10)], WOOD4))
-    s.add(_mini_poster(s, nx - 64, ny - 80, 128, 160, whole=False))
-    s.add(rect(nx - nw / 2 + 10, ny + 40, 40, 50, pl.PAPER2, op=0.4), rect(nx + 50, ny - 100, 40, 36, pl.PAPER2, op=0.35))
+    s.add(_old_notices(nx, ny, 128 / pl.POSTER_W))
+    s.add(_mini_poster(s, nx - 64, ny - 80, 128, 160, whole=False, tag="brd"))
     s.add(box_outline(nx - nw / 2 - 10, ny - nh / 2 - 10, nw + 20, nh + 20, op=0.35))
-    lx, ly = nx + nw / 2 + 40, ny - nh / 2 - 60
+    # The lantern on its bracket in the wall, beside the board's roof.
+    lx, ly = nx + nw / 2 + 40, ny - nh / 2 - 20
     s.add(line(lx - 60, ly - 30, lx + 10, ly - 30, IRON3, 5), line(lx, ly - 30, lx, ly - 10, IRON3, 3))
     s.add(circle(lx, ly + 14, 160, s.rad([(0, (AMBER4, 0.28)), (1, (AMBER3, 0))])))
     s.add(rect(lx - 14, ly - 10, 28, 40, AMBER4, rx=4), rect(lx - 14, ly - 10, 28, 40, stroke=IRON3, sw=3, rx=4))
@@ -237,13 +285,15 @@ def square(rng):
     s.add(rect(gdx - dw / 2 + 18, gdy - dh / 2 + 20, dw - 36, 150, "#0d141c"), rect(gdx - dw / 2 + 18, gdy - dh / 2 + 190, dw - 36, 170, MOSS1, rx=4))
     s.add(circle(gdx + dw / 2 - 22, gdy + 20, 9, BRASS3))
     s.add(box_outline(gdx - dw / 2, gdy - dh / 2, dw, dh, op=0.35))
-    s.add(rect(gdx - dw / 2 - 40, 816, dw + 80, 26, STONE_D), rect(gdx - dw / 2 - 40, 816, dw + 80, 6, GREY5, op=0.4))
     s.add(rect(1580, 440, 260, 220, "#0b1119"), rect(1580, 440, 260, 220, stroke=WOOD4, sw=12))
     for k in range(4):
         s.add(rect(1600 + k * 58, 600, 40, 50, pl.HONEY1, rx=8, op=0.7), rect(1604 + k * 58, 590, 32, 12, WOOD4))
     s.add(line(1590, 655, 1830, 655, WOOD3, 6))
     # The ground: cobbles, and the fountain in the middle of them.
     s.add(cobbles(s, rng, 816))
+    # The grocer's step, over the cobbles in front of his door (the screw lies on it).
+    s.add(rect(gdx - dw / 2 - 40, 812, dw + 80, 30, STONE_D), rect(gdx - dw / 2 - 40, 812, dw + 80, 6, GREY5, op=0.4),
+          rect(gdx - dw / 2 - 40, 842, dw + 80, 6, INK0, op=0.4))
     fx, fy = u2px(FOUNTAIN["x"], FOUNTAIN["y"])
     s.add(ellipse(fx, fy + 80, 230, 40, INK0, op=0.5))
     s.add(rect(fx - 210, fy - 10, 420, 90, STONE_C), ellipse(fx, fy - 10, 210, 36, STONE_D), ellipse(fx, fy - 10, 180, 26, "#1f2630"))
@@ -251,9 +301,7 @@ def square(rng):
         s.add(ellipse(fx + rng.uniform(-150, 150), fy - 10 + rng.uniform(-14, 14), rng.uniform(8, 16), rng.uniform(4, 7),
                       rng.choice([pl.HONEY1, WOOD5, "#6b4a2a"]), op=0.8))
     s.add(rect(fx - 26, fy - 120, 52, 110, STONE_C), rect(fx - 40, fy - 130, 80, 16, STONE_D))
-    s.add(path(f"M{f(fx - 30)},{f(fy - 130)} Q{f(fx - 34)},{f(fy - 200)} {f(fx - 18)},{f(fy - 230)} H{f(fx + 18)} Q{f(fx + 34)},{f(fy - 200)} {f(fx + 30)},{f(fy - 130)} Z", STONE_D))
-    s.add(path(f"M{f(fx + 18)},{f(fy - 220)} q40,4 46,36 q-6,16 -20,14", stroke=STONE_D, sw=12))
-    s.add(rect(fx - 10, fy - 244, 20, 16, STONE_C))
+    s.add(_stone_child(fx, fy - 130, 0.42, detail=False))
     s.add(moss(rng, fx - 200, fy - 20, 400, n=10))
     s.add(hotspot_outline(f"M{f(fx - 214)},{f(fy - 10)} A214,40 0 0,1 {f(fx + 214)},{f(fy - 10)}", op=0.3))
     s.add(fog_band(s, 760, 180, op=0.1))
@@ -289,31 +337,37 @@ def gate_open():
 
 
 def padlock(open_):
-    s = obj(0.6, 0.8, "The padlock on the gate, " + ("open" if open_ else "shut"))
-    if open_:
-        s.add(path("M16,46 V26 Q16,6 36,6 Q56,6 56,26 V30", stroke=GREY4, sw=7))
-    else:
-        s.add(path("M18,46 V28 Q18,10 36,10 Q54,10 54,28 V46", stroke=GREY4, sw=7))
-    s.add(rect(8, 44, 56, 46, IRON3, rx=8), rect(8, 44, 56, 10, IRON4, rx=5, op=0.7))
-    s.add(circle(36, 64, 6, INK1), rect(34, 66, 4, 12, INK1))
+    """The gate's padlock. Shut, it holds the two leaves together; open, it hangs by its shackle from the left leaf
+    swung back against the arch (the picture spans the gate's width, so it is drawn where that leaf is)."""
     if not open_:
+        s = obj(0.6, 0.8, "The padlock on the gate, shut")
+        s.add(path("M18,46 V28 Q18,10 36,10 Q54,10 54,28 V46", stroke=GREY4, sw=7))
+        s.add(rect(8, 44, 56, 46, IRON3, rx=8), rect(8, 44, 56, 10, IRON4, rx=5, op=0.7))
+        s.add(circle(36, 64, 6, INK1), rect(34, 66, 4, 12, INK1))
         s.add(glint(58, 40, 8, op=0.7))
+        return s
+    s = obj(GATE["w"] + 0.1, 0.8, "The padlock open, hanging by its shackle from the left leaf of the open gate")
+    lock = [path("M22,40 V22 Q22,6 36,6 Q50,6 50,22 V28", stroke=GREY4, sw=6),
+            rect(14, 38, 46, 38, IRON3, rx=7), rect(14, 38, 46, 8, IRON4, rx=4, op=0.7),
+            circle(37, 54, 5, INK1), rect(35, 56, 4, 10, INK1)]
+    s.add(group(lock, transform="rotate(-10 36 6)"))
     return s
 
 
 def screw_on_step():
     s = obj(0.7, 0.45, "A big iron screw lying on the grocer's step")
     g = Svg(120, 120, "")
-    pl._screw(g, 60, 106, 0.8)
-    s.add(group(g.body, transform="translate(84,-8) rotate(70 0 0) translate(-60,-60)"))
-    s.add(glint(70, 16, 9, op=0.85))
+    pl._screw(g, 60, 106, 0.72)
+    s.add(ellipse(42, 40, 34, 6, INK0, op=0.45))
+    # On its side along the step, the head to the left.
+    s.add(group(g.body, transform="translate(42,30) rotate(-84) translate(-60,-74)"))
+    s.add(glint(70, 12, 9, op=0.85))
     return s
 
 
 def poster_whole_small():
-    nw, nh = 128, 160
-    s = Svg(nw, nh, "The poster on the notice board, whole again")
-    s.add(_mini_poster(s, 0, 0, nw, nh, whole=True))
+    s = Svg(130, 163, "The poster on the notice board, whole again")
+    s.add(_mini_poster(s, 0, 0, 128, 160, whole=True, tag="whl"))
     return s
 
 
@@ -363,11 +417,7 @@ def fountain(rng):
     s.add(moss(rng, 200, 330, 1520, n=24, op=0.6))
     # The stone child on its pedestal, the jug on its shoulder, the neck broken off.
     s.add(rect(880, 460, 160, 260, STONE_C), rect(860, 440, 200, 30, STONE_D))
-    s.add(path("M890,440 Q870,300 910,190 H1010 Q1050,300 1030,440 Z", STONE_D))
-    s.add(path("M1010,200 Q1090,190 1100,260 Q1080,300 1050,290", stroke=STONE_D, sw=30))
-    s.add(ellipse(1070, 200, 46, 28, STONE_C), ellipse(1070, 196, 30, 14, INK1, op=0.8))
-    s.add(rect(935, 160, 50, 36, STONE_C), path("M935,160 L948,150 L958,162 L970,148 L985,160 Z", GREY3))
-    s.add(path("M905,330 Q960,350 1015,330", stroke=STONE_C, sw=6), path("M900,250 Q920,350 905,430", stroke=GREY4, sw=3, op=0.5))
+    s.add(_stone_child(960, 440, 1.12))
     s.add(moss(rng, 880, 720, 160, n=5))
     s.add(night_wash(W, H, op=0.24))
     s.add(lens(s, rng))
@@ -444,14 +494,11 @@ def grocer(rng):
     s.add(rect(300, 700, 1620, 40, WOOD5), rect(300, 740, 1620, 260, WOOD4), rect(300, 740, 1620, 14, WOOD2))
     for x in range(330, 1900, 230):
         s.add(rect(x, 770, 200, 200, WOOD3, rx=6), line(x + 10, 780, x + 190, 780, WOOD5, 2, op=0.5))
-    # The scale on the counter (its close-up holds the pieces).
+    # The scale on the counter is a picture of its own (grocer_scale, grocer_scale_level): tilted, or level with
+    # the five weights on it and its drawer out. Its close-up holds the pieces.
     cx, cy = u2px(SCALE_SPOT["x"], SCALE_SPOT["y"])
-    s.add(rect(cx - 110, 640, 220, 60, WOOD2, rx=6), rect(cx - 100, 650, 200, 20, WOOD3), circle(cx, 666, 6, BRASS3))
-    s.add(rect(cx - 10, 420, 20, 220, IRON2), path(f"M{cx - 170},430 L{cx + 170},410", stroke=BRASS2, sw=8), circle(cx, 420, 9, BRASS4))
-    for (px, py, r) in ((cx - 170, 430, 70), (cx + 170, 410, 60)):
-        s.add(line(px, py, px - r * 0.8, py + 130, IRON4, 2), line(px, py, px + r * 0.8, py + 130, IRON4, 2))
-        s.add(path(f"M{px - r},{py + 130} Q{px},{py + 170} {px + r},{py + 130} Z", BRASS2))
-    s.add(box_outline(cx - 190, 380, 380, 330, op=0.35))
+    s.add(ellipse(cx, 702, 200, 12, INK0, op=0.35))
+    s.add(box_outline(cx - 200, 380, 400, 330, op=0.35))
     s.add(floorboards(s, rng, 1000))
     s.add(rect(0, 0, W, H, s.rad([(0, (AMBER3, 0.06)), (1, (INK0, 0))], cx=0.45, cy=0.6, r=0.6)))
     s.add(night_wash(W, H, op=0.26))
@@ -493,6 +540,59 @@ def gold_bar_in_till():
     return s
 
 
+ROOM_SCALE = dict(w=3.2, h=2.6)  # the room's scale picture, centred on SCALE_SPOT
+
+
+def room_scale(level):
+    """The grocer's scale as the shop shows it, built like its close-up: the stand, the large beam with the left
+    pan, the hanger and the small beam with the middle and right pans, the drawer under it. Tilted as the empty
+    pans leave it, or hanging level with the five weights on and the drawer sprung open."""
+    s = obj(ROOM_SCALE["w"], ROOM_SCALE["h"], "The grocer's scale on the counter, " +
+            ("level, the five weights on its pans, its drawer open" if level else "its beams tilted, the pans empty"))
+    w, h = s.w, s.h
+    # The drawer in its case, at the foot.
+    s.add(rect(80, 236, 224, 60, WOOD2, rx=6), rect(90, 246, 204, 22, WOOD3))
+    if level:
+        s.add(rect(84, 262, 216, 40, WOOD4, rx=4), rect(94, 266, 196, 18, "#120d0a", rx=3), rect(170, 288, 44, 10, BRASS2, rx=4))
+    else:
+        s.add(circle(192, 262, 6, BRASS3))
+    px, py = 170, 44
+    s.add(rect(162, py, 16, 196, IRON2), path(f"M132,240 Q170,212 208,240 Z", IRON2), rect(154, py - 8, 32, 8, BRASS2, rx=3))
+    big, small = (0, 0) if level else (15, -15)
+
+    def rot(cx, cy, dx, deg):
+        a = math.radians(deg)
+        return cx + dx * math.cos(a), cy + dx * math.sin(a)
+
+    def pan(hx, hy, drop, half):
+        out = [line(hx, hy, hx - half * 0.85, hy + drop, IRON4, 1.5), line(hx, hy, hx + half * 0.85, hy + drop, IRON4, 1.5),
+               line(hx, hy, hx, hy + drop, IRON4, 1.2, op=0.6),
+               path(f"M{f(hx - half)},{f(hy + drop)} Q{f(hx)},{f(hy + drop + 22)} {f(hx + half)},{f(hy + drop)} Z", BRASS2),
+               path(f"M{f(hx - half)},{f(hy + drop)} H{f(hx + half)}", stroke=BRASS4, sw=2, op=0.7)]
+        return "".join(out), hy + drop
+    lx, ly = rot(px, py, -130, big)
+    rx_, ry = rot(px, py, 130, big)
+    s.add(line(lx, ly, rx_, ry, BRASS3, 7), circle(px, py, 7, BRASS4), circle(lx, ly, 4, BRASS4), circle(rx_, ry, 4, BRASS4))
+    spx, spy = rx_, ry + 58
+    s.add(line(rx_, ry, spx, spy, IRON4, 2.5))
+    mx, my = rot(spx, spy, -52, small)
+    qx, qy = rot(spx, spy, 52, small)
+    s.add(line(mx, my, qx, qy, BRASS3, 5), circle(spx, spy, 5, BRASS4))
+    left, left_floor = pan(lx, ly, 104, 36)
+    mid, mid_floor = pan(mx, my, 78, 28)
+    right, right_floor = pan(qx, qy, 78, 28)
+    s.add(left, mid, right)
+    if level:
+        pl._stone_head(s, lx - 14, left_floor, 0.28)
+        pl._gold_bar(s, lx + 16, left_floor, 0.26)
+        pl._plummet(s, mx - 9, mid_floor, 0.26)
+        pl._screw(s, mx + 11, mid_floor, 0.26)
+        pl._chain(s, qx, right_floor, 0.3)
+    else:
+        s.add(glint(px + 26, py - 14, 8, op=0.6))
+    return s
+
+
 def slate_ghost():
     """His chalk on the slate, seen only through the nightglass: each weight drawn with its tally of strokes."""
     s = obj(SLATE["w"], SLATE["h"], "GHOST: the grocer's chalk on the slate: the five weights and their strokes")
@@ -524,13 +624,25 @@ def slate_ghost():
 
 
 def grocer_ghost():
-    s = obj(1.6, 2.8, "GHOST: the old grocer behind his counter, an apron, waiting to weigh something")
+    """The old grocer as the nightglass shows him: a broad, bald man in his apron behind the counter, his hands
+    resting on it, his moustache drooping; nothing like the girl at the fountain."""
+    s = obj(1.6, 2.8, "GHOST: the old grocer behind his counter, in his apron, hands on the counter, waiting to weigh something")
     w, h = s.w, s.h
-    d = (f"M40,{h} L52,{h - 150} Q40,{h - 210} 70,{h - 236} Q60,{h - 290} 96,{h - 300} Q132,{h - 290} 124,{h - 236} "
-         f"Q154,{h - 210} 142,{h - 150} L154,{h} Z")
-    s.add(path(d, GHOST1, op=0.16), glow_stroke(d, GHOST2, GHOST4, 2.4, 0.85))
-    s.add(glow_stroke(f"M62,{h - 150} Q96,{h - 130} 132,{h - 150} L128,{h - 20} H66 Z", GHOST2, GHOST4, 1.6, 0.6))
-    s.add(glow_stroke(f"M80,{h - 272} Q96,{h - 262} 112,{h - 272}", GHOST2, GHOST4, 1.6, 0.7))
+    base = h - 10
+    body = (f"M22,{base} Q18,{base - 120} 38,{base - 160} Q52,{base - 186} 78,{base - 190} "
+            f"Q104,{base - 186} 118,{base - 160} Q138,{base - 120} 134,{base} Z")
+    s.add(path(body, GHOST1, op=0.16), glow_stroke(body, GHOST2, GHOST4, 2.4, 0.85))
+    head = f"M78,{base - 194} m-26,0 a26,30 0 1,1 52,0 a26,30 0 1,1 -52,0"
+    s.add(path(head, GHOST1, op=0.14), glow_stroke(head, GHOST2, GHOST4, 2.2, 0.85))
+    s.add(glow_stroke(f"M62,{base - 182} Q70,{base - 176} 78,{base - 184} Q86,{base - 176} 94,{base - 182}", GHOST2, GHOST4, 1.8, 0.75))
+    s.add(glow_stroke(f"M66,{base - 200} h6 M84,{base - 200} h6", GHOST2, GHOST4, 1.6, 0.7))
+    # The apron: its bib, its strings, its pocket.
+    s.add(glow_stroke(f"M56,{base - 150} H100 L108,{base} M48,{base} L56,{base - 150}", GHOST2, GHOST4, 1.6, 0.6))
+    s.add(glow_stroke(f"M56,{base - 150} L42,{base - 176} M100,{base - 150} L114,{base - 176}", GHOST2, GHOST4, 1.3, 0.5))
+    s.add(glow_stroke(f"M66,{base - 80} H90 V{base - 58} H66 Z", GHOST2, GHOST4, 1.2, 0.45))
+    # His forearms and hands on the counter's edge.
+    s.add(glow_stroke(f"M34,{base - 120} Q28,{base - 40} 40,{base - 8} Q56,{base - 2} 70,{base - 10}", GHOST2, GHOST4, 1.8, 0.7))
+    s.add(glow_stroke(f"M122,{base - 120} Q128,{base - 40} 116,{base - 8} Q100,{base - 2} 86,{base - 10}", GHOST2, GHOST4, 1.8, 0.7))
     return s
 
 
@@ -661,6 +773,22 @@ def bakery(rng):
     return s
 
 
+def drain_grate_clear():
+    """The bakery's drain grate once the cockroach has eaten the channel clean: water runs black and bright under
+    the bars where the paste lay."""
+    s = obj(GRATE["w"] + 0.2, GRATE["h"] + 0.2, "The drain grate in the bakery floor, the channel under it washed clean")
+    w, h = s.w, s.h
+    s.add(rect(2, 4, w - 4, h - 8, IRON1, rx=6), rect(12, 12, w - 24, h - 24, s.lin([(0, "#0c1a22"), (1, "#061016")]), rx=4))
+    for k in range(4):
+        y = 26 + k * 18
+        s.add(path(f"M18,{y} Q{w * 0.3},{y - 6} {w * 0.5},{y} T{w - 18},{y}", stroke=WATER3, sw=2, op=0.35 - k * 0.05))
+    s.add(ellipse(w * 0.62, h * 0.55, 40, 8, WATER4, op=0.18))
+    for x in range(14 + 12, int(w - 12), 26):
+        s.add(line(x, 16, x, h - 16, IRON3, 8), line(x - 2, 18, x - 2, h - 18, IRON4, 2, op=0.5))
+    s.add(box_outline(2, 4, w - 4, h - 8, op=0.35))
+    return s
+
+
 def scrap_on_oven():
     s = obj(0.8, 0.8, "A torn scrap of the poster caught in the oven door's latch")
     d = "M14,14 L40,20 L62,8 L84,18 L90,46 L82,70 L88,88 L60,82 L36,92 L16,86 L8,60 L16,40 Z"
@@ -752,12 +880,14 @@ OBJECTS = [
     ("square/gate_open.svg", gate_open(), "square", (GATE["x"], GATE["y"]), "the gate swung open onto the lane (shown once opened)"),
     ("square/padlock_closed.svg", padlock(False), "square", (GATE["x"], -0.1), "the padlock on the gate, shut"),
     ("square/padlock_open.svg", padlock(True), "square", (GATE["x"], -0.1), "the same padlock opened (pointer-unlocked sprite)"),
-    ("square/screw.svg", screw_on_step(), "square", (4.2, -2.65), "collectable: the screw on the grocer's step"),
+    ("square/screw.svg", screw_on_step(), "square", (4.2, -2.4), "collectable: the screw on the grocer's step"),
     ("square/poster_whole.svg", poster_whole_small(), "square", (BOARD["x"], BOARD["y"] - 0.0), "the poster on the board, whole (shown once the puzzle is solved)"),
     ("square/honey_ghost.svg", honey_ghost(), "fountain", (2.7, 2.75), "GHOST ONLY, once the poster is whole: Honey on the rim"),
     ("square/stone_head_glow.svg", stone_head_glow(), "fountain", (1.6, -0.8), "GHOST ONLY, once the poster is whole: the stone head in the leaves (collectable)"),
     ("square/slate_ghost.svg", slate_ghost(), "grocer", (SLATE["x"], SLATE["y"]), "GHOST ONLY: his chalk on the slate, the five weights and their strokes"),
-    ("square/grocer_ghost.svg", grocer_ghost(), "grocer", (0.9, 0.2), "GHOST ONLY: the grocer behind his counter"),
+    ("square/grocer_ghost.svg", grocer_ghost(), "grocer", (1.2, 0.2), "GHOST ONLY: the grocer behind his counter"),
+    ("square/grocer_scale.svg", room_scale(False), "grocer", (SCALE_SPOT["x"], SCALE_SPOT["y"]), "the scale on the counter, tilted, its pans empty (hidden once it hangs level)"),
+    ("square/grocer_scale_level.svg", room_scale(True), "grocer", (SCALE_SPOT["x"], SCALE_SPOT["y"]), "the scale level, the five weights on it, its drawer out (shown once the beams hang level)"),
     ("square/till_closed.svg", till(False), "grocer", (TILL["x"], TILL["y"]), "the till, shut (the first tap opens it)"),
     ("square/till_open.svg", till(True), "grocer", (TILL["x"], TILL["y"]), "the till with its drawer out"),
     ("square/gold_bar.svg", gold_bar_in_till(), "grocer", (TILL["x"], TILL["y"] - 0.55), "collectable: the gold bar in the till's drawer"),
@@ -765,6 +895,7 @@ OBJECTS = [
     ("square/gate_key.svg", gate_key_in_drawer(), "scale", (DRAWER["x"], DRAWER["y"] + 0.05), "collectable: the gate key in the drawer"),
     ("square/scrap.svg", scrap_on_oven(), "bakery", (SCRAP["x"], SCRAP["y"]), "collectable: the poster's scrap in the oven door's latch"),
     ("square/plummet.svg", plummet_on_nail(), "bakery", (PLUMMET["x"], PLUMMET["y"]), "collectable: the plummet on its nail"),
+    ("square/drain_grate_clear.svg", drain_grate_clear(), "bakery", (GRATE["x"], GRATE["y"]), "the drain grate over a channel washed clean (shown once the cockroach has cleared it)"),
     ("square/chain.svg", chain_in_drain(), "drain", (-4.9, -1.5), "collectable: the chain in the outlet, once the drain is clear"),
     ("square/drain_cell_paste.svg", drain_cell(False), "drain", DRAIN_ROOT, "maze cell, free: a stone under flour paste"),
     ("square/drain_cell_clear.svg", drain_cell(True), "drain", DRAIN_ROOT, "maze cell, walked or blocked: a bare wet stone"),
