@@ -124,9 +124,11 @@ public sealed class ProgramCommandLineTests : IDisposable
         Assert.True(code == 3, $"exit {code}\n{output}");
         Assert.Contains("cannot open a window: no display", output, StringComparison.Ordinal);
 
-        var (dead, deadOutput) = ProgramRunner.Run(["--frames", "1", "--data-dir", dir], display: ":359");
+        // A display number no X server holds here (the window tests' own Xvfb takes the first free one).
+        string none = ":" + Enumerable.Range(900, 100).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        var (dead, deadOutput) = ProgramRunner.Run(["--frames", "1", "--data-dir", dir], display: none);
         Assert.True(dead == 3, $"exit {dead}\n{deadOutput}");
-        Assert.Contains("cannot connect to the X display ':359'", deadOutput, StringComparison.Ordinal);
+        Assert.Contains($"cannot connect to the X display '{none}'", deadOutput, StringComparison.Ordinal);
     }
 
     [Fact]
