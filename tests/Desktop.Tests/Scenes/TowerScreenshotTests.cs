@@ -38,10 +38,10 @@ public sealed class TowerScreenshotTests : IDisposable
         ("hints", ["wait 6", "tap UI/HintsButton", "wait 1"]),
     ];
 
-    private readonly XDisplay display;
+    private readonly ScreenByScreen shots;
     private readonly string dir = Directory.CreateTempSubdirectory("ng-tower").FullName;
 
-    public TowerScreenshotTests(XDisplay display) => this.display = display;
+    public TowerScreenshotTests(XDisplay display) => shots = new ScreenByScreen(display, dir, Folder, 12);
 
     public static string Folder { get; } = Path.Combine(ScreenshotTests.Folder, "tower");
 
@@ -50,44 +50,9 @@ public sealed class TowerScreenshotTests : IDisposable
     [WindowFact]
     public void Every_screen_is_drawn_in_English_and_in_Chinese()
     {
-        Directory.CreateDirectory(Folder);
-        foreach (string lang in new[] { "en", "zh" })
-        {
-            string? previous = null;
-            foreach (var (screen, steps) in Screens)
-            {
-                string png = Shoot(lang, screen, steps);
-                if (previous != null)
-                {
-                    double change = PictureStats.MeanDifference(previous, png);
-                    Assert.True(change > 1, $"{lang}: {screen} looks like the screen before it (mean difference {change:0.0})");
-                }
+        shots.ShootAll(["en", "zh"], Screens);
 
-                previous = png;
-            }
-        }
-
-        double words = PictureStats.MeanDifference(Png("en", "stair-ghost"), Png("zh", "stair-ghost"));
+        double words = PictureStats.MeanDifference(shots.Png("en", "stair-ghost"), shots.Png("zh", "stair-ghost"));
         Assert.True(words is > 0.05 and < 8, $"Grandfather's words did not change alone with the language (mean difference {words:0.00})");
-    }
-
-    private static string Png(string lang, string screen) => Path.Combine(Folder, $"{lang}-{screen}.png");
-
-    /// <summary>One run of the program from the tower's first frame, on a fresh data folder, keeping its last frame.</summary>
-    private string Shoot(string lang, string screen, string[] steps)
-    {
-        string png = Png(lang, screen);
-        File.Delete(png);
-        string script = Path.Combine(dir, $"{lang}-{screen}.play");
-        File.WriteAllLines(script, steps);
-        string[] args = ["--scene", "12", "--fixed-step", "--play", script, "--lang", lang, "--size", "1280x720",
-            "--data-dir", Path.Combine(dir, $"data-{lang}-{screen}"), "--screenshot", png];
-        var (code, output) = ProgramRunner.Run(args, display.Require(), TimeSpan.FromSeconds(90));
-        Assert.True(code == 0, $"{lang} {screen}: exit {code}\n{output}");
-        Assert.True(File.Exists(png), $"{lang} {screen}: no screenshot\n{output}");
-        var stats = PictureStats.Of(png);
-        Assert.Equal((1280, 720), (stats.Width, stats.Height));
-        stats.AssertReal($"{lang} {screen}");
-        return png;
     }
 }

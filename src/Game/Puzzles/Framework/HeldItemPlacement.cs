@@ -71,6 +71,39 @@ public sealed class HeldItemPlacement
 
     public bool IsHeld(IMiniGameItem item) => ReferenceEquals(Selected, item);
 
+    /// <summary>
+    /// A tap on a piece when nothing is laid from the inventory, for boards whose empty places have state 0: an
+    /// empty hand picks the piece up; a tap on a filled place picks it up instead of the held one, or puts the held
+    /// one down when it is the same; a tap on an empty place moves the held piece there. True when pieces moved
+    /// (the board's state changed), false when only the hand did.
+    /// </summary>
+    public bool PickUpPutDownOrMove(IMiniGameItem item)
+    {
+        if (Selected == null)
+        {
+            PickUp(item);
+            return false;
+        }
+
+        if (item.GetCurrentStateId() != 0)
+        {
+            if (IsHeld(item))
+            {
+                PutDown();
+            }
+            else
+            {
+                PickUp(item);
+            }
+
+            return false;
+        }
+
+        Swap(Selected, item);
+        PutDown();
+        return true;
+    }
+
     /// <summary>Swaps the states of two pieces.</summary>
     public static void Swap(IMiniGameItem a, IMiniGameItem b)
     {

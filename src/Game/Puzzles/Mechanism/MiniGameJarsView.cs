@@ -58,30 +58,12 @@ public class MiniGameJarsView : MiniGameView<MiniGameJars, MiniGameJarsData>, II
             return;
         }
 
-        if (held.Selected == null)
+        if (!held.PickUpPutDownOrMove(item))
         {
-            held.PickUp(item);
             PlayAudio();
             return;
         }
 
-        if (item.GetCurrentStateId() != 0)
-        {
-            if (held.IsHeld(item))
-            {
-                held.PutDown();
-            }
-            else
-            {
-                held.PickUp(item);
-            }
-
-            PlayAudio();
-            return;
-        }
-
-        HeldItemPlacement.Swap(held.Selected, item);
-        held.PutDown();
         Submit(new MiniGameJarsData { states = BuildData() });
     }
 

@@ -112,30 +112,12 @@ public class MiniGameLibraView : MiniGameView<MiniGameLibra, MiniGameLibraData>,
             return;
         }
 
-        if (held.Selected == null)
+        if (!held.PickUpPutDownOrMove(item))
         {
-            held.PickUp(item);
             PlayAudio();
             return;
         }
 
-        if (item.GetCurrentStateId() != 0)
-        {
-            if (held.IsHeld(item))
-            {
-                held.PutDown();
-            }
-            else
-            {
-                held.PickUp(item);
-            }
-
-            PlayAudio();
-            return;
-        }
-
-        HeldItemPlacement.Swap(held.Selected, item);
-        held.PutDown();
         CalculateWeights();
         Hand(BuildData());
         PlayAudio();
